@@ -1,0 +1,22 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test. Arguments go to "dotnet test".
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# The window tests need a virtual display, a software renderer and something to click with.
+if command -v dpkg-query >/dev/null; then
+  missing=()
+  for package in xvfb xauth xdotool imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri \
+    libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1; do
+    dpkg-query -W -f '${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+  done
+  if ((${#missing[@]})); then
+    as_root=()
+    [ "$(id -u)" = 0 ] || as_root=(sudo)
+    "${as_root[@]}" apt-get update -qq
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
+  fi
+fi
+
+dotnet build Varlo.slnx
+dotnet test Varlo.slnx --no-build "$@"
