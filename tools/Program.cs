@@ -1,3 +1,5 @@
+using Varlo.Tools.Bake;
+
 namespace Varlo.Tools;
 
 internal static class Program
@@ -6,6 +8,7 @@ internal static class Program
 
     private static int Main(string[] args) => args switch
     {
+        ["bake", .. var recipes] => Baker.Run(recipes),
         _ => Fail(Usage),
     };
 
