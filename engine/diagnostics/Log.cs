@@ -19,4 +19,17 @@ public static class Log
     public static void Error(string message) => Written?.Invoke(LogLevel.Error, message);
 
     public static void Error(Exception exception) => Error(exception.ToString());
+
+    /// <summary>Runs foreign code whose failure must not end the frame.</summary>
+    public static void Guard(Action? action)
+    {
+        try
+        {
+            action?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Error(exception);
+        }
+    }
 }

@@ -1,0 +1,54 @@
+namespace Varlo.Engine;
+
+/// <summary>The order of one frame. A window calls <see cref="Step"/> sixty times a second; a test calls it when it likes.</summary>
+public static class MainLoop
+{
+    /// <summary>Makes the calling thread the main thread and begins with an empty world.</summary>
+    public static void Start(IPlatform platform, string? dataFolder)
+    {
+        MainThread.Claim();
+        World.Clear();
+        Scenes.Clear();
+        Routines.Clear();
+        MainThread.Clear();
+        Clock.Reset();
+        Input.Reset();
+        Device.Attach(platform, dataFolder);
+    }
+
+    public static void Step()
+    {
+        Clock.BeginFrame();
+        Input.BeginFrame();
+        MainThread.RunQueued();
+
+        while (Clock.TryBeginPhysicsStep())
+        {
+            World.Run(Steps.Physics);
+            Routines.Run(RoutinePhase.Physics);
+        }
+
+        World.RunPendingStarts();
+        World.Run(Steps.Frame);
+        Routines.Run(RoutinePhase.Frame);
+
+        // What this frame created starts in this frame too, so that it is never drawn half set up.
+        World.RunPendingStarts();
+        World.Run(Steps.Animation);
+        World.Run(Steps.Late);
+        World.Run(Steps.Camera);
+        World.RunPendingStarts();
+
+        Routines.Run(RoutinePhase.EndOfFrame);
+        World.RunDestruction();
+        Scenes.RunSwaps();
+    }
+
+    /// <summary>Tells the game that it is quitting, destroys every object and saves the preferences.</summary>
+    public static void Stop()
+    {
+        Device.RaiseQuitting();
+        World.Clear();
+        Preferences.Save();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+
+namespace Varlo.Engine;
+
+/// <summary>The text of a file among the assets.</summary>
+public sealed record TextAsset(string Name, string Text);
+
+/// <summary>
+/// The table of everything that can be loaded by name: what code registered, and the files of the assets folder under their
+/// path without the extension ("icons/home"). A name is only ever looked up, never turned into a path. Safe from any thread.
+/// </summary>
+public static class Resources
+{
+    private sealed record Format(Type Type, string[] Extensions, Func<string, string, object> Read);
+
+    private static readonly Format[] Formats =
+    [
+        new(typeof(TextAsset), [".json", ".txt", ".csv"], (name, path) => new TextAsset(name, File.ReadAllText(path))),
+        new(typeof(Sound), [".wav"], (name, path) => Sound.FromWav(name, File.ReadAllBytes(path))),
+    ];
+
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Func<object>> Registered = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name), object> Cache = new();
+    private static Lazy<ILookup<string, string>> files = new(() => Index(Path.Combine(AppContext.BaseDirectory, "assets")));
+
+    /// <summary>Reads files from another folder than the one beside the program.</summary>
+    public static void UseFolder(string folder)
+    {
+        files = new(() => Index(folder));
+        Cache.Clear();
+    }
+
+    public static void Register<T>(string name, Func<T> make) where T : class
+    {
+        Registered[(typeof(T), name)] = make;
+        Cache.TryRemove((typeof(T), name), out _);
+    }
+
+    /// <summary>The shared resource of that name; null when there is none, or (with an error log) when it is damaged.</summary>
+    public static T? Load<T>(string? name) where T : class
+    {
+        if (name is null)
+            return null;
+        if (Cache.TryGetValue((typeof(T), name), out object? cached))
+            return (T)cached;
+        try
+        {
+            return Make(typeof(T), name) is { } made ? (T)Cache.GetOrAdd((made.Type, name), _ => made.Read()) : null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Log.Error($"The resource {name} is damaged: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Like <see cref="Load"/>, for something that ought to be there: its absence is logged.</summary>
+    public static T? Expect<T>(string name) where T : class
+    {
+        if (Make(typeof(T), name) is null)
+            Log.Error($"There is no {typeof(T).Name} named {name}.");
+        return Load<T>(name);
+    }
+
+    /// <summary>A fresh reading of a data file that the game cannot run without.</summary>
+    public static T ReadJson<T>(string name) =>
+        Json.Read<T>((Load<TextAsset>(name) ?? throw new FileNotFoundException($"There is no data file {name}.")).Text);
+
+    /// <summary>The names of the files in a folder and below it, in ordinal order.</summary>
+    public static IEnumerable<string> NamesIn(string folder) => files.Value
+        .Select(file => file.Key)
+        .Where(name => name.StartsWith(folder + "/", StringComparison.Ordinal))
+        .Order(StringComparer.Ordinal);
+
+    /// <summary>Forgets a resource, so that its memory goes with its last user.</summary>
+    public static void Unload(object resource)
+    {
+        foreach (var entry in Cache.Where(entry => ReferenceEquals(entry.Value, resource)))
+            Cache.TryRemove(entry);
+    }
+
+    internal static string? PathOf(string name) => files.Value[name].FirstOrDefault();
+
+    private static (Type Type, Func<object> Read)? Make(Type wanted, string name)
+    {
+        foreach (var (key, make) in Registered)
+        {
+            if (key.Name == name && wanted.IsAssignableFrom(key.Type))
+                return (key.Type, make);
+        }
+        foreach (var format in Formats.Where(format => wanted.IsAssignableFrom(format.Type)))
+        {
+            if (files.Value[name].FirstOrDefault(path => format.Extensions.Contains(Path.GetExtension(path))) is { } file)
+                return (format.Type, () => format.Read(name, file));
+        }
+        return null;
+    }
+
+    private static ILookup<string, string> Index(string folder) =>
+        (Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories) : [])
+        .ToLookup(path => Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace('\\', '/'));
+}

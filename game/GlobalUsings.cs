@@ -1,0 +1,2 @@
+global using Varlo.Engine;
+global using Varlo.Framework;

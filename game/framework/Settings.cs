@@ -1,0 +1,29 @@
+namespace Varlo.Framework;
+
+/// <summary>
+/// Where the game's outside services are. Read from "settings.json" in the data folder, from "VARLO_" environment variables and
+/// from the command line. A service whose address is empty is off.
+/// </summary>
+public sealed record Settings
+{
+    public static Settings Current { get; set; } = new();
+
+    public string ServerScheme { get; init; } = "http";
+
+    public string ServerHost { get; init; } = "127.0.0.1";
+
+    public int ServerPort { get; init; } = 7350;
+
+    public string ServerKey { get; init; } = "";
+
+    /// <summary>Pinged at start-up when the system reports no network.</summary>
+    public string PingAddress { get; init; } = "";
+
+    /// <summary>The page that the forced-update popup opens.</summary>
+    public string StoreAddress { get; init; } = "";
+
+    public string ServerAddress => new UriBuilder(ServerScheme, ServerHost, ServerPort).Uri.GetLeftPart(UriPartial.Authority);
+
+    // Keeps the server key out of logs.
+    public override string ToString() => $"Settings for {ServerAddress}";
+}
