@@ -1,0 +1,11 @@
+global using System.Globalization;
+global using System.Text.Json.Nodes;
+global using Varlo.Server.Accounts;
+global using Varlo.Server.Chat;
+global using Varlo.Server.Contests;
+global using Varlo.Server.Data;
+global using Varlo.Server.Groups;
+global using Varlo.Server.Notifications;
+global using Varlo.Server.Realtime;
+global using Varlo.Server.Storage;
+global using Varlo.Server.Wire;

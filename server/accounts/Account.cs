@@ -1,0 +1,49 @@
+namespace Varlo.Server.Accounts;
+
+/// <summary>A user. The wallet is private; everything else is shown to other players.</summary>
+internal sealed class Account
+{
+    public required string Id { get; init; }
+
+    public required string Username { get; set; }
+
+    public required long CreateTime { get; init; }
+
+    public string AvatarUrl { get; set; } = "";
+
+    public string LangTag { get; set; } = "en";
+
+    public JsonObject Metadata { get; init; } = [];
+
+    public JsonObject Wallet { get; init; } = [];
+
+    public static Account Read(Row row) => new()
+    {
+        Id = row.Text("id"),
+        Username = row.Text("username"),
+        CreateTime = row.Long("create_time"),
+        AvatarUrl = row.Text("avatar_url"),
+        LangTag = row.Text("lang_tag"),
+        Metadata = row.Object("metadata"),
+        Wallet = row.Object("wallet"),
+    };
+
+    public JsonObject ToPublicJson(Work work) => new()
+    {
+        ["id"] = Id,
+        ["username"] = Username,
+        ["display_name"] = "",
+        ["avatar_url"] = AvatarUrl,
+        ["lang_tag"] = LangTag,
+        ["metadata"] = Metadata.ToText(),
+        ["online"] = work.IsOnline(Id),
+        ["create_time"] = Json.Time(CreateTime),
+    };
+
+    public JsonObject ToPrivateJson(Work work) => new()
+    {
+        ["user"] = ToPublicJson(work),
+        ["wallet"] = Wallet.ToText(),
+        ["email"] = work.Logins.EmailOf(Id) ?? "",
+    };
+}

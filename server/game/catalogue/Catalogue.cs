@@ -1,0 +1,106 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Varlo.Server.Game;
+
+/// <summary>The game's content, read once from the catalogue folder.</summary>
+internal sealed class Catalogue
+{
+    private const string ItemCollection = "items";
+
+    /// <summary>Files that the game reads as they stand, each as the storage collection of the same name.</summary>
+    private static readonly string[] PlainCollections =
+        ["tx", "boostDefinitions", "varloSeasonsData", "specialOfferData", "videoAdsData", "subscriptionData", "newsFeedDataV2"];
+
+    private readonly string folder;
+    private readonly Dictionary<string, JsonObject> collections;
+
+    private Catalogue(string assetsFolder)
+    {
+        folder = Path.Combine(assetsFolder, "catalogue");
+        collections = PlainCollections.Append(ItemCollection).ToDictionary(name => name, ReadObject);
+        RewardPackages = ReadObject("rewards");
+        RacePass = ReadObject("race-pass");
+        Economy = Read("economy", ContentJson.Default.Economy);
+        Series = Read("contests", ContentJson.Default.ListContestSeries);
+        MissionSlots = Read("missions", ContentJson.Default.ListMissionSlot);
+        House = Read("house", ContentJson.Default.HouseRoster);
+
+        var courseFolder = Path.Combine(assetsFolder, "courses");
+        var courseFiles = Directory.Exists(courseFolder) ? Directory.GetFiles(courseFolder, "*.json") : [];
+        Courses = [.. courseFiles.Select(file => Path.GetFileNameWithoutExtension(file))];
+        Courses.UnionWith(Series.SelectMany(series => series.Courses));
+    }
+
+    public JsonObject Items => collections[ItemCollection];
+
+    public JsonObject Boosts => collections["boostDefinitions"];
+
+    public JsonObject Seasons => collections["varloSeasonsData"];
+
+    public JsonObject Offers => collections["specialOfferData"];
+
+    public JsonObject Videos => collections["videoAdsData"];
+
+    /// <summary>The packages that a new server starts with; staff edit the stored ones.</summary>
+    public JsonObject RewardPackages { get; }
+
+    /// <summary>What every month's pass is made from.</summary>
+    public JsonObject RacePass { get; }
+
+    public Economy Economy { get; }
+
+    public List<ContestSeries> Series { get; }
+
+    public List<MissionSlot> MissionSlots { get; }
+
+    public HouseRoster House { get; }
+
+    public HashSet<string> Courses { get; }
+
+    public static Catalogue Load(string assetsFolder) => new(assetsFolder);
+
+    public Transaction? FindTransaction(string id) => collections["tx"][id] is JsonObject json ? Transaction.Parse(json) : null;
+
+    public Transaction GetTransaction(string? id) =>
+        FindTransaction(id ?? "") ?? throw new Declined("There is no such transaction.");
+
+    public bool ItemHas(string itemId, string flag) => Items[itemId] is JsonObject item && item.ContainsKey(flag);
+
+    public bool IsDivisionPoints(string itemId) => Items[itemId].TextOf("type") == Ids.DivisionPointsType;
+
+    /// <summary>Puts the content where the game reads it, with the race passes of the months around today.</summary>
+    public void Publish(Work work)
+    {
+        var passes = Game.RacePass.Around(work.Time, RacePass).ToList();
+        foreach (var name in PlainCollections)
+        {
+            Publish(work, name, collections[name]);
+        }
+
+        Publish(work, ItemCollection, Items.Concat(passes.SelectMany(pass => pass.CounterItems())));
+        Publish(work, "racePassesData", passes.Select(pass => KeyValuePair.Create(pass.Id, (JsonNode?)pass.ToJson())));
+    }
+
+    /// <summary>The order of a collection matters to the game, so one that has changed at all is written anew.</summary>
+    private static void Publish(Work work, string collection, IEnumerable<KeyValuePair<string, JsonNode?>> entries)
+    {
+        var wanted = entries.Select(entry => (entry.Key, Value: entry.Value!.ToText())).ToList();
+        if (work.Objects.All(collection, StoredObject.Server).Select(item => (item.Key, item.Value)).SequenceEqual(wanted))
+        {
+            return;
+        }
+
+        work.Objects.DeleteAll(collection, StoredObject.Server);
+        foreach (var (key, value) in wanted)
+        {
+            work.Objects.Write(new StoredObject(collection, key, StoredObject.Server, value, Readers.Everyone));
+        }
+    }
+
+    private byte[] ReadBytes(string name) => File.ReadAllBytes(Path.Combine(folder, name + ".json"));
+
+    private JsonObject ReadObject(string name) => JsonNode.Parse(ReadBytes(name))!.AsObject();
+
+    private T Read<T>(string name, JsonTypeInfo<T> type) => JsonSerializer.Deserialize(ReadBytes(name), type)!;
+}

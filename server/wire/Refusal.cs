@@ -1,0 +1,20 @@
+namespace Varlo.Server.Wire;
+
+/// <summary>A request that will not be carried out, with the reason to give. It undoes the transaction it is thrown in.</summary>
+internal sealed class Refusal(int status, int code, string message) : Exception(message)
+{
+    /// <summary>The HTTP status: always 4xx, because clients may repeat a request that got a 5xx.</summary>
+    public int Status => status;
+
+    public static Refusal Invalid(string message) => new(StatusCodes.Status400BadRequest, code: 3, message);
+
+    public static Refusal NotFound(string message) => new(StatusCodes.Status404NotFound, code: 5, message);
+
+    public static Refusal Taken(string message) => new(StatusCodes.Status409Conflict, code: 6, message);
+
+    public static Refusal Forbidden(string message) => new(StatusCodes.Status403Forbidden, code: 7, message);
+
+    public static Refusal Unauthenticated(string message) => new(StatusCodes.Status401Unauthorized, code: 16, message);
+
+    public JsonObject ToJson() => new() { ["code"] = code, ["message"] = Message };
+}
