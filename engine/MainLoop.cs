@@ -1,3 +1,5 @@
+using Varlo.Engine.Ui;
+
 namespace Varlo.Engine;
 
 /// <summary>The order of one frame. A window calls <see cref="Step"/> sixty times a second; a test calls it when it likes.</summary>
@@ -13,6 +15,7 @@ public static class MainLoop
         MainThread.Clear();
         Clock.Reset();
         Input.Reset();
+        Pointers.Reset();
         Device.Attach(platform, dataFolder);
     }
 
@@ -20,6 +23,7 @@ public static class MainLoop
     {
         Clock.BeginFrame();
         Input.BeginFrame();
+        Log.Guard(Pointers.Dispatch);
         MainThread.RunQueued();
 
         while (Clock.TryBeginPhysicsStep())
@@ -38,6 +42,7 @@ public static class MainLoop
         World.Run(Steps.Late);
         World.Run(Steps.Camera);
         World.RunPendingStarts();
+        Canvas.LayOutAll();
 
         Routines.Run(RoutinePhase.EndOfFrame);
         World.RunDestruction();

@@ -1,2 +1,3 @@
 global using Varlo.Engine;
+global using Varlo.Engine.Ui;
 global using Varlo.Framework;

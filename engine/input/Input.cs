@@ -46,6 +46,9 @@ public static class Input
     /// <summary>Hands in an event for the next frame, from any thread.</summary>
     public static void Post(InputEvent happening) => Queued.Enqueue(happening);
 
+    /// <summary>Hides a key press from the rest of the frame.</summary>
+    internal static void Swallow(Key key) => Pressed.Remove(key);
+
     internal static void Reset()
     {
         Queued.Clear();

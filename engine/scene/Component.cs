@@ -36,6 +36,8 @@ public abstract class Component : ISceneMember
 
     internal Steps Steps { get; }
 
+    internal bool IsAttached => owner is not null;
+
     [return: NotNullIfNotNull(nameof(component))]
     public static implicit operator SceneObject?(Component? component) => component?.Owner;
 

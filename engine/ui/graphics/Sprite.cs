@@ -1,0 +1,119 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Varlo.Engine.Ui;
+
+/// <summary>A named picture for the interface. One loaded from a file is named after the file, without folder or extension.</summary>
+public abstract class Sprite(string name)
+{
+    private protected static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    /// <summary>Plain white, for bars and swatches that an image tints and fills.</summary>
+    public static Sprite Solid { get; } = FromPixels("Solid", 1, 1, [255, 255, 255, 255]);
+
+    public string Name { get; } = name;
+
+    public abstract Vector2 Size { get; }
+
+    /// <summary>From the bytes of a PNG, JPEG or WebP file.</summary>
+    public static Sprite FromFile(string name, byte[] file) =>
+        new RasterSprite(name, SKImage.FromEncodedData(file) ?? throw new InvalidDataException("Not an image."));
+
+    /// <summary>From rows of red, green, blue and alpha bytes, top row first.</summary>
+    public static Sprite FromPixels(string name, int width, int height, ReadOnlySpan<byte> rgba) => new RasterSprite(
+        name, SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba));
+
+    public static Sprite FromSvg(string name, string svg) => new VectorSprite(name, svg);
+
+    /// <summary>Draws the whole picture into a rectangle of the canvas.</summary>
+    public abstract void Draw(SKCanvas surface, SKRect place, SKPaint paint);
+
+    public override string ToString() => Name;
+
+    /// <summary>Drawn from a copy made at the size it is shown at, which is both sharper and cheaper than scaling each frame.</summary>
+    private abstract class FittedSprite(string name) : Sprite(name)
+    {
+        private const int MostCopies = 4;
+        private const int LargestSide = 4096;
+
+        // A copy serves for sizes a little below its own, so that a pulsing image does not make one for each frame.
+        private const float SmallestUse = 0.7f;
+
+        private readonly List<SKImage> copies = [];
+
+        public override void Draw(SKCanvas surface, SKRect place, SKPaint paint)
+        {
+            var matrix = surface.TotalMatrix;
+            float scale = MathF.Min(float.Hypot(matrix.ScaleX, matrix.SkewY), LargestSide / MathF.Max(place.Width, place.Height));
+            var pixels = Wanted(new SKSizeI((int)MathF.Round(place.Width * scale), (int)MathF.Round(place.Height * scale)));
+            if (pixels is { Width: > 0, Height: > 0 })
+                surface.DrawImage(CopyFor(pixels), place, Smooth, paint);
+        }
+
+        protected virtual SKSizeI Wanted(SKSizeI shown) => shown;
+
+        protected abstract void Render(SKCanvas surface, SKSizeI pixels);
+
+        private SKImage CopyFor(SKSizeI pixels)
+        {
+            SKImage? best = null;
+            foreach (var copy in copies)
+            {
+                bool serves = copy.Width >= pixels.Width && copy.Height >= pixels.Height && copy.Width * SmallestUse <= pixels.Width;
+                if (serves && (best is null || copy.Width < best.Width))
+                    best = copy;
+            }
+            if (best is not null)
+                return best;
+
+            if (copies.Count == MostCopies)
+            {
+                copies[0].Dispose();
+                copies.RemoveAt(0);
+            }
+            using var target = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height));
+            Render(target.Canvas, pixels);
+            copies.Add(target.Snapshot());
+            return copies[^1];
+        }
+    }
+
+    private sealed class RasterSprite(string name, SKImage image) : FittedSprite(name)
+    {
+        public override Vector2 Size => new(image.Width, image.Height);
+
+        protected override SKSizeI Wanted(SKSizeI shown) => new(Math.Min(shown.Width, image.Width), Math.Min(shown.Height, image.Height));
+
+        protected override void Render(SKCanvas surface, SKSizeI pixels) =>
+            surface.DrawImage(image, SKRect.Create(pixels), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+
+    // Parsed on first use: a list of 249 flags shows a dozen at a time.
+    private sealed class VectorSprite(string name, string svg) : FittedSprite(name)
+    {
+        private SKSvg Drawing => field ??= Parse();
+
+        public override Vector2 Size => Drawing.Picture is { CullRect: var frame } ? new(frame.Width, frame.Height) : Vector2.One;
+
+        protected override void Render(SKCanvas surface, SKSizeI pixels)
+        {
+            surface.Scale(pixels.Width / Size.X, pixels.Height / Size.Y);
+            if (Drawing.Picture is { } picture)
+                surface.DrawPicture(picture);
+        }
+
+        private SKSvg Parse()
+        {
+            var drawing = new SKSvg();
+            try
+            {
+                drawing.FromSvg(svg);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                Log.Error($"The image {Name} is damaged: {exception.Message}");
+            }
+            return drawing;
+        }
+    }
+}
