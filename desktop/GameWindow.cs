@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using SDL;
+using Silk.NET.OpenGL;
+using Varlo.Engine.Ui;
+using static SDL.SDL3;
+
+namespace Varlo.Desktop;
+
+/// <param name="Size">In the desktop's units; none is a portrait window as tall as suits the display.</param>
+/// <param name="Paced">Off draws as fast as the machine can, for measuring.</param>
+public sealed record WindowOptions(string Title, (int Width, int Height)? Size = null, bool Paced = true);
+
+/// <summary>The game's window, with its OpenGL context, input and sound. Used from the thread that opened it.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const float ShareOfDisplayHeight = 0.9f;
+    private const float StandardDensity = 96;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* context;
+    private readonly GL gl;
+    private readonly InterfaceSurface interfaceSurface;
+    private readonly SdlInput input;
+    private readonly SoundOutput? sound;
+
+    /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
+    public GameWindow(WindowOptions options)
+    {
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            throw new DesktopException("There is no display to open a window on.");
+
+        RequestOpenGl();
+        var (width, height) = options.Size ?? SuitableSize();
+        const SDL_WindowFlags flags =
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        window = SDL_CreateWindow(options.Title, width, height, flags);
+        context = window is null ? null : SDL_GL_CreateContext(window);
+        if (context is null)
+            throw DesktopException.FromSdl("The game needs OpenGL 3.3, which this machine does not offer");
+
+        SDL_SetWindowMinimumSize(window, 270, 480);
+        SDL_GL_SetSwapInterval(options.Paced ? 1 : 0);
+        gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        interfaceSurface = new InterfaceSurface();
+        input = new SdlInput(window);
+        sound = SoundOutput.TryOpen();
+        Platform = new SdlPlatform(window);
+        FollowSize();
+    }
+
+    public IPlatform Platform { get; }
+
+    /// <summary>Steps and draws the game until it quits or the window is closed.</summary>
+    public void Run()
+    {
+        var pacer = new FramePacer();
+        long last = Stopwatch.GetTimestamp();
+        while (!Device.WantsToQuit)
+        {
+            long now = Stopwatch.GetTimestamp();
+            int frames = pacer.Advance(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+
+            PollEvents();
+            for (int i = 0; i < frames; i++)
+                MainLoop.Step();
+            if (!SDL_GetWindowFlags(window).HasFlag(SDL_WindowFlags.SDL_WINDOW_MINIMIZED))
+                Draw();
+            RestUntilNextRefresh(now);
+        }
+    }
+
+    /// <summary>Hands the user's doings to the engine's input.</summary>
+    public void PollEvents()
+    {
+        input.Poll();
+        FollowSize();
+    }
+
+    public void Draw()
+    {
+        Render();
+        SDL_GL_SwapWindow(window);
+    }
+
+    /// <summary>Draws, and returns the picture as a PNG file.</summary>
+    public byte[] Capture()
+    {
+        Render();
+        return interfaceSurface.ReadPng();
+    }
+
+    public void Dispose()
+    {
+        sound?.Dispose();
+        interfaceSurface.Dispose();
+        gl.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    private static void RequestOpenGl()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_FLAGS, (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, InterfaceSurface.StencilBits);
+    }
+
+    private static (int Width, int Height) SuitableSize()
+    {
+        SDL_Rect usable;
+        int height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (int)(usable.h * ShareOfDisplayHeight) : 960;
+        height -= height % 16;
+        return ((int)(height * Display.ColumnAspect), height);
+    }
+
+    private void Render()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ClearColor(0.02f, 0.05f, 0.1f, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        // TODO: draw the 3D scene here, unless Canvas.HidesScene.
+        interfaceSurface.Paint(Canvas.PaintAll);
+    }
+
+    private void FollowSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        Display.Resize(width, height, SDL_GetWindowDisplayScale(window) * StandardDensity);
+    }
+
+    // Where the swap does not wait for the display (a hidden window, a software renderer), this keeps the loop from spinning.
+    private void RestUntilNextRefresh(long frameBegan)
+    {
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
+        float rate = Math.Max(mode is null ? 0 : mode->refresh_rate, Clock.FramesPerSecond);
+        var rest = TimeSpan.FromSeconds(1 / rate) - Stopwatch.GetElapsedTime(frameBegan);
+        if (rest > TimeSpan.FromMilliseconds(2))
+            SDL_DelayNS((ulong)rest.TotalNanoseconds);
+    }
+}
