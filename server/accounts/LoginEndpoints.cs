@@ -19,6 +19,7 @@ internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IG
     {
         routes.Open("POST /v2/account/authenticate/device", ByDeviceAsync);
         routes.Open("POST /v2/account/authenticate/email", ByEmailAsync);
+        routes.Open("POST /v2/account/session/refresh", RefreshAsync);
         routes.Open("POST /v2/account/link/email", request => LinkEmailAsync(routes, request));
         routes.Command("POST /v2/account/link/device", LinkDevice);
         routes.Command("POST /v2/account/unlink/device", UnlinkDevice);
@@ -47,6 +48,10 @@ internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IG
             ? (email, password)
             : throw Refusal.Invalid($"A password has at least {ShortestPassword} characters.");
     }
+
+    /// <summary>The token is its own refresh token, because the game keeps only the one.</summary>
+    private static JsonObject Session(string token, bool created) =>
+        new() { ["token"] = token, ["refresh_token"] = token, ["created"] = created };
 
     private static bool MayCreate(Request request) => request.Flag("create", absent: true);
 
@@ -88,6 +93,15 @@ internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IG
         });
     }
 
+    /// <summary>The client library asks for this by itself after a change of name.</summary>
+    private async Task<JsonNode?> RefreshAsync(Request request)
+    {
+        CheckServerKey(request);
+        var token = request.Body.OptionalText("token", int.MaxValue) ?? "";
+        var userId = await tokens.VerifyAsync(token);
+        return await database.RunAsync(work => Session(tokens.Reissue(work.Accounts.LoggedIn(userId), token), created: false));
+    }
+
     private async Task<JsonNode?> LinkEmailAsync(Routes routes, Request request)
     {
         var userId = await routes.IdentifyAsync(request);
@@ -113,6 +127,5 @@ internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IG
         return account;
     }
 
-    private JsonObject Session(Account account, bool created) =>
-        new() { ["token"] = tokens.Issue(account), ["created"] = created };
+    private JsonObject Session(Account account, bool created) => Session(tokens.Issue(account), created);
 }

@@ -24,16 +24,10 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
         return new SessionTokens(secret, options.Clock, options.SessionLifetime);
     }
 
-    public string Issue(Account account)
-    {
-        var claims = new JsonObject
-        {
-            ["uid"] = account.Id,
-            ["usn"] = account.Username,
-            ["exp"] = (clock.GetUtcNow() + lifetime).ToUnixTimeSeconds(),
-        };
-        return handler.CreateToken(claims.ToJsonString(), new SigningCredentials(key, SecurityAlgorithms.HmacSha256));
-    }
+    public string Issue(Account account) => Issue(account, (clock.GetUtcNow() + lifetime).ToUnixTimeSeconds());
+
+    /// <summary>A verified token again, with the account's present name and no more time.</summary>
+    public string Reissue(Account account, string token) => Issue(account, new JsonWebToken(token).GetPayloadValue<long>("exp"));
 
     /// <returns>The id of the token's user.</returns>
     public async Task<string> VerifyAsync(string token)
@@ -50,5 +44,11 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
         return result is { IsValid: true, SecurityToken: JsonWebToken verified }
             ? verified.GetPayloadValue<string>("uid")
             : throw Refusal.Unauthenticated("The session is invalid or has expired.");
+    }
+
+    private string Issue(Account account, long expiry)
+    {
+        var claims = new JsonObject { ["uid"] = account.Id, ["usn"] = account.Username, ["exp"] = expiry };
+        return handler.CreateToken(claims.ToJsonString(), new SigningCredentials(key, SecurityAlgorithms.HmacSha256));
     }
 }

@@ -20,11 +20,16 @@ internal readonly struct RecordStore(Work work)
             return null;
         }
 
-        var ahead = work.Sql.Number($"""
-            SELECT count(*) FROM records WHERE contest_id = {period.ContestId} AND expiry = {period.Expiry}
-                AND (sort_key, set_time, owner_id) < ({period.SortKey(record.Score)}, {record.SetTime}, {ownerId})
+        // Counted apart because the long stretch goes much faster with a comparison of one column.
+        var key = period.SortKey(record.Score);
+        var better = work.Sql.Number($"""
+            SELECT count(*) FROM records WHERE contest_id = {period.ContestId} AND expiry = {period.Expiry} AND sort_key < {key}
             """);
-        return record with { Rank = ahead + 1 };
+        var equalButEarlier = work.Sql.Number($"""
+            SELECT count(*) FROM records WHERE contest_id = {period.ContestId} AND expiry = {period.Expiry}
+                AND sort_key = {key} AND (set_time, owner_id) < ({record.SetTime}, {ownerId})
+            """);
+        return record with { Rank = better + equalButEarlier + 1 };
     }
 
     public List<Record> AllOf(string ownerId) =>

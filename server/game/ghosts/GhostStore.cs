@@ -6,7 +6,7 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
     /// <summary>A score is the time in milliseconds plus this for every gate fault.</summary>
     public const long FaultScore = 1_000_000;
 
-    private const int LargestGhost = 256 * 1024;
+    private const int LargestGhost = 512 * 1024;
     private const int RecentGhostsKept = 10;
 
     /// <summary>How far apart one gate fault puts two runs when they are compared.</summary>
