@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Varlo.Server.Tests;
+
+/// <summary>The server as a program of its own, and as one of several on a machine.</summary>
+public sealed class ProcessTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("varlo-server-");
+    private Process? server;
+    private Client client = null!;
+
+    [Fact]
+    public async Task Killed_in_the_middle_of_play_it_has_lost_nothing_and_half_done_nothing()
+    {
+        await StartAsync();
+        var racers = await Task.WhenAll(Enumerable.Range(0, 4).Select(bib => Racer.SignUpAsync(() => client, $"Bib{bib}")));
+        var acknowledged = new int[racers.Length];
+
+        await Task.WhenAll(racers.Select((racer, index) => Assert.ThrowsAnyAsync<Exception>(async () =>
+        {
+            while (true)
+            {
+                await racer.RaceAsync(win: true);
+                if (++acknowledged[index] == 25)
+                {
+                    server!.Kill();
+                }
+            }
+        })));
+        Assert.Contains(25, acknowledged);
+        Assert.Equal("", await server!.StandardOutput.ReadToEndAsync() + await server.StandardError.ReadToEndAsync());
+        await StartAsync();
+
+        foreach (var (racer, heardOf) in racers.Zip(acknowledged))
+        {
+            // An entry that was paid for when the server died is still open, and is refunded here.
+            await racer.CallAsync("match_cancel", new { divisionID = "1" });
+            var wins = await racer.CountAsync("VarloPoints") / 5;
+            Assert.InRange(wins, heardOf, heardOf + 1);
+            Assert.Equal(200 + (110 * wins), await racer.CoinsAsync());
+        }
+    }
+
+    [Fact]
+    public async Task A_second_window_finds_the_port_taken_and_joins_with_the_key_from_the_folder()
+    {
+        var options = new ServerOptions { DataFolder = folder.FullName, Urls = "http://127.0.0.1:0" };
+        await using var first = await VarloServer.StartAsync(options);
+
+        await Assert.ThrowsAsync<IOException>(() => VarloServer.StartAsync(options with { Urls = first.Address.ToString() }));
+
+        var joiner = Racer.ClientFor(first.Address, ServerKey.ReadOrCreate(folder.FullName));
+        Assert.Equal(200, await (await Racer.SignUpAsync(() => joiner, "Anna")).CoinsAsync());
+        if (!OperatingSystem.IsWindows())
+        {
+            const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            Assert.All(folder.GetFiles(), file => Assert.Equal(ownerOnly, file.UnixFileMode));
+        }
+    }
+
+    public void Dispose()
+    {
+        server?.Kill();
+        server?.WaitForExit();
+        folder.Delete(recursive: true);
+    }
+
+    private async Task StartAsync()
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Varlo.Server.dll");
+        string[] arguments = [program, "--data", folder.FullName, "--urls", "http://127.0.0.1:0", "--key", "key"];
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        server = Process.Start(start)!;
+        var greeting = await server.StandardOutput.ReadLineAsync(Deadline());
+        client = Racer.ClientFor(new Uri(greeting!.Split(' ')[^1]), "key");
+    }
+}
