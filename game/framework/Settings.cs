@@ -22,6 +22,12 @@ public sealed record Settings
     /// <summary>The page that the forced-update popup opens.</summary>
     public string StoreAddress { get; init; } = "";
 
+    /// <summary>Where feedback mails go.</summary>
+    public string SupportAddress { get; init; } = "";
+
+    /// <summary>Scheme and host of a service that answers "/json" with the caller's country.</summary>
+    public string GeolocationAddress { get; init; } = "";
+
     public string ServerAddress => new UriBuilder(ServerScheme, ServerHost, ServerPort).Uri.GetLeftPart(UriPartial.Authority);
 
     // Keeps the server key out of logs.
