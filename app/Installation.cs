@@ -57,7 +57,8 @@ public sealed class Installation : IDisposable
         MainLoop.Start(platform, options.ProfileFolder);
         Clock.Utc = clock;
         WaitForServer();
-        // TODO: VarloGame.Start(options.Scene);
+        if (!VarloGame.Start(options.Scene))
+            throw new LaunchException($"There is no scene {options.Scene}. The scenes are {string.Join(", ", VarloGame.OpenableScenes)}.");
     }
 
     public void StartServer() => hosting = Task.Run(HostAsync);

@@ -1,5 +1,9 @@
+global using Varlo.Backend;
 global using Varlo.Engine.Ui;
 global using Varlo.Engine;
 global using Varlo.Framework;
+global using Varlo.Gameplay;
+global using Varlo.Monetisation;
 global using Varlo.Players;
+global using Varlo.Progression;
 global using Varlo.Theme;

@@ -64,6 +64,9 @@ public static class Device
     /// <summary>A desktop asks for no permissions.</summary>
     public static bool HasPermission(string permission) => true;
 
+    public static void RequestPermission(string permission, Action granted, Action denied) =>
+        MainThread.Post(HasPermission(permission) ? granted : denied);
+
     /// <summary>A desktop has nothing to vibrate.</summary>
     public static void Vibrate() { }
 

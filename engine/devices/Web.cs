@@ -1,3 +1,4 @@
+using System.Net.NetworkInformation;
 using System.Text;
 
 namespace Varlo.Engine;
@@ -43,6 +44,20 @@ public static class Web
         var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
         content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         return Send(HttpMethod.Post, address, content, timeout);
+    }
+
+    /// <summary>Whether the host answers a ping; false for none.</summary>
+    public static async Task<bool> Ping(string host)
+    {
+        try
+        {
+            using var ping = new Ping();
+            return host.Length > 0 && (await ping.SendPingAsync(host).ConfigureAwait(false)).Status == IPStatus.Success;
+        }
+        catch (Exception exception) when (exception is PingException or PlatformNotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static async Task<WebResponse> Send(HttpMethod method, string address, HttpContent? content, TimeSpan? timeout)

@@ -8,6 +8,7 @@ public abstract class Component : ISceneMember
     private SceneObject? owner;
     private bool enabled = true;
     private bool created;
+    private Action? untilDisabled;
 
     protected Component() => Steps = StepTable.Of(GetType());
 
@@ -66,6 +67,15 @@ public abstract class Component : ISceneMember
     /// <summary>Calls back every <paramref name="interval"/> seconds of game time until stopped or destroyed.</summary>
     public Routine CallRepeatedly(float firstAfter, float interval, Action call) =>
         Routines.StartTimer(this, firstAfter, interval, call);
+
+    /// <summary>Undoes something, such as a subscription, when the component is next disabled; at once if it is not enabled.</summary>
+    public void WhenDisabled(Action undo)
+    {
+        if (IsActiveAndEnabled)
+            untilDisabled += undo;
+        else
+            undo();
+    }
 
     public override string ToString() => $"{owner?.Name} ({GetType().Name})";
 
@@ -137,6 +147,9 @@ public abstract class Component : ISceneMember
         IsActiveAndEnabled = running;
         if (Steps != Steps.None || !HasStarted)
             World.InvalidateOrder();
+        var undo = untilDisabled;
+        untilDisabled = null;
+        Log.Guard(undo);
         Run(running ? Steps.Enabled : Steps.Disabled);
     }
 
@@ -158,7 +171,7 @@ public abstract class Component : ISceneMember
     internal Component CopyUnattached()
     {
         var copy = (Component)MemberwiseClone();
-        copy.owner = null;
+        (copy.owner, copy.untilDisabled) = (null, null);
         copy.created = copy.HasStarted = copy.IsActiveAndEnabled = false;
         return copy;
     }

@@ -17,6 +17,9 @@ public sealed partial class SceneObject(string name = "Object") : ISceneMember
     /// <summary>0 to 31; the game gives the layers their names.</summary>
     public int Layer { get; set; }
 
+    /// <summary>A promise that the object will not move.</summary>
+    public bool IsStatic { get; set; }
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => children;

@@ -13,6 +13,9 @@ public sealed class SceneLoad
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>From 0 to 1.</summary>
+    public float Progress => IsDone ? 1 : Maths.Clamp01(1 - (DueFrame - Clock.Frame) / (Scenes.BackgroundFrames + 1f));
+
     internal Scene? Scene { get; }
 
     internal bool Additive { get; }
@@ -28,7 +31,7 @@ public static class Scenes
     internal const string Persistent = "(persistent)";
 
     // Long enough for whatever covers the load to be drawn first.
-    private const int BackgroundFrames = 2;
+    internal const int BackgroundFrames = 2;
 
     private static readonly List<Scene> Table = [];
     private static readonly List<string> LoadedNames = [];

@@ -5,9 +5,6 @@ public class Template(string name, Func<SceneObject> build)
 {
     public const string CloneSuffix = "(Clone)";
 
-    /// <summary>Tells developer tools which templates were really used.</summary>
-    public static event Action<Template>? Instantiated;
-
     public string Name { get; } = name;
 
     /// <summary>One copy that never enters a scene, for reading how the template is configured.</summary>
@@ -20,9 +17,8 @@ public class Template(string name, Func<SceneObject> build)
     /// <param name="prepare">Runs on the wired copy before any of its components is created.</param>
     public SceneObject Instantiate(SceneObject? parent = null, Action<SceneObject>? prepare = null)
     {
-        var copy = build().Named(Name + CloneSuffix);
+        var copy = Declare().Named(Name + CloneSuffix);
         prepare?.Invoke(copy);
-        Instantiated?.Invoke(this);
         return copy.Spawn(parent);
     }
 

@@ -28,6 +28,9 @@ public sealed record Settings
     /// <summary>Scheme and host of a service that answers "/json" with the caller's country.</summary>
     public string GeolocationAddress { get; init; } = "";
 
+    /// <summary>The JSON document of operators' values; without one, the server's own.</summary>
+    public string CloudDatabaseAddress { get; init; } = "";
+
     public string ServerAddress => new UriBuilder(ServerScheme, ServerHost, ServerPort).Uri.GetLeftPart(UriPartial.Authority);
 
     // Keeps the server key out of logs.

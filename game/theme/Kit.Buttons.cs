@@ -35,7 +35,7 @@ public static partial class Kit
     public static Button Pressable(SceneObject content)
     {
         var button = content.Add(new Button());
-        return button.With(new PressFeedback { Control = button });
+        return button.With(new PressFeedback { Control = button }, new AudioOnClick());
     }
 
     /// <summary>One tab of a <see cref="TabBar"/>. The tab that is not interactable is the chosen one.</summary>
@@ -55,7 +55,7 @@ public static partial class Kit
     {
         var (picture, caption) = (Icon(icon, 28), Caption(key).OneLine());
         var place = Lines(picture, caption).Named(key).Across(Align.Center).Along(Align.Center).Growing().Add(new Button());
-        return place.With(new TabLook { Tab = place, Ink = [picture, caption] });
+        return place.With(new TabLook { Tab = place, Ink = [picture, caption] }, new AudioOnClick());
     }
 
     public static SceneObject BottomBar(params ReadOnlySpan<SceneObject?> places) =>
@@ -66,6 +66,31 @@ public static partial class Kit
     {
         /// <summary>The button's text.</summary>
         public Label Label => button.Owner.FindInChildren<Label>(includeInactive: true)!;
+
+        /// <summary>Pushes a screen when pressed.</summary>
+        public Button Opens(Template screen, ScreenManager.PushType pushType = default, params IReadOnlyList<ScreenParameter> parameters) =>
+            button.With(new PushScreenOnClick { screen = screen, pushType = pushType, Parameters = parameters });
+
+        /// <summary>Pops its screen when pressed.</summary>
+        public Button Closes() => button.With(new PopScreenOnClick { pressDelay = 0, clickAudio = AudioManager.ClickAudio.BackPressed });
+
+        /// <summary>Sends a bus key when pressed.</summary>
+        public Button Sends(string message)
+        {
+            var sender = button.Owner.Add(new OrvidMessageSender());
+            return button.OnClick(() => sender.SendOrvidMessage(message));
+        }
+
+        /// <summary>Starts a task when pressed, and cannot be pressed again until that has ended.</summary>
+        public Button Runs(Func<Task> work)
+        {
+            Task? running = null;
+            return button.OnClick(() =>
+            {
+                if (running is null or { IsCompleted: true })
+                    (running = work()).Forget();
+            });
+        }
 
         /// <summary>The size for rows and cards.</summary>
         public Button Small()

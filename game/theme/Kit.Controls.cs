@@ -38,11 +38,11 @@ public static partial class Kit
         });
     }
 
-    public static Toggle Checkbox(string key, bool isOn = false)
+    public static Toggle Checkbox(string? key, bool isOn = false)
     {
         var tick = Icon(Icons.Check).Tinted(Palette.Background).At(Anchor.Center);
         var square = Layers(tick).Sized(Extent.LargeIcon).Filled(Palette.Line, Rounding.Small);
-        return Toggling(Row(square, Body(key).Growing()).Named(key).Spaced(Space.Medium).Padded(0, Space.Tiny), isOn, on =>
+        return Toggling(Row(square, Body(key).Growing()).Named(key ?? "Checkbox").Spaced(Space.Medium).Padded(0, Space.Tiny), isOn, on =>
         {
             tick.Alpha = on;
             square.Get<Plate>().Color = Color.Lerp(Palette.Line, Palette.Link, on);
@@ -70,8 +70,8 @@ public static partial class Kit
         var dropdown = Row(picture, caption, Icon(Icons.Down, Extent.SmallIcon).Tinted(Palette.Quiet)).Named("Dropdown")
             .Tall(Extent.Avatar).Padded(Space.Medium, 0).Filled(Palette.Raised, Rounding.Control)
             .Add(new Dropdown { Caption = caption, CaptionImage = picture, DeclareList = OptionSheet });
-        dropdown.SetOptions(optionKeys.Select(KitTexts.Of));
-        return dropdown.Tagged(KitTexts.Done).With(new PressFeedback { Control = dropdown });
+        dropdown.SetOptions(optionKeys.Select(key => Localization.Localize(key)));
+        return dropdown.Tagged(Localization.TRANSLATED).With(new PressFeedback { Control = dropdown });
     }
 
     private static TextField Input(string? hintKey, int maxLength, bool wraps)

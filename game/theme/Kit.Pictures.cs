@@ -34,7 +34,7 @@ public static partial class Kit
         var fill = color ?? Palette.Link;
         var label = Element(key ?? "Badge").Padded(Space.Small, 2).AtLeast(width: Extent.Icon).Filled(fill, Rounding.Pill)
             .Add(new Label { Typeface = StrongFace, Size = 13, Color = InkOn(fill), Text = key });
-        KitTexts.Translate(label);
+        TranslateOnce(label);
         return label.OneLine().Centered();
     }
 

@@ -68,8 +68,16 @@ public static partial class Kit
     private static Label Text(string? key, Typeface face, float size)
     {
         var label = Element(key ?? "Label").Add(new Label { Typeface = face, Size = size, Color = Palette.Text, Text = key });
-        KitTexts.Translate(label);
+        TranslateOnce(label);
         return label;
+    }
+
+    // Marked as translated from the start, so that what code later writes (a player's name, a number) is never taken for a key.
+    // A key that is declared before the texts are loaded is left to its screen's LocalizeUIHelper.
+    private static void TranslateOnce(Label label)
+    {
+        if (Localization.IsReady || label.Text.Length == 0)
+            Localization.Localize(label);
     }
 
     private static SceneObject Element(string name) => new SceneObject(name).With(new Box());

@@ -6,6 +6,7 @@ internal static class Baker
     private static readonly OrderedDictionary<string, Action<AssetFolder>> Recipes = new()
     {
         ["emblems"] = Emblems.Bake,
+        ["sounds"] = Sounds.Bake,
     };
 
     /// <summary>Runs the named recipes, or all of them when none is named, and answers the process's exit code.</summary>

@@ -1,5 +1,6 @@
 using Varlo.Engine;
 using Varlo.Engine.Ui;
+using Varlo.Framework;
 using static Varlo.Engine.InputEvent;
 
 namespace Varlo.Tools.Driver;
@@ -12,7 +13,7 @@ public sealed partial class Playtest
 
     public void Tap(Control control)
     {
-        Until(() => CanReach(control), $"{control} to be within reach");
+        Until(() => IsSettled && CanReach(control), $"{control} to be within reach");
         TapAt(PointOf(control.Box));
     }
 
@@ -108,7 +109,8 @@ public sealed partial class Playtest
 
     private static bool IsUnder(Control control, Vector2 point) => Pointers.BoxAt(point) == control.Box;
 
-    private static bool IsInFront(Box box) => box.Owner.FindInParents<Canvas>() is not null;
+    private static bool IsInFront(Box box) =>
+        box.Owner.FindInParents<GameScreen>() is { } screen ? screen.IsOnTop : box.Owner.FindInParents<Canvas>() is not null;
 
-    private static string TextOf(string key) => key;
+    private static string TextOf(string key) => Localization.LocalizeIfKey(key);
 }

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 using Varlo.App;
 using Varlo.Desktop;
 using Varlo.Engine;
-using Varlo.Engine.Ui;
+using Varlo.Framework;
 
 namespace Varlo.Tools.Driver;
 
@@ -34,6 +34,7 @@ public sealed partial class Playtest : IDisposable
     {
         this.options = options;
         Log.Written += Record;
+        Localization.KeyMissing += key => Record(LogLevel.Error, $"Missing text key \"{key}\"");
         Installation = new Installation(options.Launch, options.Clock ?? TimeProvider.System);
         var (width, height) = options.Launch.Size ?? (540, 960);
         Display.Resize(width, height);

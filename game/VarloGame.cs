@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Varlo;
+
+/// <summary>How the game is put together: its scenes, its systems, and the screens that the framework has to know.</summary>
+public static class VarloGame
+{
+    private const string MainScene = "Main";
+
+    /// <summary>Versions are compared as decimal numbers, so 1.10 is older than 1.9.</summary>
+    public static decimal Version { get; } = decimal.Parse(Device.AppVersion, CultureInfo.InvariantCulture);
+
+    /// <summary>The scenes that can be opened in place of the front end.</summary>
+    public static IEnumerable<string> OpenableScenes => ToolScenes.Select(scene => scene.Name);
+
+    private static Scene[] ToolScenes => [];
+
+    private static string? toolScene;
+
+    /// <returns>False when there is no such scene to open.</returns>
+    public static bool Start(string? scene = null)
+    {
+        if (scene is not null && !OpenableScenes.Contains(scene))
+            return false;
+        toolScene = scene;
+        RichText.Sprites = Icons.Inline;
+        Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
+        Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
+        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []));
+        Scenes.Register(ToolScenes);
+        Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);
+        return true;
+    }
+
+    internal static GameLoader NewLoader(Label status, FadePanel fade) => toolScene is null
+        ? new GameLoader
+        {
+            _systemsManifest = NewManifest(),
+            sceneIndexToLoad = Scenes.IndexOf(MainScene),
+            WaitingForLabel = status,
+            fp = fade,
+            LandingPage = HomeScreen.Home,
+            // TODO: NewAccountScreen, SetupSkierAttributesScreen, FirstGameplayTutorial.
+        }
+        : new GameLoader { _systemsManifest = NewManifest(), sceneIndexToLoad = Scenes.IndexOf(toolScene), WaitingForLabel = status };
+
+    private static GameSystemsManifest NewManifest() => new(
+        new AudioManager(),
+        new ObjectPoolManager(),
+        NewScreenManager(),
+        new Localization(),
+        new CourseManager(),
+        new NakamaWrapper(),
+        // TODO: GearManager, AdsManager, DebugManager.
+        new AnalyticsManager(),
+        new LiveOpsManager());
+
+    private static ScreenManager NewScreenManager() => new()
+    {
+        mainScreens = Popups.ScreenRoot,
+        HomeScreen = HomeScreen.Home,
+        MessagePopupTemplate = Popups.Message,
+        ForcedUpdatePopupTemplate = Popups.ForcedUpdate,
+        ImagePickerPopupTemplate = Popups.ImagePicker,
+        CannotAffordPopupTemplate = Popups.CannotAfford,
+        ServerBlockingScreenTemplate = Popups.ServerBlocking,
+        indirectResourceDoNotUnload = [new("icons/coin"), new("icons/gem")],
+    };
+}

@@ -1,0 +1,42 @@
+namespace Varlo.Framework;
+
+/// <summary>Stops a version that is too old. A check that fails, or takes too long, lets start-up go on.</summary>
+public sealed class ForceUpdateLoadScene : ProgressSceneLoader
+{
+    private bool hasDecided;
+
+    public required SceneObject forcedPopup { get; init; }
+
+    public float timeOutValue { get; init; } = 4;
+
+    protected override void OnStarted()
+    {
+        forcedPopup.SetActive(false);
+        CallAfter(timeOutValue, () => GoOnWithout("The cloud services timed out. Loading continues."));
+        AnalyticsManager.InitializeCloudServices(
+            onInitialize: () => QueueAction(() => CheckVersion().Forget()),
+            onFail: () => QueueAction(() => GoOnWithout("The cloud services failed. Loading continues.")));
+    }
+
+    private async Task CheckVersion()
+    {
+        if ((await CloudServices.Database.Read("minForcedVersion")).As<decimal>() is not { } oldestAllowed)
+            GoOnWithout("The cloud services failed to name a version. Loading continues.");
+        else
+            Decide(oldestAllowed > VarloGame.Version ? () => forcedPopup.SetActive(true) : LoadNextScene);
+    }
+
+    private void GoOnWithout(string reason) => Decide(() =>
+    {
+        OVDebug.LogError(reason);
+        LoadNextScene();
+    });
+
+    private void Decide(Action outcome)
+    {
+        if (hasDecided || IsDestroyed)
+            return;
+        hasDecided = true;
+        outcome();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Varlo.Framework;
+
+/// <summary>Swaps its image by how a label's number compares with another.</summary>
+public sealed class ValueWatcherSpriteSwapper : Component
+{
+    public required Label testValueToWatch { get; init; }
+
+    public int valueToCompareTo { get; set; }
+
+    /// <summary>When set, its number takes the place of <see cref="valueToCompareTo"/>.</summary>
+    public Label? textValueToCompareTo { get; init; }
+
+    public Sprite? lessThan { get; init; }
+
+    public Sprite? equalTo { get; init; }
+
+    public Sprite? greaterThan { get; init; }
+
+    protected override void FrameStep()
+    {
+        valueToCompareTo = textValueToCompareTo?.Number<int>() ?? valueToCompareTo;
+        if (testValueToWatch.Number<int>() is not { } watched)
+            return;
+        var image = Owner.Get<Image>();
+        image.Sprite = watched < valueToCompareTo ? lessThan : watched > valueToCompareTo ? greaterThan : equalTo;
+        image.Enabled = image.Sprite is not null;
+    }
+}
+
+/// <summary>Fills an image by a label's number. The number is measured against the range's length, not from its start.</summary>
+public sealed class DriveFillFromText : Component
+{
+    public required Label Value { get; init; }
+
+    public required Image Image { get; init; }
+
+    public float MinFill { get; init; }
+
+    public float MaxFill { get; init; } = 1;
+
+    public float MinValue { get; init; }
+
+    public float MaxValue { get; set; } = 100;
+
+    protected override void FrameStep()
+    {
+        if (Value.Number<float>() is { } value)
+            Image.Fill = Maths.Lerp(MinFill, MaxFill, value / (MaxValue - MinValue));
+    }
+}
+
+public static class LabelNumbers
+{
+    /// <summary>The number that a label shows, grouped or not; null when it shows anything else.</summary>
+    public static T? Number<T>(this Label label) where T : struct, INumber<T> =>
+        T.TryParse(label.Text, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) ? number : null;
+}

@@ -1,0 +1,36 @@
+namespace Varlo.App.Tests;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public async Task The_terms_are_asked_once_and_the_settings_outlast_a_restart()
+    {
+        using var stage = new Stage();
+        await stage.Play(static play =>
+        {
+            play.See("Before you start");
+            Assert.False(play.CanTap("Continue"));
+            play.Shoot("terms");
+            play.AcceptTerms();
+            play.AwaitScreen("Home");
+
+            play.Tap("settings");
+            play.Tap("Music");
+            play.Choose("LanguageSetting", "Deutsch");
+            play.StepSeconds(0.5f);
+            play.Shoot("settings");
+            play.Back();
+            play.Back();
+            play.AwaitScreen("QuitPopup");
+            play.Shoot("quit");
+        });
+        await stage.Play(static play =>
+        {
+            play.AwaitScreen("Home");
+            Assert.Equal(Mixer.SilentDecibels, Mixer.GetVolume("MusicVol"));
+            Assert.Equal(0, Mixer.GetVolume("SFXVol"));
+            play.Tap("settings");
+            play.See("Einstellungen");
+        });
+    }
+}

@@ -1,0 +1,32 @@
+using Varlo.Engine;
+using Varlo.Framework;
+
+namespace Varlo.Tools.Driver;
+
+// The screen stack, and the stretches of road that many scripts share.
+public sealed partial class Playtest
+{
+    /// <summary>The template name of the screen in front.</summary>
+    public string? TopScreen => GameSystems.Get<ScreenManager>()?.GetTopScreen()?.Owner.Name.Replace(Template.CloneSuffix, "");
+
+    /// <summary>No screen is on the move, and the game is not waiting for the server.</summary>
+    public bool IsSettled => GameSystems.Get<ScreenManager>() is not { } screens || !(screens.IsBlocking || screens.AnyScreensTransitioning());
+
+    public void AwaitScreen(string name) => Until(() => TopScreen == name && IsSettled, $"the screen {name} (in front: {TopScreen})");
+
+    public void Settle() => Until(() => IsSettled);
+
+    /// <summary>Presses the back key once everything is at rest.</summary>
+    public void Back()
+    {
+        Settle();
+        Press(Key.Escape);
+        Settle();
+    }
+
+    public void AcceptTerms()
+    {
+        Tap("Agree");
+        Tap("Continue");
+    }
+}
