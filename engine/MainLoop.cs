@@ -16,21 +16,26 @@ public static class MainLoop
         Clock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Physics.Reset();
         Device.Attach(platform, dataFolder);
     }
 
     public static void Step()
     {
+        Graphics.RememberPoses();
         Clock.BeginFrame();
         Input.BeginFrame();
         Log.Guard(Pointers.Dispatch);
         MainThread.RunQueued();
 
+        Physics.BeginSteps();
         while (Clock.TryBeginPhysicsStep())
         {
             World.Run(Steps.Physics);
+            Log.Guard(Physics.Step);
             Routines.Run(RoutinePhase.Physics);
         }
+        Physics.EndSteps();
 
         World.RunPendingStarts();
         World.Run(Steps.Frame);

@@ -20,7 +20,7 @@ public static class Vectors
         /// <summary>Zero for a vector too short to have a direction.</summary>
         public Vector3 Normalized => vector.Length() is > Maths.Tiny and var length ? vector / length : Vector3.Zero;
 
-        public bool IsFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
+        public bool IsAllFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
 
         public Vector3 ClampedTo(float maxLength) => vector.Length() > maxLength ? vector.Normalized * maxLength : vector;
 

@@ -28,6 +28,8 @@ public static class World
 
     internal static void DestroyLater(ISceneMember member) => Doomed.Enqueue(member);
 
+    internal static bool IsDoomed(ISceneMember member) => Doomed.Contains(member);
+
     internal static void Run(Steps step)
     {
         RefreshOrder();

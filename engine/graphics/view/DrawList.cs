@@ -1,0 +1,170 @@
+using System.Runtime.InteropServices;
+
+namespace Varlo.Engine;
+
+/// <summary>The groups in which surfaces are drawn, in this order.</summary>
+public enum DrawPass
+{
+    Solid,
+    Snow,
+    Decal,
+    Faded,
+    Blended,
+}
+
+/// <summary>One placed copy of a mesh, and the ground that its flat shadow falls on.</summary>
+public readonly record struct DrawInstance(Matrix4x4 Pose, Plane Ground);
+
+/// <summary>One submesh, drawn once for each of a run of instances.</summary>
+/// <param name="Bones">For a skinned mesh: from its space into the world, bone by bone.</param>
+public readonly record struct DrawItem(Mesh Mesh, int Submesh, Material Material, int FirstInstance, int InstanceCount, Matrix4x4[]? Bones)
+{
+    public DrawPass Pass => Material switch
+    {
+        { Blending: Blending.Decal } => DrawPass.Decal,
+        { Blending: Blending.Transparent or Blending.Additive } => DrawPass.Blended,
+        { Color.A: < 1 } => DrawPass.Faded,
+        { Shading: Shading.Snow } => DrawPass.Snow,
+        _ => DrawPass.Solid,
+    };
+
+    public bool ReceivesShadows { get; init; }
+
+    internal float Distance { get; init; }
+
+    internal int Order { get; init; }
+}
+
+/// <summary>What one camera sees in one picture, culled and sorted. A renderer refills the same list again and again.</summary>
+public sealed class DrawList
+{
+    private const float GroundReach = 30;
+    private const float LowestSun = 0.2f;
+    private const float FaintestCaster = 0.6f;
+
+    private readonly List<DrawItem> surfaces = [];
+    private readonly List<DrawItem> shadows = [];
+    private readonly List<DrawInstance> instances = [];
+    private Frustum frustum;
+    private bool isInDiorama;
+
+    public Lighting Lighting { get; private set; } = Lighting.In(null);
+
+    public Vector3 TowardSun { get; private set; }
+
+    public Vector3 Eye { get; private set; }
+
+    public Quaternion EyeRotation { get; private set; }
+
+    public Matrix4x4 View { get; private set; }
+
+    public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>Shadows are the casters pressed flat on the ground, rather than looked up in a shadow map.</summary>
+    public bool HasFlatShadows { get; private set; }
+
+    /// <summary>By pass; opaque ones from near to far, blended ones from far to near.</summary>
+    public ReadOnlySpan<DrawItem> Surfaces => CollectionsMarshal.AsSpan(surfaces);
+
+    public ReadOnlySpan<DrawItem> Shadows => CollectionsMarshal.AsSpan(shadows);
+
+    public ReadOnlySpan<DrawInstance> Instances => CollectionsMarshal.AsSpan(instances);
+
+    internal int InstanceCount => instances.Count;
+
+    public void Fill(Camera camera, float aspect)
+    {
+        Clear();
+        var diorama = Diorama.Of(camera);
+        (Lighting, isInDiorama) = (Lighting.In(diorama), diorama is not null);
+        TowardSun = Lighting.TowardSun;
+        HasFlatShadows = Graphics.Quality == GraphicsQuality.Light;
+        (Eye, EyeRotation, View, Projection) = camera.DrawnView(aspect);
+        frustum = new Frustum(View * Projection);
+
+        foreach (var visual in Graphics.VisualList)
+        {
+            if (camera.Layers.Contains(visual.Owner.Layer) && Diorama.Of(visual) == diorama)
+                visual.AddTo(this);
+        }
+        surfaces.Sort(static (a, b) => SortKey(a).CompareTo(SortKey(b)));
+    }
+
+    public void Clear()
+    {
+        surfaces.Clear();
+        shadows.Clear();
+        instances.Clear();
+    }
+
+    internal bool Sees(Bounds bounds) => frustum.Touches(bounds);
+
+    internal bool SeesShadowOf(Bounds bounds) =>
+        bounds.DistanceTo(Eye) < Lighting.ShadowDistance
+        && frustum.Touches(bounds.Swept(-TowardSun * (bounds.Size.Y / MathF.Max(TowardSun.Y, LowestSun))));
+
+    /// <summary>Where there is no solid mesh below, a level floor through the point itself.</summary>
+    internal Plane GroundAt(Vector3 point)
+    {
+        var ground = new RayHit(null!, point, Vector3.Up, 0);
+        if (!isInDiorama && Physics.CastAtGround(point + Vector3.Up * GroundReach, Vector3.Down, out var hit, 2 * GroundReach, LayerMask.All))
+            ground = hit;
+        return new Plane(ground.Normal, -Vector3.Dot(ground.Normal, ground.Point));
+    }
+
+    internal void Add(Visual visual, Mesh mesh, in Matrix4x4 pose, Bounds bounds, Matrix4x4[]? bones = null)
+    {
+        if (bounds.DistanceTo(Eye) > visual.DrawDistance)
+            return;
+        bool isSeen = Sees(bounds);
+        bool casts = visual.CastsShadows && Array.Exists(visual.Materials, Casts) && SeesShadowOf(bounds);
+        if (!isSeen && !casts)
+            return;
+
+        int first = InstanceCount;
+        var foot = isInDiorama ? visual.Owner.Position : bounds.Center with { Y = bounds.Min.Y };
+        AddInstance(pose, casts && HasFlatShadows ? GroundAt(foot) : default);
+        if (isSeen)
+            AddSurfaces(visual, mesh, first, Vector3.Distance(bounds.Center, Eye), bones);
+        if (casts)
+            AddShadows(visual, mesh, first, bones);
+    }
+
+    internal void AddInstance(in Matrix4x4 pose, Plane ground = default) => instances.Add(new DrawInstance(pose, ground));
+
+    /// <summary>Draws the mesh for the instances added since <paramref name="first"/>.</summary>
+    internal void AddSurfaces(Visual visual, Mesh mesh, int first, float distance, Matrix4x4[]? bones = null)
+    {
+        for (int i = 0; i < SubmeshesToDraw(visual, mesh, first); i++)
+        {
+            if (visual.Materials[i] is { Color.A: > 0 } material)
+            {
+                var item = new DrawItem(mesh, i, material, first, InstanceCount - first, bones);
+                surfaces.Add(item with { ReceivesShadows = visual.ReceivesShadows, Distance = distance, Order = surfaces.Count });
+            }
+        }
+    }
+
+    internal void AddShadows(Visual visual, Mesh mesh, int first, Matrix4x4[]? bones = null)
+    {
+        for (int i = 0; i < SubmeshesToDraw(visual, mesh, first); i++)
+        {
+            if (visual.Materials[i] is { } material && Casts(material))
+                shadows.Add(new DrawItem(mesh, i, material, first, InstanceCount - first, bones));
+        }
+    }
+
+    // Snow shades itself by its slope and its vertex colours.
+    private static bool Casts(Material? material) =>
+        material is { Shading: not Shading.Snow, Blending: Blending.Solid or Blending.Cutout, Color.A: >= FaintestCaster };
+
+    private static (int, float, int) SortKey(in DrawItem item) => item.Pass switch
+    {
+        DrawPass.Decal => ((int)DrawPass.Decal, 0, item.Order),
+        DrawPass.Blended => ((int)DrawPass.Blended, -item.Distance, item.Order),
+        var pass => ((int)pass, item.Distance, item.Order),
+    };
+
+    private int SubmeshesToDraw(Visual visual, Mesh mesh, int first) =>
+        InstanceCount > first ? Math.Min(mesh.Submeshes.Length, visual.Materials.Length) : 0;
+}

@@ -1,0 +1,74 @@
+namespace Varlo.Engine;
+
+/// <summary>Many still copies of one mesh, such as a wood, culled one by one and drawn in one go.</summary>
+public sealed class InstancedVisual : Visual
+{
+    private (Matrix4x4 Pose, Mesh? Mesh)? placedFor;
+    private Copy[] copies = [];
+
+    /// <summary>The pose of each copy in this object's space. None may be mirrored.</summary>
+    public IReadOnlyList<Matrix4x4> Instances { get; set => (field, placedFor) = (value, null); } = [];
+
+    /// <summary>A plainer mesh with the same materials, for copies beyond <see cref="FarDistance"/> and for flat shadows.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = 80;
+
+    public override IEnumerable<Mesh?> MeshesInUse => [Mesh, FarMesh];
+
+    public override Bounds WorldBounds =>
+        Placed() is [var first, ..] all ? all.Aggregate(first.Bounds, (sum, copy) => sum.Including(copy.Bounds)) : default;
+
+    internal override void AddTo(DrawList list)
+    {
+        if (Mesh is null)
+            return;
+        AddCopies(list, Mesh, 0, FarMesh is null ? DrawDistance : MathF.Min(FarDistance, DrawDistance));
+        if (FarMesh is not null)
+            AddCopies(list, FarMesh, FarDistance, DrawDistance);
+        if (CastsShadows)
+            AddShadows(list, list.HasFlatShadows ? FarMesh ?? Mesh : Mesh);
+    }
+
+    private void AddCopies(DrawList list, Mesh mesh, float from, float to)
+    {
+        int first = list.InstanceCount;
+        float nearest = float.MaxValue;
+        foreach (ref var copy in Placed().AsSpan())
+        {
+            float distance = Vector3.Distance(copy.Pose.Translation, list.Eye);
+            if (distance < from || distance >= to || !list.Sees(copy.Bounds))
+                continue;
+            list.AddInstance(copy.Pose);
+            nearest = MathF.Min(nearest, distance);
+        }
+        list.AddSurfaces(this, mesh, first, nearest);
+    }
+
+    private void AddShadows(DrawList list, Mesh mesh)
+    {
+        int first = list.InstanceCount;
+        foreach (ref var copy in Placed().AsSpan())
+        {
+            if (list.SeesShadowOf(copy.Bounds))
+                list.AddInstance(copy.Pose, list.HasFlatShadows ? copy.Ground ??= list.GroundAt(copy.Pose.Translation) : default);
+        }
+        list.AddShadows(this, mesh, first);
+    }
+
+    private Copy[] Placed()
+    {
+        if (placedFor != (Owner.LocalToWorld, Mesh))
+            Place();
+        return copies;
+    }
+
+    private void Place()
+    {
+        placedFor = (Owner.LocalToWorld, Mesh);
+        var bounds = Mesh?.Bounds ?? default;
+        copies = [.. Instances.Select(local => local * Owner.LocalToWorld).Select(pose => new Copy(pose, bounds.Transformed(pose)))];
+    }
+
+    private record struct Copy(Matrix4x4 Pose, Bounds Bounds, Plane? Ground = null);
+}
