@@ -67,6 +67,9 @@ internal sealed class Shape(Vertex[] vertices, int[] indices)
     public Shape Faceted() =>
         new([.. indices.Select((index, at) => vertices[index] with { Smoothing = at })], [.. Enumerable.Range(0, indices.Length)]);
 
+    /// <summary>Shades across every seam whose corners meet.</summary>
+    public Shape Smoothed() => With(vertex => vertex with { Smoothing = 0 });
+
     public Shape Coloured(Vector4 colour) => Coloured(_ => colour);
 
     public Shape Coloured(Func<Vector3, Vector4> colourAt) => With(vertex => vertex with { Colour = colourAt(vertex.Position) });
@@ -79,6 +82,8 @@ internal sealed class Shape(Vertex[] vertices, int[] indices)
     /// <summary>Fits the shape's texture coordinates, which run from 0 to 1, into a rectangle of the texture.</summary>
     public Shape Charted(float left, float top, float width, float height) =>
         With(vertex => vertex with { Uv = new Vector2(left, top) + vertex.Uv * new Vector2(width, height) });
+
+    public Shape Charted(Chart chart) => With(vertex => vertex with { Uv = chart.Place(vertex.Uv) });
 
     public Vector3[] Normals()
     {
