@@ -6,6 +6,8 @@ internal static class Baker
     private static readonly OrderedDictionary<string, Action<AssetFolder>> Recipes = new()
     {
         ["emblems"] = Emblems.Bake,
+        ["items"] = ItemPictures.Bake,
+        ["skier"] = SkierRecipe.Bake,
         ["sounds"] = Sounds.Bake,
     };
 
