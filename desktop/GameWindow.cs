@@ -8,7 +8,8 @@ namespace Varlo.Desktop;
 
 /// <param name="Size">In the desktop's units; none is a portrait window as tall as suits the display.</param>
 /// <param name="Paced">Off draws as fast as the machine can, for measuring.</param>
-public sealed record WindowOptions(string Title, (int Width, int Height)? Size = null, bool Paced = true);
+/// <param name="Quality">None picks by whether there is a GPU.</param>
+public sealed record WindowOptions(string Title, (int Width, int Height)? Size = null, bool Paced = true, GraphicsQuality? Quality = null);
 
 /// <summary>The game's window, with its OpenGL context, input and sound. Used from the thread that opened it.</summary>
 public sealed unsafe class GameWindow : IDisposable
@@ -20,6 +21,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_GLContextState* context;
     private readonly GL gl;
     private readonly InterfaceSurface interfaceSurface;
+    private readonly SceneRenderer renderer;
     private readonly SdlInput input;
     private readonly SoundOutput? sound;
 
@@ -44,6 +46,7 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetSwapInterval(options.Paced ? 1 : 0);
         gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
         interfaceSurface = new InterfaceSurface();
+        renderer = new SceneRenderer(gl, interfaceSurface.Context, options.Quality);
         input = new SdlInput(window);
         sound = SoundOutput.TryOpen();
         Platform = new SdlPlatform(window);
@@ -51,6 +54,9 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     public IPlatform Platform { get; }
+
+    /// <summary>In the latest picture, shadows and previews included.</summary>
+    public int TrianglesDrawn => renderer.TrianglesDrawn;
 
     /// <summary>Steps and draws the game until it quits or the window is closed.</summary>
     public void Run()
@@ -95,6 +101,7 @@ public sealed unsafe class GameWindow : IDisposable
     public void Dispose()
     {
         sound?.Dispose();
+        renderer.Dispose();
         interfaceSurface.Dispose();
         gl.Dispose();
         SDL_GL_DestroyContext(context);
@@ -122,12 +129,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void Render()
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        gl.Disable(EnableCap.ScissorTest);
-        gl.ClearColor(0.02f, 0.05f, 0.1f, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
-        // TODO: draw the 3D scene here, unless Canvas.HidesScene.
+        renderer.BeginPicture();
         interfaceSurface.Paint(Canvas.PaintAll);
+        renderer.EndPicture();
     }
 
     private void FollowSize()

@@ -12,6 +12,9 @@ public sealed class Limb : Component
     /// <summary>In the bone's own space; usually the local position of the next bone.</summary>
     public required Vector3 Tip { get; init; }
 
+    /// <summary>The limb that it hangs from, where that is not the nearest one above it.</summary>
+    public Limb? JoinedTo { get; set; }
+
     public float Radius { get; init; } = 0.07f;
 
     public float Mass { get; init; } = 1;
@@ -98,13 +101,12 @@ public sealed class Ragdoll : Component
             AllowDeactivation = false,
             BroadPhaseFilter = new OwnSlabOnly(),
         };
-        foreach (var limb in Owner.FindAllInChildren<Limb>())
+        parts.AddRange(Owner.FindAllInChildren<Limb>().Select(limb => MakePart(made, limb)));
+        foreach (var part in parts)
         {
-            var part = MakePart(made, limb);
-            var above = limb.Owner.Parent?.FindInParents<Limb>();
+            var above = part.Limb.JoinedTo ?? part.Limb.Owner.Parent?.FindInParents<Limb>();
             if (parts.Find(other => other.Limb == above) is { } parent)
                 Join(made, parent, part);
-            parts.Add(part);
         }
         return made;
     }

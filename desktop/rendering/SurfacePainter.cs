@@ -1,0 +1,148 @@
+using Silk.NET.OpenGL;
+
+namespace Varlo.Desktop;
+
+/// <summary>The switches of the surface shader; each combination is a program of its own, with no work to spare.</summary>
+[Flags]
+internal enum ShaderFeatures
+{
+    None = 0,
+    Skinned = 1 << 0,
+    Textured = 1 << 1,
+    Cutout = 1 << 2,
+    Lit = 1 << 3,
+    Glossy = 1 << 4,
+    Snow = 1 << 5,
+    Blended = 1 << 6,
+    Additive = 1 << 7,
+    ShadowMap = 1 << 8,
+    FlatShadow = 1 << 9,
+    DepthOnly = 1 << 10,
+}
+
+/// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
+internal sealed class SurfacePainter(GL gl) : IDisposable
+{
+    private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
+    private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
+    private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
+    private readonly uint instances = gl.GenBuffer();
+
+    // Painted beside the start of the game, long before the first slope needs it.
+    private readonly Task<Texture> grain = Task.Run(SnowGrain.Paint);
+
+    public int TrianglesDrawn { get; set; }
+
+    /// <summary>The picture is being drawn with its top row first, which turns every triangle over.</summary>
+    public bool IsUpsideDown { get; set; }
+
+    public void Begin(DrawList list)
+    {
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, list.Instances, BufferUsageARB.StreamDraw);
+    }
+
+    public void Draw(DrawList list, in DrawItem item, GpuTexture? shadowMap)
+    {
+        var material = item.Material;
+        var features = ShapeOf(item) | material.Shading switch
+        {
+            Shading.Snow => ShaderFeatures.Snow,
+            Shading.Lit => material.Gloss > 0 ? ShaderFeatures.Lit | ShaderFeatures.Glossy : ShaderFeatures.Lit,
+            _ => ShaderFeatures.None,
+        };
+        if (material is { Texture: not null, Shading: not Shading.Snow })
+            features |= ShaderFeatures.Textured;
+        if (item.Pass >= DrawPass.Decal)
+            features |= material.Blending == Blending.Additive ? ShaderFeatures.Additive : ShaderFeatures.Blended;
+        if (shadowMap is not null && item.ReceivesShadows && material.Shading != Shading.Unlit)
+            features |= ShaderFeatures.ShadowMap;
+
+        var program = Prepare(item, features);
+        program.Set("gloss", material.Gloss);
+        if (material.Shading == Shading.Snow)
+            PrepareSnow(program, item);
+        if (shadowMap is not null)
+            program.SetTexture("shadowMap", 1, shadowMap.Handle);
+        Submit(list, item, cull: !material.IsTwoSided);
+    }
+
+    /// <summary>Draws only the item's outline: as depths, or as a shadow on the ground.</summary>
+    public void DrawShape(DrawList list, in DrawItem item, ShaderFeatures purpose)
+    {
+        Prepare(item, ShapeOf(item) | purpose);
+        Submit(list, item, cull: !item.Material.IsTwoSided);
+    }
+
+    /// <summary>Deletes the meshes and textures that no enabled visual holds.</summary>
+    public void Sweep()
+    {
+        meshes.Mark();
+        textures.Mark();
+        foreach (var visual in Graphics.Visuals)
+        {
+            foreach (var mesh in visual.MeshesInUse)
+                meshes.Keep(mesh);
+            foreach (var material in visual.Materials)
+                textures.Keep(material?.Shading == Shading.Snow ? grain.Result : material?.Texture);
+        }
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        gl.DeleteBuffer(instances);
+        foreach (var program in programs.Values)
+            program.Dispose();
+    }
+
+    private static ShaderFeatures ShapeOf(in DrawItem item) =>
+        (item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Skinned)
+        | (item.Material is { Blending: Blending.Cutout, Texture: not null } ? ShaderFeatures.Cutout | ShaderFeatures.Textured : 0);
+
+    private ShaderProgram Prepare(in DrawItem item, ShaderFeatures features)
+    {
+        if (!programs.TryGetValue(features, out var program))
+            programs[features] = program = Compile(features);
+        var material = item.Material;
+        program.Use();
+        program.Set("tint", material.Color.ToVector());
+        program.Set("uvPlacement", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+        program.Set("haze", material.Haze);
+        if ((features & ShaderFeatures.Textured) != 0)
+            program.SetTexture("picture", 0, textures[material.Texture!].Handle);
+        if (item.Bones is not null)
+            program.Set("bones", item.Bones);
+        return program;
+    }
+
+    private void PrepareSnow(ShaderProgram program, in DrawItem item)
+    {
+        program.SetTexture("picture", 0, textures[grain.Result].Handle);
+        program.Set("dye", item.Material.Dye.ToVector());
+        program.Set("dyeWidth", MathF.Max(item.Material.DyeWidth, Maths.Tiny));
+
+        // No scale at all tells the shader to lay the grain by the world's axes.
+        if (item.Mesh.Uvs.Length == 0)
+            program.Set("uvPlacement", Vector4.Zero);
+    }
+
+    private void Submit(DrawList list, in DrawItem item, bool cull)
+    {
+        bool isMirrored = list.Instances[item.FirstInstance].Pose.GetDeterminant() < 0;
+        gl.FrontFace(isMirrored == IsUpsideDown ? FrontFaceDirection.CW : FrontFaceDirection.Ccw);
+        gl.Switch(EnableCap.CullFace, cull);
+        TrianglesDrawn += meshes[item.Mesh].Draw(item, instances);
+    }
+
+    private ShaderProgram Compile(ShaderFeatures features)
+    {
+        var switches = Enum.GetValues<ShaderFeatures>()
+            .Where(feature => (features & feature) != 0)
+            .Select(feature => System.Text.Json.JsonNamingPolicy.SnakeCaseUpper.ConvertName(feature.ToString()));
+        return new ShaderProgram(gl, "surface.vert", "surface.frag", [.. switches, $"GRAIN_METRES {SnowGrain.Metres}.0"]);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Varlo.Desktop;
+
+/// <summary>A mesh's copy in OpenGL buffers, kept up to date with it.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private static readonly int[] VertexParts = [3, 3, 2, 2, 4, 4, 4];
+    private static readonly int[] InstanceParts = [4, 4, 4, 4, 4];
+
+    private readonly GL gl;
+    private readonly Mesh mesh;
+    private readonly uint layout;
+    private readonly uint vertices;
+    private readonly uint indices;
+    private readonly List<(int First, int Count)> submeshes = [];
+    private int version = -1;
+
+    public GpuMesh(GL gl, Mesh mesh)
+    {
+        (this.gl, this.mesh) = (gl, mesh);
+        (layout, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        gl.BindVertexArray(layout);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        Describe(0, VertexParts, sizeof(Vertex), 0);
+        for (uint i = 0; i < VertexParts.Length + InstanceParts.Length; i++)
+        {
+            gl.EnableVertexAttribArray(i);
+            gl.VertexAttribDivisor(i, i < VertexParts.Length ? 0u : 1u);
+        }
+    }
+
+    /// <returns>How many triangles that was.</returns>
+    public int Draw(in DrawItem item, uint instances)
+    {
+        gl.BindVertexArray(layout);
+        if (version != mesh.Version)
+            Upload();
+        var (first, count) = submeshes[item.Submesh];
+        if (count == 0)
+            return 0;
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
+        Describe(VertexParts.Length, InstanceParts, sizeof(DrawInstance), item.FirstInstance * sizeof(DrawInstance));
+        var start = (void*)(first * sizeof(int));
+        gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, start, (uint)item.InstanceCount);
+        return count / 3 * item.InstanceCount;
+    }
+
+    public void Dispose()
+    {
+        gl.DeleteVertexArray(layout);
+        gl.DeleteBuffer(vertices);
+        gl.DeleteBuffer(indices);
+    }
+
+    private static T At<T>(T[] channel, int index, T fallback) => index < channel.Length ? channel[index] : fallback;
+
+    private void Describe(int firstAttribute, int[] parts, int stride, int offset)
+    {
+        for (int i = 0; i < parts.Length; offset += parts[i++] * sizeof(float))
+            gl.VertexAttribPointer((uint)(firstAttribute + i), parts[i], VertexAttribPointerType.Float, false, (uint)stride, (void*)offset);
+    }
+
+    private void Upload()
+    {
+        var usage = version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.DynamicDraw;
+        version = mesh.Version;
+        int used = UploadIndices(usage);
+
+        var packed = ArrayPool<Vertex>.Shared.Rent(used);
+        for (int i = 0; i < used; i++)
+            packed[i] = VertexAt(i);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
+        ArrayPool<Vertex>.Shared.Return(packed);
+    }
+
+    /// <returns>How many vertices the triangles reach.</returns>
+    private int UploadIndices(BufferUsageARB usage)
+    {
+        int[] packed = ArrayPool<int>.Shared.Rent(mesh.Submeshes.Sum(static corners => corners.Length));
+        var (total, used) = (0, 0);
+        submeshes.Clear();
+        foreach (int[] corners in mesh.Submeshes)
+        {
+            // A strip that is still growing ends in unused corners, all zero.
+            int count = Math.Min((corners.AsSpan().LastIndexOfAnyExcept(0) + 3) / 3, corners.Length / 3) * 3;
+            if (count > 0 && (mesh.Positions.Length == 0 || corners.ContainsAnyExceptInRange(0, mesh.Positions.Length - 1)))
+            {
+                Log.Error($"The mesh {mesh.Name} has triangles with corners that it lacks.");
+                count = 0;
+            }
+            corners.AsSpan(0, count).CopyTo(packed.AsSpan(total));
+            submeshes.Add((total, count));
+            total += count;
+            used = count > 0 ? Math.Max(used, corners.Max() + 1) : used;
+        }
+        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, packed.AsSpan(0, total), usage);
+        ArrayPool<int>.Shared.Return(packed);
+        return used;
+    }
+
+    private Vertex VertexAt(int index)
+    {
+        var weight = At(mesh.Weights, index, default);
+        var bones = new Vector4(weight.Bone0, weight.Bone1, weight.Bone2, weight.Bone3);
+        var normal = At(mesh.Normals, index, default);
+        var uv = At(mesh.Uvs, index, default);
+        return new Vertex(
+            mesh.Positions[index],
+            normal == Vector3.Zero ? Vector3.Up : normal,
+            float.IsFinite(uv.X + uv.Y) ? uv : default,
+            At(mesh.Uvs2, index, default),
+            At(mesh.Colors, index, Color.White),
+            Vector4.Clamp(bones, Vector4.Zero, new Vector4(SkinnedVisual.MostBones - 1)),
+            weight.Shares);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Vector2 Uv2, Color Color, Vector4 Bones, Vector4 Shares);
+}

@@ -1,0 +1,61 @@
+using Silk.NET.OpenGL;
+
+namespace Varlo.Desktop;
+
+/// <summary>An OpenGL texture: a copy of a picture, or something to draw into.</summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    private const float Anisotropy = 8;
+
+    private readonly GL gl;
+
+    public GpuTexture(GL gl, Texture picture) : this(gl, TextureWrapMode.Repeat, TextureMinFilter.LinearMipmapLinear)
+    {
+        var (width, height) = ((uint)picture.Width, (uint)picture.Height);
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, picture.Pixels);
+        gl.GenerateMipmap(TextureTarget.Texture2D);
+        if (Graphics.Quality == GraphicsQuality.Light)
+            Set(TextureParameterName.TextureMinFilter, (int)TextureMinFilter.LinearMipmapNearest);
+        else if (gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, Anisotropy);
+    }
+
+    private GpuTexture(GL gl, TextureWrapMode wrap, TextureMinFilter filter)
+    {
+        this.gl = gl;
+        Handle = gl.GenTexture();
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindTexture(TextureTarget.Texture2D, Handle);
+        Set(TextureParameterName.TextureWrapS, (int)wrap);
+        Set(TextureParameterName.TextureWrapT, (int)wrap);
+        Set(TextureParameterName.TextureMinFilter, (int)filter);
+        Set(TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
+    }
+
+    public uint Handle { get; }
+
+    public static GpuTexture ForColor(GL gl, int width, int height) =>
+        Empty(gl, width, height, InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte);
+
+    public static GpuTexture ForDepth(GL gl, int width, int height) =>
+        Empty(gl, width, height, InternalFormat.Depth24Stencil8, PixelFormat.DepthStencil, PixelType.UnsignedInt248);
+
+    /// <summary>Depths that a shader compares with rather than reads.</summary>
+    public static GpuTexture ForShadows(GL gl, int side)
+    {
+        var texture = Empty(gl, side, side, InternalFormat.DepthComponent24, PixelFormat.DepthComponent, PixelType.UnsignedInt);
+        texture.Set(TextureParameterName.TextureCompareMode, (int)TextureCompareMode.CompareRefToTexture);
+        return texture;
+    }
+
+    public void Dispose() => gl.DeleteTexture(Handle);
+
+    private static GpuTexture Empty(GL gl, int width, int height, InternalFormat stored, PixelFormat format, PixelType type)
+    {
+        var texture = new GpuTexture(gl, TextureWrapMode.ClampToEdge, TextureMinFilter.Linear);
+        gl.TexImage2D(TextureTarget.Texture2D, 0, stored, (uint)width, (uint)height, 0, format, type, null);
+        return texture;
+    }
+
+    private void Set(TextureParameterName name, int value) => gl.TexParameter(TextureTarget.Texture2D, name, value);
+}
