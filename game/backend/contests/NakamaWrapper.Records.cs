@@ -1,0 +1,71 @@
+using System.Globalization;
+using Nakama;
+using Newtonsoft.Json.Linq;
+using RecordsHandler = System.Action<Nakama.IApiLeaderboardRecordList?, string>;
+
+namespace Varlo.Backend;
+
+// Writing a race to a contest's leaderboard, and reading leaderboards.
+public sealed partial class NakamaWrapper
+{
+    /// <summary>Seconds. Any more would spill into the score's gate faults.</summary>
+    private const float LongestScoredTime = 999;
+
+    private const long ScorePerGateFault = 1_000_000;
+    private const string ReadRecordsStep = "RetrieveTournamentLeaderboardEntries";
+
+    /// <summary>Higher scores first.</summary>
+    public static int CompareLeaderboardRecords(IApiLeaderboardRecord a, IApiLeaderboardRecord b) =>
+        long.Parse(b.Score, CultureInfo.InvariantCulture).CompareTo(long.Parse(a.Score, CultureInfo.InvariantCulture));
+
+    public Task<IApiLeaderboardRecord?> ReportTournamentEntry(IApiTournament tournament, int bettingTier, float time, int gateFaults)
+    {
+        if (time > LongestScoredTime)
+            time = LongestScoredTime;
+        else
+            RunningAverages.Record(tournament.Course(), bettingTier, time, gateFaults);
+
+        var metadata = new JObject { ["t"] = SevenDigits(time), ["g"] = Quoted(gateFaults) };
+        if (group is not null)
+            (metadata["team"], metadata["teamId"]) = (GroupName, GroupId);
+
+        BustRankingCache(tournament.Id);
+        return Attempt(() => Request(session =>
+            Client.WriteTournamentRecordAsync(session, tournament.Id, ScoreOf(time, gateFaults), gateFaults, Json.Write(metadata))));
+    }
+
+    public Task<IApiLeaderboardRecordList?> RetrieveTop100TournamentLeaderboardEntries(
+        string tournamentId, RecordsHandler? handleResult = null) => ReadRecords(
+        session => Client.ListLeaderboardRecordsAsync(session, tournamentId, limit: PageSize),
+        tournamentId,
+        handleResult,
+        ReadRecordsStep);
+
+    public Task<IApiLeaderboardRecordList?> RetrieveTournamentLeaderboardEntriesAroundOwnerID(
+        string tournamentId, string ownerID, RecordsHandler? handleResult = null) => ReadRecords(
+        session => Client.ListLeaderboardRecordsAroundOwnerAsync(session, tournamentId, ownerID, limit: PageSize),
+        tournamentId,
+        handleResult,
+        ReadRecordsStep);
+
+    /// <summary>The owners' records are in the answer's OwnerRecords; its Records are the top of the board.</summary>
+    public Task<IApiLeaderboardRecordList?> RetrieveLeaderboardEntriesForIDList(
+        string tournamentId, string[] ownerIDs, RecordsHandler? handleResult = null) => ReadRecords(
+        session => Client.ListLeaderboardRecordsAsync(session, tournamentId, ownerIDs, limit: PageSize),
+        tournamentId,
+        handleResult,
+        nameof(RetrieveLeaderboardEntriesForIDList));
+
+    /// <summary>A run's score is also the key of its ghost, so both must come from this one single-precision product.</summary>
+    private static long ScoreOf(float time, int gateFaults) => (long)(float)(time * 1000) + gateFaults * ScorePerGateFault;
+
+    private static string SevenDigits(float number) => number.ToString("G7", CultureInfo.InvariantCulture);
+
+    private async Task<IApiLeaderboardRecordList?> ReadRecords(
+        Func<ISession, Task<IApiLeaderboardRecordList>> listing, string tournamentId, RecordsHandler? handleResult, string step)
+    {
+        var records = await Attempt(() => Request(listing, overlay: false), step);
+        handleResult?.Invoke(records, tournamentId);
+        return records;
+    }
+}

@@ -1,0 +1,123 @@
+using Nakama;
+using Newtonsoft.Json.Linq;
+
+namespace Varlo.Backend;
+
+// The player's own team: reading it, and founding, joining, changing, leaving and disbanding it. The server checks the roles.
+public sealed partial class NakamaWrapper
+{
+    /// <summary>The results that <see cref="JoinGroup"/> hands to its callback.</summary>
+    public const int JoinFailed = 0, JoinPending = 1, Joined = 2;
+
+    private const int LargestTeam = 100;
+
+    private IApiUserGroupList? groupList;
+
+    /// <summary>Run once, when the player's team has next been read.</summary>
+    public static event Action<IUserGroupListUserGroup?>? OnGroupsListeners;
+
+    /// <summary>The first is the default.</summary>
+    public required IReadOnlyList<Sprite> standardGroupImageChoices { get; init; }
+
+    /// <summary>The player's team and role in it; an applicant has one too.</summary>
+    public IUserGroupListUserGroup? group => groupList?.UserGroups.FirstOrDefault();
+
+    public string GroupName => group?.Group.Name ?? "";
+
+    public string GroupId => group?.Group.Id ?? "";
+
+    private bool IsTeamMember => group is { State: < (int)GroupStatus.Applicant };
+
+    public IUserGroupListUserGroup? GetCurrentGroup() => group;
+
+    public bool IsUserTeamVerified() => Json.TryParseObject(group?.Group.Metadata)?[VerifiedKey] is JValue { Value: true };
+
+    public Sprite GetDefaultGroupImage() => standardGroupImageChoices[0];
+
+    /// <param name="name">Null for the logo of the player's own team.</param>
+    public Sprite GetGroupLogo(string? name) => NamedOrFirst(standardGroupImageChoices, name ?? group?.Group.AvatarUrl);
+
+    public void CallOnGroups(Action<IUserGroupListUserGroup?> callback)
+    {
+        if (groupList is null)
+            OnGroupsListeners += callback;
+        else
+            callback(group);
+    }
+
+    /// <summary>Reads the player's team, joins its chat and sends "GroupUpdate". Unlike other operations, it throws.</summary>
+    public async Task GroupLogin()
+    {
+        await ReadOwnTeam();
+        await NeedASocket();
+        if (ChannelFromLabel(GroupId) is null)
+            await JoinGroupChat();
+
+        foreach (var listener in Delegate.EnumerateInvocationList(Interlocked.Exchange(ref OnGroupsListeners, null)))
+            Log.Guard(() => listener(group));
+        AnnounceTeam();
+    }
+
+    public Task JoinGroupChat() => IsTeamMember ? JoinChatByLabel(GroupId, ChannelType.Group) : Task.CompletedTask;
+
+    /// <summary>Founds an open team, with the player as its owner.</summary>
+    public Task<IUserGroupListUserGroup?> CreateGroup(string name, string description, string logoURL) => Attempt(async () =>
+    {
+        await Request(session => Client.CreateGroupAsync(session, name, description, logoURL, null, open: true, LargestTeam));
+        await ReadOwnTeam();
+        await JoinGroupChat();
+        return group;
+    });
+
+    public Task UpdateGroupInfo(string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
+    {
+        await Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL));
+        groupDetailsCache.Remove(groupId);
+        await GroupLogin();
+    });
+
+    /// <param name="handleJoinGroup">Gets <see cref="JoinFailed"/>, <see cref="JoinPending"/> or <see cref="Joined"/>.</param>
+    public async Task JoinGroup(IApiGroup group, Action<IApiGroup, int>? handleJoinGroup = null)
+    {
+        var entry = await Attempt(async () =>
+        {
+            await Request(session => Client.JoinGroupAsync(session, group.Id));
+            await GroupLogin();
+            return this.group;
+        });
+        handleJoinGroup?.Invoke(entry?.Group ?? group, entry is null ? JoinFailed : IsTeamMember ? Joined : JoinPending);
+    }
+
+    /// <summary>Sends no "GroupUpdate".</summary>
+    public Task LeaveGroup(IApiGroup groupToLeave) => Attempt(async () =>
+    {
+        // In this order, so that a member whom the server will not let go keeps the chat.
+        await Request(session => Client.LeaveGroupAsync(session, groupToLeave.Id));
+        ForgetTeam();
+        await LeaveChat(groupToLeave.Id);
+    });
+
+    public async Task DestroyGroup(string groupIdp, Action? callComplete = null)
+    {
+        await Attempt(async () =>
+        {
+            await Request(session => Client.DeleteGroupAsync(session, groupIdp));
+            ForgetTeam();
+            await LeaveChat(groupIdp);
+            AnnounceTeam();
+        });
+        callComplete?.Invoke();
+    }
+
+    private async Task ReadOwnTeam()
+    {
+        string former = GroupId;
+        groupList = await Request(session => Client.ListUserGroupsAsync(session, state: null, PageSize));
+        if (former != GroupId || !IsTeamMember)
+            await LeaveChat(former);
+    }
+
+    private void AnnounceTeam() => OrvidMessageManager<IUserGroupListUserGroup?>.SendAMessage("GroupUpdate", group);
+
+    private void ForgetTeam() => groupList = null;
+}
