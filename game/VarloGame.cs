@@ -50,10 +50,20 @@ public static class VarloGame
         NewScreenManager(),
         new Localization(),
         new CourseManager(),
-        new NakamaWrapper(),
+        NewGateway(),
         // TODO: GearManager, AdsManager, DebugManager.
         new AnalyticsManager(),
         new LiveOpsManager());
+
+    private static NakamaWrapper NewGateway() => new()
+    {
+        RestartScreenTemplate = HomeScreen.Home,
+        standardAccountImageChoices = SpritesIn("avatars"),
+        standardGroupImageChoices = SpritesIn("team-logos"),
+        // TODO: specialMessageHandlers: the invitation popup, on top, for code 2 (WAIT_FOR_USER) and 3 (REJECT_NOTIFICATION).
+    };
+
+    private static Sprite[] SpritesIn(string folder) => [.. Resources.NamesIn(folder).Select(Resources.Load<Sprite>).OfType<Sprite>()];
 
     private static ScreenManager NewScreenManager() => new()
     {

@@ -8,7 +8,7 @@ namespace Varlo.Backend;
 /// thread: its operations resume there and socket events are carried there, so every callback may touch the scene. An operation
 /// reports its own failure to the player and then gives null or false.
 /// </summary>
-public sealed partial class NakamaWrapper : AbstractGameSystem
+public sealed partial class NakamaWrapper : GameSystem<NakamaWrapper>
 {
     public enum ServerStatus
     {
@@ -19,16 +19,10 @@ public sealed partial class NakamaWrapper : AbstractGameSystem
         Disconnected,
     }
 
+    private static readonly OneShotListeners OnConnectedListeners = new();
+    private static readonly OneShotListeners OnLoggedInListeners = new();
+
     private ThreadedComponent UIElements = null!;
-
-    /// <summary>Run once, when the gateway next learns whether this device has an account or logs in.</summary>
-    public static event Action? OnConnectedListeners;
-
-    /// <summary>Run once, after the next login.</summary>
-    public static event Action? OnLoggedInListeners;
-
-    public static NakamaWrapper Current =>
-        GameSystems.Get<NakamaWrapper>() ?? throw new InvalidOperationException("The gateway has not been registered yet.");
 
     public static ServerStatus serverStatus { get; private set; }
 
@@ -38,7 +32,7 @@ public sealed partial class NakamaWrapper : AbstractGameSystem
     /// <summary>The screen that the retry after a network error rebuilds, unless the failure names another.</summary>
     public required Template RestartScreenTemplate { get; init; }
 
-    public required Template UIElementsTemplate { get; init; }
+    public Template UIElementsTemplate { get; init; } = MainThreadRelay.Template;
 
     public IClient Client { get; private set; } = null!;
 
@@ -46,38 +40,25 @@ public sealed partial class NakamaWrapper : AbstractGameSystem
 
     public static ServerStatus GetServerStatus() => serverStatus;
 
-    public static void CallOnConnected(Action callback)
-    {
-        if (serverStatus is ServerStatus.Initializing or ServerStatus.Disconnected)
-            OnConnectedListeners += callback;
-        else
-            callback();
-    }
+    /// <summary>Runs the callback once it is known whether this device has an account, which may be now.</summary>
+    public static void CallOnConnected(Action callback) =>
+        OnConnectedListeners.CallWhen(serverStatus is not (ServerStatus.Initializing or ServerStatus.Disconnected), callback);
 
-    public static void CallOnLoggedIn(Action callback)
-    {
-        if (serverStatus == ServerStatus.LoggedIn)
-            callback();
-        else
-            OnLoggedInListeners += callback;
-    }
+    /// <summary>Runs the callback once the player is logged in, which may be now.</summary>
+    public static void CallOnLoggedIn(Action callback) => OnLoggedInListeners.CallWhen(serverStatus == ServerStatus.LoggedIn, callback);
 
-    public static void AnnouceConnected() => RunOnce(ref OnConnectedListeners);
+    public static void CancelCallOnLoggedIn(Action callback) => OnLoggedInListeners.Remove(callback);
 
     public override void OnGameLoaderInitialized() => Initialize();
 
-    public void GoHome(bool _) => ScreenManager.GoHome(loadEmptyScene: false);
+    public void GoHome(bool _) => ScreenManager.Current.GoHome(loadEmptyScene: false);
 
-    /// <summary>One listener's failure must neither starve the others nor pass for a failed login.</summary>
-    private static void RunOnce(ref Action? listeners)
-    {
-        foreach (var listener in Delegate.EnumerateInvocationList(Interlocked.Exchange(ref listeners, null)))
-            Log.Guard(listener);
-    }
+    private static void AnnouceConnected() => OnConnectedListeners.Run();
 
     private void Initialize()
     {
-        UIElements = UIElementsTemplate.Instantiate(GameLoader.SystemsParent).Named("NakamaWrapper - UIThread").Get<ThreadedComponent>();
+        UIElements = UIElementsTemplate.Instantiate<ThreadedComponent>(GameLoader.Instance?.SystemsParent);
+        UIElements.Owner.Named("NakamaWrapper - UIThread");
         Client = CreateClient();
 
         if (Preferences.GetString(NakamaServerPrefs.SessionKey) != "" && StoredDeviceId != "")
@@ -92,7 +73,7 @@ public sealed partial class NakamaWrapper : AbstractGameSystem
         }
 
         AnalyticsManager.CallOnCloudServicesInitialized(OnCloudServicesInitialized);
-        GameLoader.GameSystemInitialized(this);
+        ReportReady();
     }
 
     private Client CreateClient()
@@ -113,11 +94,8 @@ public sealed partial class NakamaWrapper : AbstractGameSystem
         };
     }
 
-    private void OnCloudServicesInitialized() => CLOUD;
+    private void OnCloudServicesInitialized() => CloudServices.Database.Watch("nakamaTunables", HandleValueChangedNakamaTunables);
 
-    private void HandleValueChangedNakamaTunables(JToken? value)
-    {
-        if (value is JObject tunables && (int?)tunables["contestCacheSeconds"] is { } seconds)
-            cacheTournamentSeconds = seconds;
-    }
+    private void HandleValueChangedNakamaTunables(JToken? value) =>
+        cacheTournamentSeconds = value.Int("contestCacheSeconds") ?? cacheTournamentSeconds;
 }

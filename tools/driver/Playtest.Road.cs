@@ -1,3 +1,4 @@
+using Varlo.Backend;
 using Varlo.Engine;
 using Varlo.Framework;
 
@@ -28,5 +29,22 @@ public sealed partial class Playtest
     {
         Tap("Agree");
         Tap("Continue");
+    }
+
+    /// <summary>From the first launch to the home screen, making an account without going through the first screens.</summary>
+    public void SkipToHome(string name, string email = "", string password = "")
+    {
+        AcceptTerms();
+        Until(() => NakamaWrapper.serverStatus == NakamaWrapper.ServerStatus.WaitingForAccount && Scenes.Active == "Main");
+        var gateway = NakamaWrapper.Current;
+        if (Await(gateway.CreateNewAccount(name, email, password)) is { } error)
+            throw Failure($"The account was refused: {error.Message}");
+        gateway.ViewTutorial("SetSkierAttributesComplete");
+        gateway.ViewTutorial("FirstGameplayTutorialCompleted");
+
+        // Waits its turn behind the two writes.
+        Await(gateway.RetrieveUserData());
+        gateway.GoHome(false);
+        AwaitScreen("Home");
     }
 }

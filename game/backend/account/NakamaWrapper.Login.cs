@@ -107,7 +107,7 @@ public sealed partial class NakamaWrapper
         if (StoredDeviceId == "")
         {
             string secret = RandomNumberGenerator.GetHexString(DeviceSecretDigits, lowercase: true);
-            Preferences.SetString(NakamaServerPrefs.DeviceIdKey, secret + Quoted(Clock.UtcNow.Ticks));
+            Preferences.SetString(NakamaServerPrefs.DeviceIdKey, secret + Clock.UtcNow.Ticks.Plain());
             Preferences.Save();
         }
         return StoredDeviceId;
@@ -133,7 +133,7 @@ public sealed partial class NakamaWrapper
             return;
 
         // An account cannot be left without a login, so the old one gets a device id of its own first.
-        string spareId = deviceId + Quoted(Clock.UtcNow.Ticks);
+        string spareId = deviceId + Clock.UtcNow.Ticks.Plain();
         if (old is not null)
             await Task.Run(() => Client.LinkDeviceAsync(old, spareId));
         try
@@ -249,7 +249,7 @@ public sealed partial class NakamaWrapper
         serverStatus = ServerStatus.LoggedIn;
         MirrorAccount();
         AnnouceConnected();
-        RunOnce(ref OnLoggedInListeners);
+        OnLoggedInListeners.Run();
         ReadTeamRewardsAndNotifications();
         AnalyticsManager.SystemStartup();
     }

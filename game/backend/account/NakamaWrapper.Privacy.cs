@@ -60,9 +60,6 @@ public sealed partial class NakamaWrapper
         Device.Quit();
     }
 
-    private static void OpenMail(string address, string subject, string body)
-    {
-        var escape = UIHelpersStatic.MyEscapeURL;
-        Device.OpenLink($"mailto:{escape(address)}?subject={escape(subject)}&body={escape(body)}");
-    }
+    private static void OpenMail(string address, string subject, string body) =>
+        Device.OpenLink(UIHelpersStatic.MailLink(address, subject, body));
 }

@@ -113,9 +113,9 @@ public sealed partial class NakamaWrapper
 
     public async Task SetPreferredLanguageAsync(string nativeLanguageName)
     {
-        if (!Localization.SetUserLanguageFromNativeName(nativeLanguageName))
+        if (!Localization.Current.SetUserLanguageFromNativeName(nativeLanguageName))
             return;
-        string code = Localization.GetLanguageISOCodeFromNativeName(nativeLanguageName);
+        string code = Localization.Current.GetLanguageISOCodeFromNativeName(nativeLanguageName);
         if (await TryOrWarn(() => Request(session => Client.UpdateAccountAsync(session, null, langTag: code))))
             AnnounceProfileChange();
     }

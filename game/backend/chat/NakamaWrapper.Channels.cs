@@ -9,7 +9,7 @@ public sealed partial class NakamaWrapper
     private const int HistoryShown = 30;
 
     private readonly Dictionary<string, IChannel> channelMap = [];
-    private readonly Dictionary<string, Action?> OnChatListeners = [];
+    private readonly Dictionary<string, OneShotListeners> OnChatListeners = [];
 
     // These are keyed by channel id.
     private readonly Dictionary<string, string> channelLabelMap = [];
@@ -37,8 +37,7 @@ public sealed partial class NakamaWrapper
             channelLabelMap[channel.Id] = label;
             channelMap[label] = channel;
             OnChannelJoins(channel.Id, channel.Self is { } self ? channel.Presences.Append(self) : channel.Presences);
-            OnChatListeners.Remove(label, out var waiting);
-            RunOnce(ref waiting);
+            Find(OnChatListeners, label)?.Run();
             return true;
         }
     }
@@ -46,10 +45,8 @@ public sealed partial class NakamaWrapper
     /// <summary>Runs the callback as soon as the channel is joined, which may be now.</summary>
     public void CallOnChat(string label, Action callback)
     {
-        if (channelMap.ContainsKey(label))
-            callback();
-        else
-            OnChatListeners[label] = OnChatListeners.GetValueOrDefault(label) + callback;
+        OnChatListeners.TryAdd(label, new());
+        OnChatListeners[label].CallWhen(channelMap.ContainsKey(label), callback);
     }
 
     public async Task LeaveChat(string label)

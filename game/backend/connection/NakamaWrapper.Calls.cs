@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using Nakama;
 using Newtonsoft.Json.Linq;
@@ -87,9 +86,6 @@ public sealed partial class NakamaWrapper
             return null;
         }
     }
-
-    /// <summary>Several functions take their numbers as text in quotes.</summary>
-    private static string Quoted(long number) => number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Most operations give their result both to a callback and to whoever awaits them.</summary>
     private static T Handed<T>(T result, Action<T>? callback)

@@ -9,7 +9,7 @@ public sealed partial class NakamaWrapper
     private const string EmptyScene = "EmptyScene";
 
     private Template? ReportNetworkErrorScreen;
-    private Dictionary<string, object?>? ReportNetworkErrorParameters;
+    private ScreenParameters? ReportNetworkErrorParameters;
     private (string Message, GameScreen? Screen) lastPopup;
 
     /// <summary>Lets a sequence of steps that report their own failures find out whether any of them failed.</summary>
@@ -28,7 +28,7 @@ public sealed partial class NakamaWrapper
             ReportNetworkError(null, null);
     }
 
-    public void ReportNetworkError(Template? refreshThis, Dictionary<string, object?>? parameters)
+    public void ReportNetworkError(Template? refreshThis, ScreenParameters? parameters)
     {
         PostServerCall(false, true);
         networkErrorCount++;
@@ -67,8 +67,8 @@ public sealed partial class NakamaWrapper
     /// <summary>Asks the player to log in again, and goes home once that has worked.</summary>
     public void RefreshClientServerConnection()
     {
-        OnLoggedInListeners -= LoggedInAfterRefresh;
-        OnLoggedInListeners += LoggedInAfterRefresh;
+        OnLoggedInListeners.Remove(LoggedInAfterRefresh);
+        OnLoggedInListeners.CallWhen(isReached: false, LoggedInAfterRefresh);
         HandleLostConnection();
     }
 
@@ -88,7 +88,7 @@ public sealed partial class NakamaWrapper
     private void LoggedInAfterRefresh()
     {
         ResetScene();
-        Screens?.Push(HomeScreenName, ScreenManager.PushType.ReplaceAll, null);
+        Screens?.Push(HomeScreenName, ScreenManager.PushType.ReplaceAll);
     }
 
     /// <summary>For a refusal that shows the mirror to be wrong, which only a login puts right.</summary>

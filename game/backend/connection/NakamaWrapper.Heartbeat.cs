@@ -13,7 +13,7 @@ public sealed partial class NakamaWrapper
     /// <param name="onComplete">Not called when the call fails or is refused, which ends the cycle until the next login.</param>
     public Task ClientToServerHeartbeat(int frequency, Action onComplete)
     {
-        return Ask("clientHeartbeat", new JObject { ["heartbeatFrequency"] = Quoted(frequency) }, Act, ReportAndGoOn);
+        return Ask("clientHeartbeat", new JObject { ["heartbeatFrequency"] = frequency.Plain() }, Act, ReportAndGoOn);
 
         void Act(ServerAnswer answer)
         {

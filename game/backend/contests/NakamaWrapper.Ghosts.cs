@@ -20,7 +20,7 @@ public sealed partial class NakamaWrapper
         var stored = new WriteStorageObject
         {
             Collection = courseName,
-            Key = Quoted(ScoreOf(time, gateFaults)),
+            Key = ScoreOf(time, gateFaults).Plain(),
             Value = ghost,
             PermissionRead = ReadableByEveryone,
             PermissionWrite = OwnerOnly,

@@ -25,7 +25,7 @@ public sealed partial class NakamaWrapper
         else
             RunningAverages.Record(tournament.Course(), bettingTier, time, gateFaults);
 
-        var metadata = new JObject { ["t"] = SevenDigits(time), ["g"] = Quoted(gateFaults) };
+        var metadata = new JObject { ["t"] = SevenDigits(time), ["g"] = gateFaults.Plain() };
         if (group is not null)
             (metadata["team"], metadata["teamId"]) = (GroupName, GroupId);
 

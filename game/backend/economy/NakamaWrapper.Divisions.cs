@@ -77,7 +77,7 @@ public sealed partial class NakamaWrapper
             onRequestMatchEntryResponse(answer.IsGranted, answer.Message);
         });
 
-    public Task ReportMatchCancelToServer(int divisionID) => Ask("match_cancel", new JObject { ["divisionID"] = Quoted(divisionID) }, answer =>
+    public Task ReportMatchCancelToServer(int divisionID) => Ask("match_cancel", new JObject { ["divisionID"] = divisionID.Plain() }, answer =>
     {
         if (answer.IsGranted)
             ExecuteTransactionLocally((string?)answer["transactionID"], RewardManager.Source.MatchState);
@@ -98,7 +98,7 @@ public sealed partial class NakamaWrapper
         if (opponent is var (time, gateFaults))
             (stats["OpponentTime1"], stats["OpponentGate1"]) = (time, gateFaults);
 
-        var payload = new JObject { ["divisionID"] = Quoted(divisionID), ["matchStats"] = stats, ["skis"] = skis };
+        var payload = new JObject { ["divisionID"] = divisionID.Plain(), ["matchStats"] = stats, ["skis"] = skis };
         return Ask("match_report_result2", payload, answer =>
         {
             if (!answer.IsGranted)
@@ -128,7 +128,7 @@ public sealed partial class NakamaWrapper
 
     private Task AskForDivision(string function, int divisionID, Action<bool, string?>? onComplete, string step)
     {
-        return Ask(function, new JObject { ["divisionTier"] = Quoted(divisionID) }, Act, ReportAndTell(onComplete, step));
+        return Ask(function, new JObject { ["divisionTier"] = divisionID.Plain() }, Act, ReportAndTell(onComplete, step));
 
         void Act(ServerAnswer answer)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Varlo.Backend;
@@ -39,20 +38,20 @@ public sealed partial class NakamaWrapper
             SoftCurrency => "<sprite=2>",
             _ => "",
         };
-        return price is null ? "" : symbol + WithSeparators(-(decimal)price.Value);
+        return price is null ? "" : symbol + (-(decimal)price.Value).Grouped();
     }
 
     public static string PriceString(JObject? tx) => string.Join(
         ", ",
-        Entries(tx, WalletPart)
-            .Concat(Entries(tx, InventoryPart))
+        tx.Members(WalletPart)
+            .Concat(tx.Members(InventoryPart))
             .Where(IsCost)
-            .Select(cost => $"{WithSeparators((decimal)cost.Value)} {Localization.Localize(cost.Name)}"));
+            .Select(cost => $"{((decimal)cost.Value).Grouped()} {Localization.Localize(cost.Name)}"));
 
     /// <summary>The first thing that a transaction grants, and how many.</summary>
     public static int SingleItemTXQuantity(JObject? tx, out string? itemId)
     {
-        var entries = Entries(tx, InventoryPart).Concat(Entries(tx, WalletPart)).ToList();
+        var entries = tx.Members(InventoryPart).Concat(tx.Members(WalletPart)).ToList();
         var granted = entries.Find(entry => (int)entry.Value > 0);
         itemId = granted?.Name;
         return (int?)(granted ?? entries.LastOrDefault())?.Value ?? 0;
@@ -100,13 +99,9 @@ public sealed partial class NakamaWrapper
         static bool Covers(long balance, int amount) => amount >= 0 || balance >= -amount;
     }
 
-    private static IEnumerable<JProperty> Entries(JObject? tx, string part) => (tx?[part] as JObject)?.Properties() ?? [];
-
-    private static IEnumerable<JProperty> PriceEntries(JObject? tx) => Entries(tx, tx?[WalletPart] is null ? InventoryPart : WalletPart);
+    private static IEnumerable<JProperty> PriceEntries(JObject? tx) => tx.Members(tx?[WalletPart] is null ? InventoryPart : WalletPart);
 
     private static int AmountOf(JObject? tx, string part, string name) => (int?)tx?[part]?[name] ?? 0;
 
     private static bool IsCost(JProperty entry) => (float)entry.Value < 0;
-
-    private static string WithSeparators(decimal amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 }

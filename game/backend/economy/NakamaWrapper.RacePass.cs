@@ -68,7 +68,7 @@ public sealed partial class NakamaWrapper
     }
 
     public Task RequestRPTierPromotion(long currentTier, Action<bool> onRequestTierPromotionResponse) =>
-        Ask("request_race_pass_tier_promotion", new JObject { ["tier"] = Quoted(currentTier) }, answer =>
+        Ask("request_race_pass_tier_promotion", new JObject { ["tier"] = currentTier.Plain() }, answer =>
         {
             if (!answer.IsGranted)
             {
@@ -99,7 +99,7 @@ public sealed partial class NakamaWrapper
         if (IsRequestingConvertToPaidRacePass)
             return;
         IsRequestingConvertToPaidRacePass = true;
-        await Ask("convert_user_to_paid_race_pass", new JObject { ["tier"] = Quoted(currentTier) }, answer =>
+        await Ask("convert_user_to_paid_race_pass", new JObject { ["tier"] = currentTier.Plain() }, answer =>
         {
             if (answer.IsGranted)
                 ExecuteConvertToActivePaidRacePassLocally(currentTier);

@@ -48,15 +48,15 @@ public sealed partial class NakamaWrapper
 
         // Lets a currency event name the item that the currency bought.
         AnalyticsManager.SetTransactionInventory(tx[InventoryPart] as JObject);
-        foreach (var entry in Entries(tx, WalletPart))
+        foreach (var entry in tx.Members(WalletPart))
             ApplyToWallet(entry.Name, entry.Value, source);
         AnalyticsManager.SetTransactionInventory(null);
 
-        foreach (var entry in Entries(tx, InventoryPart))
+        foreach (var entry in tx.Members(InventoryPart))
             ApplyToInventory(entry.Name, WithinRoomFor(entry.Name, (long)entry.Value), source);
         if ((long?)tx["xp"] is { } xp)
             ApplyToInventory(ActiveXpItem, xp, source);
-        foreach (var boost in Entries(tx, "boosts"))
+        foreach (var boost in tx.Members("boosts"))
             ApplyBoostToUserLocally(boost.Name, Clock.UtcNow.AddSeconds((long)boost.Value));
 
         if (hasPendingReward)

@@ -5,8 +5,6 @@ namespace Varlo.Backend;
 // The news items that the player has not read yet, in their language.
 public sealed partial class NakamaWrapper
 {
-    private const string NewsFallbackLanguage = "English";
-
     private readonly OrderedDictionary<string, JObject> newsFeedCache = [];
 
     public List<NewsFeedMessage> newsFeed { get; set; } = [];
@@ -33,7 +31,7 @@ public sealed partial class NakamaWrapper
         string Translated(string part)
         {
             if (item[part] is JObject texts)
-                return (string?)(texts[Localization.UserLanguage] ?? texts[NewsFallbackLanguage]) ?? "";
+                return (string?)(texts[Localization.Current.UserLanguage] ?? texts[Localization.EnglishKey]) ?? "";
             OVDebug.LogError($"News item {id} is missing {part} data");
             return "";
         }

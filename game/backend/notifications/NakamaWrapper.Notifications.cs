@@ -106,7 +106,7 @@ public sealed partial class NakamaWrapper
             Log.Info($"Reward Item: {itemID} {(isLive ? "x" : "Value")} {amount}");
             var destination = !isLive ? Destination.NA : itemID == HardCurrency ? Destination.Wallet : Destination.Inventory;
             NotificationPopUpManager.QueuePendingReward(
-                note.Subject, itemID, note.Id, amount, destination, Quoted(result.Rank), result.TournamentId);
+                note.Subject, itemID, note.Id, amount, destination, result.Rank.Plain(), result.TournamentId);
         }
     }
 

@@ -94,7 +94,7 @@ public sealed partial class NakamaWrapper
     {
         if (IsContestAdmin)
             form.Add(staffRules.Properties());
-        form["startTime"] = Quoted(startTime);
+        form["startTime"] = startTime.Plain();
         form["duration"] = duration;
 
         var answer = await Call(function, form);

@@ -9,7 +9,7 @@ public sealed partial class NakamaWrapper
 
     public Task DebugGiveXP(int xpToGive) => Ask(
         "debug_give_xp",
-        new JObject { ["xp"] = Quoted(xpToGive) },
+        new JObject { ["xp"] = xpToGive.Plain() },
         OnGranted(_ => DebugAddActiveRacePassXP(xpToGive), FailureOf(nameof(DebugGiveXP))));
 
     public Task DebugForceDivisionTier(int divisionID, Action<bool, string?>? onComplete = null) =>
@@ -17,7 +17,7 @@ public sealed partial class NakamaWrapper
 
     public Task DebugForceSubscriptionTier(int requestedTier) => Ask(
         "debug_force_subscription_tier",
-        new JObject { ["subscriptionTier"] = Quoted(requestedTier) },
+        new JObject { ["subscriptionTier"] = requestedTier.Plain() },
         OnGranted(_ => userMetadata["tier"] = requestedTier, _ => "Fail DebugForceSubscriptionTier"),
         step: "DebugForceSubscriptionTier ");
 

@@ -40,7 +40,7 @@ public sealed partial class Localization : GameSystem<Localization>
 
     public static bool IsReady => GameSystems.Get<Localization>()?.LocalizationData is not null;
 
-    private static string LanguagePreference => $"nakama.lang{Settings.Current.ServerHost}{Settings.Current.ServerPort.Plain()}";
+    private static string LanguagePreference => NakamaServerPrefs.LanguageKey;
 
     public static void CallWhenReady(Action callback) => OnReadyListeners.CallWhen(IsReady, callback);
 

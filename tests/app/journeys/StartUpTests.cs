@@ -11,8 +11,7 @@ public sealed class StartUpTests
             play.See("Before you start");
             Assert.False(play.CanTap("Continue"));
             play.Shoot("terms");
-            play.AcceptTerms();
-            play.AwaitScreen("Home");
+            play.SkipToHome("Ada");
 
             play.Tap("settings");
             play.Tap("Music");
