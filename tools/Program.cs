@@ -1,4 +1,5 @@
 using Varlo.Tools.Bake;
+using Varlo.Tools.Bench;
 
 namespace Varlo.Tools;
 
@@ -9,6 +10,7 @@ internal static class Program
     private static int Main(string[] args) => args switch
     {
         ["bake", .. var recipes] => Baker.Run(recipes),
+        ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),
     };
 

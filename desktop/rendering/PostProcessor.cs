@@ -7,7 +7,7 @@ internal sealed class PostProcessor(GL gl) : IDisposable
 {
     private const int GlowShrink = 4;
     private const float GlowStride = 0.004f;
-    private const float OcclusionStrength = 0.45f;
+    private const float OcclusionStrength = 0.35f;
     private const float ShutterSeconds = 1f / 120;
     private const float LongestGlide = 10;
 

@@ -8,13 +8,13 @@ internal static class SnowGrain
 {
     public const int Metres = 24;
 
-    private const int Side = 512;
+    private const int Side = 1024;
     private const int Lanes = 6;
-    private const int Ridges = 84;
+    private const int Ridges = 108;
 
     public static Texture Paint() => Texture.Painted("SnowGrain", Side, Side, uv =>
     {
-        float fine = Noise(uv, Side, Side) * 0.05f + Noise(uv, 192, 192) * 0.045f;
+        float fine = Noise(uv, 768, 768) * 0.06f + Noise(uv, 256, 256) * 0.04f;
         return new Color(0.5f + fine + Groomed(uv), 0.5f + fine + Wild(uv), 0.5f + Noise(uv, 96, 48) * 0.16f + 2 * fine);
     });
 
@@ -31,7 +31,7 @@ internal static class SnowGrain
     /// <summary>Wind ripples, as the slope of a lumpy surface lit from one side.</summary>
     private static float Wild(Vector2 uv)
     {
-        var aside = new Vector2(2f / Side);
+        var aside = new Vector2(4f / Side);
         return 0.55f * (Lumps(uv + aside) - Lumps(uv - aside));
 
         static float Lumps(Vector2 at) => 0.36f * Noise(at, 9, 13) + 0.15f * Noise(at, 23, 37) + 0.05f * Noise(at, 61, 83);

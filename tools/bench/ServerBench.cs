@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Nakama;
 using Varlo.Server;
+using static Varlo.Tools.Bench.Samples;
 
 namespace Varlo.Tools.Bench;
 
@@ -50,14 +51,6 @@ internal sealed class ServerBench(VarloServer server)
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static double MillisecondsSince(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
-
-    private static double Percentile(IEnumerable<double> samples, double percent)
-    {
-        var sorted = samples.Order().ToList();
-        return sorted.Count == 0 ? double.PositiveInfinity : sorted[(int)((sorted.Count - 1) * percent / 100)];
     }
 
     /// <summary>Sends packets that carry the moment they left, or 0 while warming up.</summary>

@@ -6,8 +6,8 @@ uniform mat4 clipToDirection;
 void main()
 {
     vec3 direction = normalize((clipToDirection * vec4(vUv * 2.0 - 1.0, 0.0, 1.0)).xyz);
-    float low = 1.0 - max(direction.y, 0.0);
-    vec3 sky = mix(zenith.rgb, horizon.rgb, low * low * low);
+    float height = max(direction.y, 0.0);
+    vec3 sky = mix(zenith.rgb, horizon.rgb, 1.0 / (1.0 + 16.0 * height * height));
 
     float offSun = 1.0 - dot(direction, towardSun.xyz);
     float glow = 0.3 / (1.0 + offSun * 25.0) + 0.0006 / (offSun + 0.0002);

@@ -1,0 +1,174 @@
+using SDL;
+using Varlo.Desktop;
+using Varlo.Tools.Bench;
+using Bake = Varlo.Tools.Bake;
+using GL = Silk.NET.OpenGL.GL;
+
+namespace Varlo.App.Tests;
+
+/// <summary>The real renderer, in a real window. With VARLO_PICTURES set to a folder, the pictures are kept there.</summary>
+public sealed class RenderingTests : IClassFixture<VirtualDisplay>
+{
+    private const int Width = 270;
+    private const int Height = 480;
+
+    [Theory]
+    [InlineData(GraphicsQuality.Light)]
+    [InlineData(GraphicsQuality.Full)]
+    public void A_skinned_model_moves_and_is_the_right_way_round_in_the_scene_and_in_a_preview(GraphicsQuality quality) =>
+        InWindow(quality, window =>
+        {
+            var model = Model.FromGlb("Signal", Signal());
+            Studio(model, new Camera { Background = Color.Black }).Spawn();
+            var preview = new Camera { Background = Color.Clear, Target = new RenderTexture(1, 1) };
+            Studio(model, preview).With(new Diorama()).Spawn();
+            var image = new SceneObject().With(new Image { Sprite = preview.Target }).Sized(200).At(Anchor.TopLeft);
+            new SceneObject().With(new Canvas(), new Box()).Containing(image).Spawn();
+
+            Step(2);
+            var before = Shoot(window, $"signal-{quality}-before");
+            Step(Clock.FramesPerSecond);
+            var after = Shoot(window, $"signal-{quality}-after");
+
+            foreach (var area in new Rect[] { new(0, 0, 100, 100), new(0, 100, Width, Height - 100) })
+            {
+                var post = MiddleOf(before, area, IsGreen);
+                var (level, raised) = (MiddleOf(before, area, IsRed) - post, MiddleOf(after, area, IsRed) - post);
+                Assert.True(level.X > 10 && level.Y < 0, $"The arm starts at {level}.");
+                Assert.True(raised.X is > 2 && raised.X < level.X && raised.Y < level.Y - 5, $"The arm ends at {raised}.");
+            }
+            Assert.True(MiddleOf(preview.Capture(64, 64), new Rect(0, 0, 64, 64), IsRed) is { X: > 32, Y: < 32 });
+        });
+
+    [Theory]
+    [InlineData(GraphicsQuality.Light)]
+    [InlineData(GraphicsQuality.Full)]
+    public void Shadows_are_blue_on_white_snow_and_each_effect_changes_the_picture(GraphicsQuality quality) => InWindow(quality, window =>
+    {
+        var floor = new MeshVisual { Mesh = Meshes.Quad(99, 99), Material = new Material { Shading = Shading.Snow } };
+        new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, new Lighting { SunBearing = 0, SunHeight = 45 }).Spawn();
+        new SceneObject { Position = Vector3.Up }.With(new MeshVisual { Mesh = Meshes.Box(new(20, 2, 2)), Material = new() }).Spawn();
+        var effects = new PostEffects { Bloom = false, BloomThreshold = 0.5f, AmbientOcclusion = false, MotionBlur = false };
+        var camera = new SceneObject { EulerAngles = new(50, 0, 0) }.With(effects).Spawn().Add(new Camera());
+
+        var plain = Pan("plain");
+        Assert.True(At(new Vector3(0, 0, -2)) is { R: < 0.78f, B: > 0.85f });
+        Assert.True(At(new Vector3(0, 0, -4)) is { R: > 0.9f, B: > 0.9f });
+        Assert.False(Differs(Pan("again")));
+        foreach (var (name, set) in new (string, Action<bool>)[]
+            { ("bloom", on => effects.Bloom = on), ("occlusion", on => effects.AmbientOcclusion = on), ("blur", on => effects.MotionBlur = on) })
+        {
+            set(true);
+            Assert.True(Differs(Pan(name)), name);
+            set(false);
+        }
+
+        Texture Pan(string name)
+        {
+            camera.Owner.Position = new Vector3(0, 7, -8);
+            window.Draw();
+            camera.Owner.Position = new Vector3(0, 7, -7);
+            return Shoot(window, $"effects-{quality}-{name}");
+        }
+
+        bool Differs(Texture other) => Pixels(new Rect(0, 0, Width, Height)).Count(p => MathF.Abs(other.PixelAt(p.X, p.Y).R - plain.PixelAt(p.X, p.Y).R) > 0.015f) > 50;
+
+        Color At(Vector3 point) => plain.PixelAt((int)camera.WorldToScreen(point).X, Height - (int)camera.WorldToScreen(point).Y);
+    });
+
+    [Fact]
+    public void Fifty_visits_to_a_scene_leave_no_OpenGL_objects_or_physics_shapes_behind() => InWindow(GraphicsQuality.Light, window =>
+    {
+        using var gl = GL.GetApi(name => SDL3.SDL_GL_GetProcAddress(name));
+        Scenes.Register(SampleSlope.Scene, new Scene("Empty", () => []));
+        Visit(SampleSlope.Scene.Name);
+        var inUse = Census();
+        Visit("Empty");
+        var idle = Census();
+        Assert.True(inUse.Objects > idle.Objects && inUse.Shapes > idle.Shapes);
+
+        for (int i = 0; i < 50; i++)
+        {
+            Visit(SampleSlope.Scene.Name);
+            Visit("Empty");
+        }
+        Assert.Equal(idle, Census());
+
+        void Visit(string scene)
+        {
+            Scenes.Load(scene);
+            Step(3);
+            window.Draw();
+        }
+
+        (int Objects, int Shapes) Census()
+        {
+            Func<uint, bool>[] kinds = [gl.IsBuffer, gl.IsTexture, gl.IsVertexArray, gl.IsFramebuffer, gl.IsRenderbuffer, gl.IsProgram];
+            return (kinds.Sum(exists => Enumerable.Range(1, 30_000).Count(name => exists((uint)name))), Physics.ShapeCount);
+        }
+    });
+
+    private static void InWindow(GraphicsQuality quality, Action<GameWindow> test)
+    {
+        using var window = new GameWindow(new WindowOptions("Varlo", (Width, Height), Paced: false, quality));
+        using var engine = new HeadlessEngine();
+        window.PollEvents();
+        test(window);
+        Assert.Empty(engine.Errors);
+    }
+
+    private static void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            MainLoop.Step();
+    }
+
+    /// <summary>A green post with a red arm toward +X, which lifts. Each is one face toward -Z, so the wrong side shows nothing.</summary>
+    private static byte[] Signal()
+    {
+        var skeleton = new Bake.Skeleton();
+        var foot = skeleton.Add("Foot", null, Vector3.Zero);
+        var hinge = skeleton.Add("Hinge", foot, new Vector3(0.2f, 0.4f, 0));
+        var post = Plate(new Vector3(0, 0, 0), new Vector2(0.15f, 0.6f)).Coloured(new Vector4(0, 1, 0, 1)).Skinned(foot);
+        var arm = Plate(new Vector3(0.6f, 0.4f, 0), new Vector2(0.4f, 0.1f)).Coloured(new Vector4(1, 0, 0, 1)).Skinned(hinge);
+        var lift = new Bake.Clip("Lift", 1, time =>
+        {
+            var pose = new Bake.Pose(skeleton);
+            pose.Bend(hinge, Quaternion.Euler(0, 0, 90 * time));
+            return pose;
+        });
+        return Bake.GltfWriter.Write(new Bake.Model(new Bake.Piece("Signal", Bake.Shape.Join(post, arm))) { Skeleton = skeleton, Clips = [lift] });
+
+        static Bake.Shape Plate(Vector3 middle, Vector2 reach) => new(
+            [.. new Vector2[] { new(-1, -1), new(-1, 1), new(1, 1), new(1, -1) }.Select(corner => new Bake.Vertex(middle + new Vector3(corner * reach, 0), default))],
+            [0, 1, 2, 0, 2, 3]);
+    }
+
+    private static SceneObject Studio(Model model, Camera camera) => new SceneObject().Containing(
+        model.Declare().With(new Animator { Graph = new AnimatorGraph(model.Clips, [new("Lift", "Lift")], []) }),
+        new SceneObject { Position = new(0, 0, camera.Target is null ? -4.5f : -2.5f) }.With(camera));
+
+    private static Texture Shoot(GameWindow window, string name)
+    {
+        byte[] file = window.Capture();
+        if (Environment.GetEnvironmentVariable("VARLO_PICTURES") is { } folder)
+            File.WriteAllBytes(Path.Combine(folder, $"{name}.png"), file);
+        return Texture.FromFile(name, file);
+    }
+
+    private static bool IsRed(Color color) => color is { R: > 0.4f, G: < 0.1f };
+
+    private static bool IsGreen(Color color) => color is { G: > 0.4f, R: < 0.1f };
+
+    private static IEnumerable<(int X, int Y)> Pixels(Rect area) =>
+        from y in Enumerable.Range((int)area.Y, (int)area.Height)
+        from x in Enumerable.Range((int)area.X, (int)area.Width)
+        select (x, y);
+
+    private static Vector2 MiddleOf(Texture picture, Rect area, Func<Color, bool> matches)
+    {
+        var found = Pixels(area).Where(pixel => matches(picture.PixelAt(pixel.X, pixel.Y))).ToList();
+        Assert.NotEmpty(found);
+        return new Vector2((float)found.Average(pixel => pixel.X), (float)found.Average(pixel => pixel.Y));
+    }
+}

@@ -1,0 +1,63 @@
+namespace Varlo.Engine.Tests;
+
+public sealed class GraphicsTests
+{
+    [Fact]
+    public void A_camera_lists_what_it_sees_and_the_shadows_that_reach_into_its_view()
+    {
+        using var engine = new HeadlessEngine();
+        var camera = new SceneObject().With(new Lighting { SunBearing = 90, SunHeight = 20 }).Spawn().Add(new Camera());
+        camera.Layers = ~Layers.Mask("Hidden");
+        Tower("ahead", 0, 20);
+        Tower("sunward", 16, 20);
+        Tower("leeward", -16, 20);
+        Tower("hidden", 0, 20).OnLayer("Hidden");
+        Tower("apart", 0, 20).With(new Diorama());
+        Tower("ghost", 0, 10).Material!.Color = Color.White.WithAlpha(0.3f);
+        var bent = Meshes.Box(Vector3.One);
+        (bent.BindPoses, bent.Weights) = ([Matrix4x4.Identity], new BoneWeight[bent.Positions.Length]);
+        new SceneObject { Position = new(0, 0, -50) }.Spawn().Add(new SkinnedVisual
+        {
+            Mesh = bent,
+            Material = new Material("skinned"),
+            Bones = [new SceneObject { Position = new(0, 0, 30) }],
+        });
+
+        var list = new DrawList();
+        list.Fill(camera, camera.Aspect);
+
+        Assert.Equal(["ahead", "skinned", "ghost"], list.Surfaces.ToArray().Select(item => item.Material.Name));
+        Assert.Equal(["ahead", "sunward", "skinned"], list.Shadows.ToArray().Select(item => item.Material.Name));
+
+        static MeshVisual Tower(string name, float x, float z) => new SceneObject { Position = new(x, 0, z) }.Spawn()
+            .Add(new MeshVisual { Mesh = Meshes.Box(new Vector3(1, 8, 1)), Material = new Material(name) });
+    }
+
+    [Fact]
+    public void Missing_and_damaged_models_and_images_are_logged_by_name()
+    {
+        using var engine = new HeadlessEngine();
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            byte[] image = Texture.Painted("", 64, 64, uv => new Color(Dice.Value, uv.X, uv.Y)).ToPng();
+            File.WriteAllBytes(Path.Combine(folder.FullName, "cut.png"), image[..(image.Length / 2)]);
+            File.WriteAllText(Path.Combine(folder.FullName, "noise.png"), "not an image");
+            File.WriteAllText(Path.Combine(folder.FullName, "broken.glb"), "glTF and then nothing");
+            Resources.UseFolder(folder.FullName);
+
+            Assert.Null(Resources.Load<Texture>("cut"));
+            Assert.Null(Resources.Load<Texture>("noise"));
+            Assert.Empty(Model.Declare("broken").Children);
+            Assert.Empty(Model.Declare("absent").Children);
+
+            Assert.Equal(4, engine.Errors.Count);
+            Assert.All(engine.Errors.Zip(["cut", "noise", "broken", "absent"]), pair => Assert.Contains(pair.Second, pair.First));
+        }
+        finally
+        {
+            Resources.UseFolder(Path.Combine(AppContext.BaseDirectory, "assets"));
+            folder.Delete(recursive: true);
+        }
+    }
+}

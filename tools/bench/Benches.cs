@@ -1,0 +1,45 @@
+using Varlo.Desktop;
+using Varlo.Engine;
+
+namespace Varlo.Tools.Bench;
+
+/// <summary>Runs the measurements, and prints them for people and then, on the last line, as one JSON object.</summary>
+internal static class Benches
+{
+    private static readonly OrderedDictionary<string, Func<IReadOnlyList<Figure>>> All = new()
+    {
+        ["physics"] = EngineBench.MeasurePhysics,
+        ["drawing"] = EngineBench.MeasureDrawing,
+        ["server"] = ServerBench.Run,
+    };
+
+    /// <summary>Runs the named benches, or all of them when none is named, and answers the process's exit code.</summary>
+    public static int Run(IReadOnlyList<string> names)
+    {
+        if (names.FirstOrDefault(name => !All.ContainsKey(name)) is { } unknown)
+        {
+            Console.Error.WriteLine($"There is no bench \"{unknown}\". Benches: {string.Join(", ", All.Keys)}");
+            return 2;
+        }
+
+        var figures = new List<Figure>();
+        bool ranAll = true;
+        foreach (var (name, bench) in All.Where(entry => names.Count == 0 || names.Contains(entry.Key)))
+        {
+            try
+            {
+                figures.AddRange(bench());
+            }
+            catch (DesktopException failure)
+            {
+                Console.Error.WriteLine($"{name}: {failure.Message}");
+                ranAll = false;
+            }
+        }
+
+        foreach (var figure in figures)
+            Console.WriteLine($"{(figure.IsWithinLimit ? "ok  " : "OVER")} {figure.Name}: {figure.Value:0.###} {figure.Unit} (limit {figure.Limit})");
+        Console.WriteLine(Json.Write(figures.ToDictionary(figure => $"{figure.Name} ({figure.Unit})", figure => Math.Round(figure.Value, 3))));
+        return ranAll && figures.TrueForAll(figure => figure.IsWithinLimit) ? 0 : 1;
+    }
+}
