@@ -9,7 +9,8 @@ namespace Varlo.Desktop;
 /// <param name="Size">In the desktop's units; none is a portrait window as tall as suits the display.</param>
 /// <param name="Paced">Off draws as fast as the machine can, for measuring.</param>
 /// <param name="Quality">None picks by whether there is a GPU.</param>
-public sealed record WindowOptions(string Title, (int Width, int Height)? Size = null, bool Paced = true, GraphicsQuality? Quality = null);
+public sealed record WindowOptions(
+    string Title, (int Width, int Height)? Size = null, bool Paced = true, GraphicsQuality? Quality = null);
 
 /// <summary>The game's window, with its OpenGL context, input and sound. Used from the thread that opened it.</summary>
 public sealed unsafe class GameWindow : IDisposable

@@ -22,7 +22,8 @@ internal sealed class PostProcessor(GL gl) : IDisposable
         var glowing = effects is { Bloom: true } ? Glow(scene, effects.BloomThreshold) : scene;
         var worldToClip = list.View * list.Projection;
         Matrix4x4.Invert(worldToClip, out var clipToWorld);
-        bool smears = effects is { MotionBlur: true } && earlier is { } then && Vector3.Distance(then.Eye, list.Eye) < LongestGlide;
+        bool smears = effects is { MotionBlur: true }
+            && earlier is { } then && Vector3.Distance(then.Eye, list.Eye) < LongestGlide;
 
         RenderTarget.BindWindow(gl);
         var program = finish.Use();
@@ -49,7 +50,8 @@ internal sealed class PostProcessor(GL gl) : IDisposable
     private RenderTarget Glow(RenderTarget scene, float threshold)
     {
         var (width, height) = (Math.Max(scene.Width / GlowShrink, 1), Math.Max(scene.Height / GlowShrink, 1));
-        var half = Blur(scene, RenderTarget.Fit(ref across, gl, width, height), new Vector2(GlowStride * height / width, 0), threshold);
+        var half =
+            Blur(scene, RenderTarget.Fit(ref across, gl, width, height), new Vector2(GlowStride * height / width, 0), threshold);
         return Blur(half, RenderTarget.Fit(ref down, gl, width, height), new Vector2(0, GlowStride), threshold: 0);
     }
 

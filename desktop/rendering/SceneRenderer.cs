@@ -88,7 +88,8 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         if (pixels is not { Width: > 0 and <= LargestPreview, Height: > 0 and <= LargestPreview })
             return null;
         var preview = previews[texture];
-        bool fits = preview.Target is { } old && old.Width >= pixels.Width && old.Height >= pixels.Height && old.Width * SmallestUse <= pixels.Width;
+        bool fits = preview.Target is { } old
+            && old.Width >= pixels.Width && old.Height >= pixels.Height && old.Width * SmallestUse <= pixels.Width;
         if (preview.DrawnIn == picture || (fits && !redraw))
             return preview.Image;
 

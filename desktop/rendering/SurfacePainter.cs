@@ -99,9 +99,12 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             program.Dispose();
     }
 
-    private static ShaderFeatures ShapeOf(in DrawItem item) =>
-        (item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Skinned)
-        | (item.Material is { Blending: Blending.Cutout, Texture: not null } ? ShaderFeatures.Cutout | ShaderFeatures.Textured : 0);
+    private static ShaderFeatures ShapeOf(in DrawItem item)
+    {
+        var features = item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Skinned;
+        bool hasHoles = item.Material is { Blending: Blending.Cutout, Texture: not null };
+        return hasHoles ? features | ShaderFeatures.Cutout | ShaderFeatures.Textured : features;
+    }
 
     private ShaderProgram Prepare(in DrawItem item, ShaderFeatures features)
     {

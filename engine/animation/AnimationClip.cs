@@ -32,6 +32,7 @@ public sealed record AnimationClip(string Name, float Duration, IReadOnlyList<Cl
     {
         int steps = Math.Max((int)(duration * KeysPerSecond), 1);
         float[] times = [.. Enumerable.Range(0, steps + 1).Select(step => duration * step / steps)];
-        return new AnimationClip(name, duration, [new ClipTrack(bone, new Keys<Quaternion>(times, [.. times.Select(rotationAt)]))]);
+        return new AnimationClip(
+            name, duration, [new ClipTrack(bone, new Keys<Quaternion>(times, [.. times.Select(rotationAt)]))]);
     }
 }

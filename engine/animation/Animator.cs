@@ -120,7 +120,9 @@ public sealed class Animator : Component
         return true;
     }
 
-    /// <summary>The newest state takes its share of the pose, and the ones it is fading over share the rest in the same way.</summary>
+    /// <summary>
+    /// The newest state takes its share of the pose, and the ones it is fading over share the rest in the same way.
+    /// </summary>
     private void Pose(float seconds)
     {
         mixer ??= new PoseMixer(Owner);

@@ -4,7 +4,9 @@ namespace Varlo.Engine;
 public sealed record AnimatorState(string Name, Motion? Motion = null, float Speed = 1);
 
 /// <summary>A way from one state to another, taken when all its conditions hold.</summary>
-/// <param name="From"><see cref="Any"/> leads from every other state, and from the target itself if it waits for a trigger.</param>
+/// <param name="From">
+/// <see cref="Any"/> leads from every other state, and from the target itself if it waits for a trigger.
+/// </param>
 public sealed record Transition(string? From, string To, params When[] Conditions)
 {
     public const string? Any = null;
@@ -16,13 +18,16 @@ public sealed record Transition(string? From, string To, params When[] Condition
     public float ExitTime { get; init; }
 }
 
-/// <summary>The states and transitions that animators share. The first state is the one they start in; earlier transitions win.</summary>
+/// <summary>
+/// The states and transitions that animators share. The first state is the one they start in; earlier transitions win.
+/// </summary>
 public sealed class AnimatorGraph
 {
     private readonly Dictionary<string, AnimationClip> clips;
     private readonly Dictionary<string, AnimatorState> states;
 
-    public AnimatorGraph(IEnumerable<AnimationClip> clips, IReadOnlyList<AnimatorState> states, IEnumerable<Transition> transitions)
+    public AnimatorGraph(
+        IEnumerable<AnimationClip> clips, IReadOnlyList<AnimatorState> states, IEnumerable<Transition> transitions)
     {
         this.clips = clips.ToDictionary(clip => clip.Name);
         this.states = states.ToDictionary(state => state.Name);
@@ -42,7 +47,9 @@ public sealed class AnimatorGraph
 
     internal Transition[] Transitions { get; }
 
-    /// <summary>The same graph, playing other clips in place of the named ones. An animator swaps to it without a restart.</summary>
+    /// <summary>
+    /// The same graph, playing other clips in place of the named ones. An animator swaps to it without a restart.
+    /// </summary>
     public AnimatorGraph Overriding(params IEnumerable<(string Clip, string StandIn)> overrides)
     {
         var graph = new AnimatorGraph(this);
@@ -53,7 +60,8 @@ public sealed class AnimatorGraph
 
     /// <summary>Plays "Run.Slalom" in place of "Run" for the variant "Slalom", wherever there is such a clip.</summary>
     public AnimatorGraph Variant(string variant) =>
-        Overriding(clips.Keys.Select(name => (name, StandIn: $"{name}.{variant}")).Where(pair => clips.ContainsKey(pair.StandIn)));
+        Overriding(
+            clips.Keys.Select(name => (name, StandIn: $"{name}.{variant}")).Where(pair => clips.ContainsKey(pair.StandIn)));
 
     internal AnimationClip? ClipFor(string name) => clips.GetValueOrDefault(name);
 

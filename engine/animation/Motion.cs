@@ -7,7 +7,9 @@ public abstract class Motion
 
     /// <summary>Mixes the two motions on either side of a parameter's value, in step with each other. Blends may nest.</summary>
     public static Motion Blend(Parameter by, params (float At, Motion Motion)[] stops) =>
-        stops.Length > 0 ? new Blended(by, [.. stops.OrderBy(stop => stop.At)]) : throw new ArgumentException("A blend needs a motion.");
+        stops.Length > 0
+            ? new Blended(by, [.. stops.OrderBy(stop => stop.At)])
+            : throw new ArgumentException("A blend needs a motion.");
 
     internal abstract void Gather(Animator animator, float weight, List<(AnimationClip Clip, float Weight)> clips);
 

@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>Adds up weighted clips and writes the result to the objects they name. Weight that is missing goes to the rest pose.</summary>
+/// <summary>
+/// Adds up weighted clips and writes the result to the objects they name. Weight that is missing goes to the rest pose.
+/// </summary>
 internal sealed class PoseMixer(SceneObject root)
 {
     private readonly Dictionary<SceneObject, Joint> joints = [];
@@ -30,7 +32,8 @@ internal sealed class PoseMixer(SceneObject root)
     // What has an animator of its own is left to that one.
     private static SceneObject? Search(SceneObject from, string name) => from.Name == name
         ? from
-        : from.Children.Where(child => child.Find<Animator>() is null).Select(child => Search(child, name)).FirstOrDefault(SceneMembers.Exists);
+        : from.Children.Where(child => child.Find<Animator>() is null).Select(child => Search(child, name))
+            .FirstOrDefault(SceneMembers.Exists);
 
     private Joint?[] Bind(AnimationClip clip) => [.. clip.Tracks.Select(track => JointOf(Search(root, track.Bone)))];
 
@@ -77,6 +80,7 @@ internal sealed class PoseMixer(SceneObject root)
         }
 
         private void Turn(Quaternion turn, float weight) =>
-            rotation = (rotation.Sum + turn * (weight * Maths.Sign(Quaternion.Dot(rotation.Sum, turn))), rotation.Weight + weight);
+            rotation =
+                (rotation.Sum + turn * (weight * Maths.Sign(Quaternion.Dot(rotation.Sum, turn))), rotation.Weight + weight);
     }
 }

@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>Puts the <see cref="Camera"/> on its object where the live virtual camera is, blending when another takes over.</summary>
+/// <summary>
+/// Puts the <see cref="Camera"/> on its object where the live virtual camera is, blending when another takes over.
+/// </summary>
 public sealed class CameraDirector : Component
 {
     private VirtualCamera? outgoing;
@@ -62,7 +64,8 @@ public sealed class CameraDirector : Component
             var (a, b) = (Rotation.EulerAngles, other.Rotation.EulerAngles);
             return new Shot(
                 Vector3.Lerp(Position, other.Position, share),
-                Quaternion.Euler(Maths.LerpAngle(a.X, b.X, share), Maths.LerpAngle(a.Y, b.Y, share), Maths.LerpAngle(a.Z, b.Z, share)),
+                Quaternion.Euler(
+                    Maths.LerpAngle(a.X, b.X, share), Maths.LerpAngle(a.Y, b.Y, share), Maths.LerpAngle(a.Z, b.Z, share)),
                 Maths.Lerp(FieldOfView, other.FieldOfView, share));
         }
     }

@@ -38,7 +38,8 @@ public sealed class SmoothPath : Component
         if (points.Length < 2)
             return Owner.Forward;
         var (i, t) = Split(unit);
-        var tangent = 6 * t * (1 - t) * (points[i + 1] - points[i]) + (1 - t) * (1 - 3 * t) * slopes[i] + t * (3 * t - 2) * slopes[i + 1];
+        var tangent = 6 * t * (1 - t) * (points[i + 1] - points[i]) + (1 - t) * (1 - 3 * t) * slopes[i]
+            + t * (3 * t - 2) * slopes[i + 1];
         return Owner.TransformDirection(tangent).Normalized;
     }
 
@@ -105,7 +106,8 @@ public sealed class SmoothPath : Component
     {
         float[] sums = new float[(int)LastUnit * SamplesPerSegment + 1];
         for (int i = 1; i < sums.Length; i++)
-            sums[i] = sums[i - 1] + Vector3.Distance(LocalPoint((i - 1f) / SamplesPerSegment), LocalPoint((float)i / SamplesPerSegment));
+            sums[i] = sums[i - 1]
+                + Vector3.Distance(LocalPoint((i - 1f) / SamplesPerSegment), LocalPoint((float)i / SamplesPerSegment));
         return sums;
     }
 
@@ -114,7 +116,8 @@ public sealed class SmoothPath : Component
         if (points.Length < 2)
             return points.FirstOrDefault();
         var (i, t) = Split(unit);
-        return points[i] + t * t * (3 - 2 * t) * (points[i + 1] - points[i]) + t * (1 - t) * ((1 - t) * slopes[i] - t * slopes[i + 1]);
+        return points[i] + t * t * (3 - 2 * t) * (points[i + 1] - points[i])
+            + t * (1 - t) * ((1 - t) * slopes[i] - t * slopes[i + 1]);
     }
 
     private float Clamped(float unit) => float.IsNaN(unit) ? 0 : Math.Clamp(unit, 0, LastUnit);

@@ -15,7 +15,9 @@ public interface IRenderer
     /// <summary>The camera's picture as it is now, laid out like <see cref="Texture.Pixels"/>.</summary>
     byte[] Capture(Camera camera, int width, int height);
 
-    /// <summary>The camera's picture for the interface that is being painted; good until the next call for that texture.</summary>
+    /// <summary>
+    /// The camera's picture for the interface that is being painted; good until the next call for that texture.
+    /// </summary>
     SKImage? Preview(RenderTexture texture, Camera camera, SKSizeI pixels, bool redraw);
 }
 

@@ -31,7 +31,9 @@ public sealed class Body : Component
 
     public Vector3 Velocity { get; set => field = IsFrozen || !value.IsAllFinite ? Vector3.Zero : value; }
 
-    /// <summary>Freezing zeroes the velocity and drops the forces gathered so far. A frozen body still sets off triggers.</summary>
+    /// <summary>
+    /// Freezing zeroes the velocity and drops the forces gathered so far. A frozen body still sets off triggers.
+    /// </summary>
     public bool IsFrozen
     {
         get;
@@ -105,7 +107,8 @@ public sealed class Body : Component
 
     protected override void OnDisabled() => Physics.Bodies.Remove(this);
 
-    private void Show(Vector3 position, Quaternion rotation) => (Owner.LocalPosition, Owner.LocalRotation) = shown = (position, rotation);
+    private void Show(Vector3 position, Quaternion rotation) =>
+        (Owner.LocalPosition, Owner.LocalRotation) = shown = (position, rotation);
 
     /// <summary>Takes over whatever a script has done to the object's pose.</summary>
     private void AdoptChanges()
@@ -133,7 +136,8 @@ public sealed class Body : Component
     private Vector3 RestOnGround(Vector3 position)
     {
         float lift = DeepestSinking + Velocity.Length() * Clock.PhysicsStepLength;
-        IsTouchingGround = Physics.CastAtGround(position + Vector3.Up * lift, Vector3.Down, out var ground, lift + ContactSkin, Ground);
+        IsTouchingGround =
+            Physics.CastAtGround(position + Vector3.Up * lift, Vector3.Down, out var ground, lift + ContactSkin, Ground);
         float depth = ground.Point.Y - position.Y;
         if (!IsTouchingGround || depth < 0)
             return position;

@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>A box in its object's space. Under a <see cref="Engine.Body"/> it sets off triggers; it never blocks anything.</summary>
+/// <summary>
+/// A box in its object's space. Under a <see cref="Engine.Body"/> it sets off triggers; it never blocks anything.
+/// </summary>
 public class CollisionBox : Collider
 {
     private (Matrix4x4 Pose, Vector3 Center, Vector3 Size) measuredFor;
@@ -35,5 +37,7 @@ public class CollisionBox : Collider
     }
 }
 
-/// <summary>A box that reports the boxes of bodies coming in and going out, however thin it is and however fast they are.</summary>
+/// <summary>
+/// A box that reports the boxes of bodies coming in and going out, however thin it is and however fast they are.
+/// </summary>
 public sealed class Trigger : CollisionBox;

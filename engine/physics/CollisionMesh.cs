@@ -38,4 +38,11 @@ public sealed class CollisionMesh : Collider
         hit = new RayHit(this, near.At(distance), normal, skipped + distance);
         return true;
     }
+
+    // Sorting the triangles now keeps that out of the race, where the first ray would have to wait for it.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        TriangleTree.Of(Mesh);
+    }
 }

@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>A turned box in the world. Tested axis by axis, which stays exact for a box a kilometre wide and an inch thick.</summary>
+/// <summary>
+/// A turned box in the world. Tested axis by axis, which stays exact for a box a kilometre wide and an inch thick.
+/// </summary>
 internal readonly struct OrientedBox
 {
     private const float Parallel = 1e-6f;

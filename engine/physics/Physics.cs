@@ -17,13 +17,16 @@ public static class Physics
 
     internal static List<Ragdoll> Ragdolls { get; } = [];
 
-    /// <summary>From now on the layer sets off, and is set off by, only these others. At first every layer meets every other.</summary>
+    /// <summary>
+    /// From now on the layer sets off, and is set off by, only these others. At first every layer meets every other.
+    /// </summary>
     public static void MeetOnly(int layer, LayerMask others) => Kept[layer] = ~others;
 
     public static bool Meet(int layer, int other) => !Kept[layer].Contains(other) && !Kept[other].Contains(layer);
 
     /// <summary>The nearest hit on those layers (all, when none are given). Triggers are hit like anything else.</summary>
-    public static bool Cast(Vector3 origin, Vector3 direction, out RayHit hit, float range = float.MaxValue, LayerMask? layers = null) =>
+    public static bool Cast(
+        Vector3 origin, Vector3 direction, out RayHit hit, float range = float.MaxValue, LayerMask? layers = null) =>
         Nearest<Collider>(new Ray(origin, direction.Normalized), range, layers ?? LayerMask.All, out hit);
 
     /// <summary>Like <see cref="Cast"/>, against solid meshes only.</summary>

@@ -26,7 +26,9 @@ public sealed class Limb : Component
     public float Twist { get; init; } = 20;
 }
 
-/// <summary>Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled. It touches no trigger.</summary>
+/// <summary>
+/// Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled. It touches no trigger.
+/// </summary>
 public sealed class Ragdoll : Component
 {
     private const int Substeps = 4;
@@ -139,10 +141,13 @@ public sealed class Ragdoll : Component
         var (limb, axis) = (child.Limb, child.Pose.Rotation * Vector3.Up);
         into.CreateConstraint<BallSocket>(parent.Body, child.Body).Initialize(limb.Owner.Position);
         into.CreateConstraint<ConeLimit>(parent.Body, child.Body).Initialize(axis, AngularLimit.FromDegree(0, limb.Swing));
-        into.CreateConstraint<TwistAngle>(parent.Body, child.Body).Initialize(axis, axis, AngularLimit.FromDegree(-limb.Twist, limb.Twist));
+        into.CreateConstraint<TwistAngle>(parent.Body, child.Body)
+            .Initialize(axis, axis, AngularLimit.FromDegree(-limb.Twist, limb.Twist));
     }
 
-    /// <summary>Each limb lands on a slab that is kept under it, level with the ground there, and so never catches on an edge.</summary>
+    /// <summary>
+    /// Each limb lands on a slab that is kept under it, level with the ground there, and so never catches on an edge.
+    /// </summary>
     private void LaySlab(Part part)
     {
         var center = part.Pose.Position;
@@ -167,6 +172,7 @@ public sealed class Ragdoll : Component
     private sealed class OwnSlabOnly : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            (proxyA, proxyB) is (RigidBodyShape { RigidBody: { } a }, RigidBodyShape { RigidBody: { } b }) && (a.Tag == b || b.Tag == a);
+            (proxyA, proxyB) is (RigidBodyShape { RigidBody: { } a }, RigidBodyShape { RigidBody: { } b })
+                && (a.Tag == b || b.Tag == a);
     }
 }

@@ -73,7 +73,9 @@ internal sealed class TriangleTree
                 return false;
 
             var normals = mesh.Normals;
-            var smooth = normals.Length == mesh.Positions.Length ? normals[a] * (1 - u - v) + normals[b] * u + normals[c] * v : face;
+            var smooth = normals.Length == mesh.Positions.Length
+                ? normals[a] * (1 - u - v) + normals[b] * u + normals[c] * v
+                : face;
             normal = smooth * Maths.Sign(Vector3.Dot(smooth, face) * facing);
             return true;
         }

@@ -38,8 +38,12 @@ internal static class Benches
         }
 
         foreach (var figure in figures)
-            Console.WriteLine($"{(figure.IsWithinLimit ? "ok  " : "OVER")} {figure.Name}: {figure.Value:0.###} {figure.Unit} (limit {figure.Limit})");
-        Console.WriteLine(Json.Write(figures.ToDictionary(figure => $"{figure.Name} ({figure.Unit})", figure => Math.Round(figure.Value, 3))));
+        {
+            string verdict = figure.IsWithinLimit ? "ok  " : "OVER";
+            Console.WriteLine($"{verdict} {figure.Name}: {figure.Value:0.###} {figure.Unit} (limit {figure.Limit})");
+        }
+        Console.WriteLine(
+            Json.Write(figures.ToDictionary(figure => $"{figure.Name} ({figure.Unit})", figure => Math.Round(figure.Value, 3))));
         return ranAll && figures.TrueForAll(figure => figure.IsWithinLimit) ? 0 : 1;
     }
 }

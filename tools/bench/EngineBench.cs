@@ -16,13 +16,12 @@ internal static class EngineBench
     {
         using var engine = new HeadlessEngine();
         var mesh = Meshes.Grid(GridSide, GridSide, (x, z) => new Vector3(x, MathF.Sin(x * 0.1f) - 0.3f * z, z));
-        new SceneObject().With(new CollisionMesh { Mesh = mesh }).Spawn();
         string triangles = $"{mesh.Triangles.Length / 3} triangles";
-        double first = MillisecondsOf(() => CastDown(1));
+        double sorting = MillisecondsOf(() => new SceneObject().With(new CollisionMesh { Mesh = mesh }).Spawn());
         CastDown(Rays);
         return
         [
-            new($"physics: first ray on {triangles}", first, "ms", Limit: 400),
+            new($"physics: preparing {triangles}", sorting, "ms", Limit: 400),
             new($"physics: a ray on {triangles}", MillisecondsOf(() => CastDown(Rays)) * 1000 / Rays, "µs", Limit: 5),
         ];
     }
@@ -43,7 +42,8 @@ internal static class EngineBench
             new("sample slope: frame, 99th percentile", Percentile(whole, 99), "ms", Limit: 25),
             new("sample slope: median logic", Percentile(frames.Select(frame => frame.Logic), 50), "ms", Limit: 1),
             new("sample slope: allocated by a frame's logic", frames.Average(frame => frame.Bytes), "bytes", Limit: 1024),
-            new("sample slope: median triangles", Percentile(frames.Select(frame => frame.Triangles), 50), "triangles", Limit: 20_000),
+            new("sample slope: median triangles", Percentile(frames.Select(frame => frame.Triangles), 50), "triangles",
+                Limit: 20_000),
         ];
     }
 

@@ -2,7 +2,9 @@ using Varlo.Engine;
 
 namespace Varlo.Tools.Bench;
 
-/// <summary>A kilometre of piste with a wood, gates, a skier and a ghost: a race's worth of everything that the engine draws.</summary>
+/// <summary>
+/// A kilometre of piste with a wood, gates, a skier and a ghost: a race's worth of everything that the engine draws.
+/// </summary>
 public static class SampleSlope
 {
     private const int Chunks = 20;
@@ -31,7 +33,8 @@ public static class SampleSlope
             Wood(),
             skier,
             new SceneObject("Path").With(path),
-            new SceneObject("View").With(lens, stage, new Composer { ScreenY = 0.25f }, new KeepAhead { Stage = stage, Target = skier }),
+            new SceneObject("View")
+                .With(lens, stage, new Composer { ScreenY = 0.25f }, new KeepAhead { Stage = stage, Target = skier }),
             new SceneObject("Camera").With(new Camera(), new CameraDirector(), new PostEffects()),
         ];
     }
@@ -58,7 +61,8 @@ public static class SampleSlope
         mesh.Uvs2 = Array.ConvertAll(mesh.Positions, point =>
             new Vector2(Maths.InverseLerp(PisteHalfWidth + 2, PisteHalfWidth - 2, MathF.Abs(point.X)), point.X / 7));
         var snow = new Material("Snow") { Shading = Shading.Snow, Dye = new Color(0.3f, 0.62f, 1, 0.7f), DyeWidth = 0.04f };
-        return new SceneObject("Chunk").With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 300 }, new CollisionMesh { Mesh = mesh });
+        return new SceneObject("Chunk")
+            .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 300 }, new CollisionMesh { Mesh = mesh });
     }
 
     private static SceneObject Gate(int index)
@@ -71,7 +75,8 @@ public static class SampleSlope
         bool isRed = index % 2 == 0;
         var paint = new Material { Color = Color.Hex(isRed ? 0xE8352Eu : 0x1F6FE0u) };
         return new SceneObject("Gate") { Position = OnSnow(isRed ? 3 : -3, index * GateSpacing) }
-            .With(new MeshVisual { Mesh = mesh, Material = paint, DrawDistance = 200 }, new Trigger { Size = new Vector3(1000, 10, 0.1f) });
+            .With(new MeshVisual { Mesh = mesh, Material = paint, DrawDistance = 200 },
+                new Trigger { Size = new Vector3(1000, 10, 0.1f) });
     }
 
     private static SceneObject Wood()
@@ -94,7 +99,8 @@ public static class SampleSlope
     {
         float height = (float)tier / tiers;
         var cone = Meshes.Grid(sides, 1, (side, top) =>
-            Quaternion.Euler(0, -360f * side / sides, 0) * new Vector3(0, top * 12f / tiers, (1 - 0.98f * top) * 2.2f * (1 - 0.8f * height)));
+            Quaternion.Euler(0, -360f * side / sides, 0)
+            * new Vector3(0, top * 12f / tiers, (1 - 0.98f * top) * 2.2f * (1 - 0.8f * height)));
         cone.Colors = Array.ConvertAll(cone.Positions, point => point.Y > 0 ? Color.White : Color.Hex(0x1D4A3A));
         return (cone, Matrix4x4.CreateTranslation(0, 0.6f + 7 * height, 0));
     }));

@@ -1,6 +1,8 @@
 namespace Varlo.Desktop;
 
-/// <summary>The OpenGL counterparts of engine objects: made on first use, deleted by a sweep unless used since the last mark.</summary>
+/// <summary>
+/// The OpenGL counterparts of engine objects: made on first use, deleted by a sweep unless used since the last mark.
+/// </summary>
 internal sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> make) : IDisposable
     where TKey : class
     where TValue : IDisposable

@@ -45,7 +45,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
         Describe(VertexParts.Length, InstanceParts, sizeof(DrawInstance), item.FirstInstance * sizeof(DrawInstance));
         var start = (void*)(first * sizeof(int));
-        gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, start, (uint)item.InstanceCount);
+        gl.DrawElementsInstanced(
+            PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, start, (uint)item.InstanceCount);
         return count / 3 * item.InstanceCount;
     }
 
@@ -61,7 +62,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     private void Describe(int firstAttribute, int[] parts, int stride, int offset)
     {
         for (int i = 0; i < parts.Length; offset += parts[i++] * sizeof(float))
-            gl.VertexAttribPointer((uint)(firstAttribute + i), parts[i], VertexAttribPointerType.Float, false, (uint)stride, (void*)offset);
+            gl.VertexAttribPointer(
+                (uint)(firstAttribute + i), parts[i], VertexAttribPointerType.Float, false, (uint)stride, (void*)offset);
     }
 
     private void Upload()
@@ -120,5 +122,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Vector2 Uv2, Color Color, Vector4 Bones, Vector4 Shares);
+    private readonly record struct Vertex(
+        Vector3 Position, Vector3 Normal, Vector2 Uv, Vector2 Uv2, Color Color, Vector4 Bones, Vector4 Shares);
 }

@@ -14,7 +14,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public ShaderProgram(GL gl, string vertexFile, string fragmentFile, params IEnumerable<string> definitions)
     {
         this.gl = gl;
-        string header = $"#version 330 core\n{string.Concat(definitions.Select(line => $"#define {line}\n"))}{Read("common.glsl")}";
+        string header =
+            $"#version 330 core\n{string.Concat(definitions.Select(line => $"#define {line}\n"))}{Read("common.glsl")}";
         handle = gl.CreateProgram();
         Attach(ShaderType.VertexShader, header, vertexFile);
         Attach(ShaderType.FragmentShader, header, fragmentFile);

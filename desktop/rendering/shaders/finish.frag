@@ -43,7 +43,8 @@ float crease()
 vec3 smeared()
 {
     vec4 earlier = clipToEarlierClip * vec4(vec3(vUv, texture(depths, vUv).r) * 2.0 - 1.0, 1.0);
-    vec2 smear = (earlier.xy / earlier.w * 0.5 + 0.5 - vUv) * shutter * smoothstep(0.32, 0.6, length((vUv - 0.5) * vec2(1.0, 0.6)));
+    vec2 smear =
+        (earlier.xy / earlier.w * 0.5 + 0.5 - vUv) * shutter * smoothstep(0.32, 0.6, length((vUv - 0.5) * vec2(1.0, 0.6)));
     smear *= min(1.0, LongestSmear / max(length(smear), 1e-6));
     vec3 sum = vec3(0.0);
     for (int i = 0; i < SmearTaps; i++)

@@ -3,7 +3,9 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Varlo.Engine;
 
-/// <summary>Reads all of a binary glTF file at once. That format is right-handed, so x is negated and triangles are turned over.</summary>
+/// <summary>
+/// Reads all of a binary glTF file at once. That format is right-handed, so x is negated and triangles are turned over.
+/// </summary>
 internal sealed class GltfReader
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
@@ -87,25 +89,30 @@ internal sealed class GltfReader
             Uvs = Channel("TEXCOORD_0", data => data.AsVector2Array(), Vector2.Zero),
             Uvs2 = Channel("TEXCOORD_1", data => data.AsVector2Array(), Vector2.Zero),
             Colors = Channel("COLOR_0", data => data.AsColorArray().Select(ToColor), Color.White),
-            Weights = [.. bones.Zip(shares, (bone, share) => new BoneWeight((int)bone.X, (int)bone.Y, (int)bone.Z, (int)bone.W, share))],
+            Weights = [.. bones.Zip(shares, (bone, share) =>
+                new BoneWeight((int)bone.X, (int)bone.Y, (int)bone.Z, (int)bone.W, share))],
             Submeshes = [.. parts.Select((part, index) => Corners(part, parts.Take(index).Sum(VertexCount)))],
         };
         return mesh.Normals.Length == 0 ? mesh.RecalculateNormals() : mesh;
 
-        T[] Channel<T>(string name, Func<Gltf.Accessor, IEnumerable<T>> read, T fallback) =>
-            parts.Any(part => part.GetVertexAccessor(name) is not null)
-                ? [.. parts.SelectMany(part => part.GetVertexAccessor(name) is { } data ? read(data) : Enumerable.Repeat(fallback, VertexCount(part)))]
-                : [];
+        T[] Channel<T>(string name, Func<Gltf.Accessor, IEnumerable<T>> read, T fallback)
+        {
+            IEnumerable<T> Of(Gltf.MeshPrimitive part) =>
+                part.GetVertexAccessor(name) is { } data ? read(data) : Enumerable.Repeat(fallback, VertexCount(part));
+            return parts.Any(part => part.GetVertexAccessor(name) is not null) ? [.. parts.SelectMany(Of)] : [];
+        }
     }
 
     private static int VertexCount(Gltf.MeshPrimitive part) => part.GetVertexAccessor("POSITION").Count;
 
     private static int[] Corners(Gltf.MeshPrimitive part, int first) =>
-        [.. part.GetTriangleIndices().SelectMany(triangle => new[] { first + triangle.A, first + triangle.C, first + triangle.B })];
+        [.. part.GetTriangleIndices()
+            .SelectMany(triangle => new[] { first + triangle.A, first + triangle.C, first + triangle.B })];
 
     private static AnimationClip ReadClip(Gltf.Animation source)
     {
-        var tracks = source.Channels.Select(channel => channel.TargetNode).OfType<Gltf.Node>().Distinct().Select(node => new ClipTrack(
+        var moved = source.Channels.Select(channel => channel.TargetNode).OfType<Gltf.Node>().Distinct();
+        var tracks = moved.Select(node => new ClipTrack(
             NameOf(node),
             ReadKeys(source.FindRotationChannel(node)?.GetRotationSampler(), Flip),
             ReadKeys(source.FindTranslationChannel(node)?.GetTranslationSampler(), Flip)));
@@ -124,23 +131,28 @@ internal sealed class GltfReader
         (float Time, T Value)[] keys = sampler switch
         {
             null => [],
-            { InterpolationMode: Gltf.AnimationInterpolationMode.CUBICSPLINE } => [.. sampler.GetCubicKeys().Select(key => (key.Key, key.Value.Value))],
+            { InterpolationMode: Gltf.AnimationInterpolationMode.CUBICSPLINE } =>
+                [.. sampler.GetCubicKeys().Select(key => (key.Key, key.Value.Value))],
             _ => [.. sampler.GetLinearKeys()],
         };
-        return keys.Length == 0 ? null : new Keys<T>([.. keys.Select(key => key.Time)], [.. keys.Select(key => convert(key.Value))]);
+        return keys.Length == 0
+            ? null
+            : new Keys<T>([.. keys.Select(key => key.Time)], [.. keys.Select(key => convert(key.Value))]);
     }
 
     private NodeData ReadNode(Gltf.Node node, Material[] materials)
     {
         var mesh = node.Mesh is null ? null : Meshes[node.Mesh.LogicalIndex];
         if (mesh is not null && node.Skin is { } skin)
-            mesh.BindPoses = [.. Enumerable.Range(0, skin.JointsCount).Select(i => Mirror * skin.GetJoint(i).InverseBindMatrix * Mirror)];
+            mesh.BindPoses =
+                [.. Enumerable.Range(0, skin.JointsCount).Select(i => Mirror * skin.GetJoint(i).InverseBindMatrix * Mirror)];
         var pose = node.LocalTransform.GetDecomposed();
         return new NodeData(NameOf(node), Flip(pose.Translation), Flip(pose.Rotation), pose.Scale)
         {
             Children = [.. node.VisualChildren.Select(child => child.LogicalIndex)],
             Mesh = mesh,
-            Materials = [.. node.Mesh?.Primitives.Select(part => part.Material is { } used ? materials[used.LogicalIndex] : new()) ?? []],
+            Materials =
+                [.. node.Mesh?.Primitives.Select(part => part.Material is { } used ? materials[used.LogicalIndex] : new()) ?? []],
             Bones = node.Skin?.Joints.Select(joint => joint.LogicalIndex).ToArray(),
         };
     }

@@ -18,7 +18,9 @@ public enum Shading
 
 public enum Blending
 {
-    /// <summary>Opaque. When the material's colour has less than full alpha, it fades as a whole and shows no inner surfaces.</summary>
+    /// <summary>
+    /// Opaque. When the material's colour has less than full alpha, it fades as a whole and shows no inner surfaces.
+    /// </summary>
     Solid,
 
     /// <summary>Opaque, with holes where alpha is below a half.</summary>
@@ -32,7 +34,9 @@ public enum Blending
     Additive,
 }
 
-/// <summary>How a surface looks: its colour times its texture times the mesh's vertex colours. A change shows on all who share it.</summary>
+/// <summary>
+/// How a surface looks: its colour times its texture times the mesh's vertex colours. A change shows on all who share it.
+/// </summary>
 public sealed class Material(string name = "Material")
 {
     public string Name { get; set; } = name;

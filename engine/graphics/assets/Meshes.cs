@@ -24,7 +24,8 @@ public static class Meshes
     }
 
     /// <summary>Upright around the origin, showing its picture to someone who looks along +Z.</summary>
-    public static Mesh Quad(float width, float height) => Grid(1, 1, (x, y) => new Vector3((x - 0.5f) * width, (y - 0.5f) * height, 0));
+    public static Mesh Quad(float width, float height) =>
+        Grid(1, 1, (x, y) => new Vector3((x - 0.5f) * width, (y - 0.5f) * height, 0));
 
     public static Mesh Box(Vector3 size)
     {
@@ -37,7 +38,8 @@ public static class Meshes
 
     public static Mesh Sphere(float radius, int sides = 12)
     {
-        var sphere = Grid(sides, sides / 2, (x, y) => Quaternion.Euler(90 - 180f * y / (sides / 2), -360f * x / sides, 0) * Vector3.Forward);
+        var sphere = Grid(sides, sides / 2, (x, y) =>
+            Quaternion.Euler(90 - 180f * y / (sides / 2), -360f * x / sides, 0) * Vector3.Forward);
         (sphere.Normals, sphere.Positions) = (sphere.Positions, Array.ConvertAll(sphere.Positions, point => point * radius));
         return sphere;
     }
@@ -51,15 +53,24 @@ public static class Meshes
         {
             int first = positions.Count;
             Matrix4x4.Invert(Matrix4x4.Transpose(pose), out var normalPose);
-            corners.AddRange((pose.GetDeterminant() < 0 ? Enumerable.Reverse(mesh.Triangles) : mesh.Triangles).Select(i => first + i));
+            corners.AddRange(
+                (pose.GetDeterminant() < 0 ? Enumerable.Reverse(mesh.Triangles) : mesh.Triangles).Select(i => first + i));
             for (int i = 0; i < mesh.Positions.Length; i++)
             {
                 positions.Add(Vector3.Transform(mesh.Positions[i], pose));
-                normals.Add(Vector3.TransformNormal(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.Up, normalPose).Normalized);
+                normals.Add(
+                    Vector3.TransformNormal(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.Up, normalPose).Normalized);
                 uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : default);
                 colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
             }
         }
-        return new Mesh { Positions = [.. positions], Normals = [.. normals], Uvs = [.. uvs], Colors = [.. colors], Triangles = [.. corners] };
+        return new Mesh
+        {
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Colors = [.. colors],
+            Triangles = [.. corners],
+        };
     }
 }

@@ -62,7 +62,8 @@ public sealed class Camera : Component
         var aside = new Vector3((viewportPoint * 2 - Vector2.One) * new Vector2(Aspect, 1), 0);
         return OrthographicSize is { } size
             ? new Ray(Owner.Position + Owner.Rotation * aside * size, Owner.Forward)
-            : new Ray(Owner.Position, Owner.Rotation * (aside * MathF.Tan(FieldOfView / 2 * Maths.ToRadians) + Vector3.Forward).Normalized);
+            : new Ray(Owner.Position,
+                Owner.Rotation * (aside * MathF.Tan(FieldOfView / 2 * Maths.ToRadians) + Vector3.Forward).Normalized);
     }
 
     /// <summary>Has the target drawn afresh when it is next shown. An enabled camera does that by itself.</summary>
@@ -107,7 +108,8 @@ public sealed class Camera : Component
     {
         var projection = OrthographicSize is { } size
             ? Matrix4x4.CreateOrthographicLeftHanded(2 * size * aspect, 2 * size, Near, Far)
-            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(fieldOfView, 1, 179) * Maths.ToRadians, aspect, Near, Far);
+            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
+                Math.Clamp(fieldOfView, 1, 179) * Maths.ToRadians, aspect, Near, Far);
         return projection * WidenDepth;
     }
 }

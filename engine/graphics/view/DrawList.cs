@@ -17,7 +17,8 @@ public readonly record struct DrawInstance(Matrix4x4 Pose, Plane Ground);
 
 /// <summary>One submesh, drawn once for each of a run of instances.</summary>
 /// <param name="Bones">For a skinned mesh: from its space into the world, bone by bone.</param>
-public readonly record struct DrawItem(Mesh Mesh, int Submesh, Material Material, int FirstInstance, int InstanceCount, Matrix4x4[]? Bones)
+public readonly record struct DrawItem(
+    Mesh Mesh, int Submesh, Material Material, int FirstInstance, int InstanceCount, Matrix4x4[]? Bones)
 {
     public DrawPass Pass => Material switch
     {
@@ -107,7 +108,8 @@ public sealed class DrawList
     internal Plane GroundAt(Vector3 point)
     {
         var ground = new RayHit(null!, point, Vector3.Up, 0);
-        if (!isInDiorama && Physics.CastAtGround(point + Vector3.Up * GroundReach, Vector3.Down, out var hit, 2 * GroundReach, LayerMask.All))
+        if (!isInDiorama
+            && Physics.CastAtGround(point + Vector3.Up * GroundReach, Vector3.Down, out var hit, 2 * GroundReach, LayerMask.All))
             ground = hit;
         return new Plane(ground.Normal, -Vector3.Dot(ground.Normal, ground.Point));
     }

@@ -1,12 +1,16 @@
 namespace Varlo.Engine;
 
-/// <summary>Makes everything under its object a little world apart: its cameras, visuals and lighting meet only each other.</summary>
+/// <summary>
+/// Makes everything under its object a little world apart: its cameras, visuals and lighting meet only each other.
+/// </summary>
 public sealed class Diorama : Component
 {
     internal static Diorama? Of(Component member) => member.Owner.FindInParents<Diorama>();
 }
 
-/// <summary>Sun, sky and haze. The last one enabled lights the scene, or its diorama; without any it is a clear morning.</summary>
+/// <summary>
+/// Sun, sky and haze. The last one enabled lights the scene, or its diorama; without any it is a clear morning.
+/// </summary>
 public sealed class Lighting : Component
 {
     private static readonly List<Lighting> Active = [];

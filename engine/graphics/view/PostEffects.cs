@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>Effects on the main camera's finished picture. They start switched on where there is a GPU, and off elsewhere.</summary>
+/// <summary>
+/// Effects on the main camera's finished picture. They start switched on where there is a GPU, and off elsewhere.
+/// </summary>
 public sealed class PostEffects : Component
 {
     private static readonly List<PostEffects> Active = [];

@@ -45,12 +45,15 @@ public abstract class EffectVisual : Visual
 
     private protected abstract void LayOut(DrawList list);
 
-    /// <summary>A quad between two edges, each given by its middle and half of its length. The texture's u runs from one to the other.</summary>
+    /// <summary>
+    /// A quad between two edges, each given by its middle and half of its length. The texture's u runs from one to the other.
+    /// </summary>
     private protected void AddQuad(Edge from, Edge to, float fromU = 0, float toU = 1)
     {
         var mesh = Mesh!;
         int first = quads * 4;
-        ReadOnlySpan<Vector3> corners = [from.Middle - from.Half, from.Middle + from.Half, to.Middle + to.Half, to.Middle - to.Half];
+        ReadOnlySpan<Vector3> corners =
+            [from.Middle - from.Half, from.Middle + from.Half, to.Middle + to.Half, to.Middle - to.Half];
         for (int i = 0; i < corners.Length; i++)
         {
             mesh.Positions[first + i] = corners[i];

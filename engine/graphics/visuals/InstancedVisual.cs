@@ -9,7 +9,9 @@ public sealed class InstancedVisual : Visual
     /// <summary>The pose of each copy in this object's space. None may be mirrored.</summary>
     public IReadOnlyList<Matrix4x4> Instances { get; set => (field, placedFor) = (value, null); } = [];
 
-    /// <summary>A plainer mesh with the same materials, for copies beyond <see cref="FarDistance"/> and for flat shadows.</summary>
+    /// <summary>
+    /// A plainer mesh with the same materials, for copies beyond <see cref="FarDistance"/> and for flat shadows.
+    /// </summary>
     public Mesh? FarMesh { get; set; }
 
     public float FarDistance { get; set; } = 80;
@@ -67,7 +69,8 @@ public sealed class InstancedVisual : Visual
     {
         placedFor = (Owner.LocalToWorld, Mesh);
         var bounds = Mesh?.Bounds ?? default;
-        copies = [.. Instances.Select(local => local * Owner.LocalToWorld).Select(pose => new Copy(pose, bounds.Transformed(pose)))];
+        copies =
+            [.. Instances.Select(local => local * Owner.LocalToWorld).Select(pose => new Copy(pose, bounds.Transformed(pose)))];
     }
 
     private record struct Copy(Matrix4x4 Pose, Bounds Bounds, Plane? Ground = null);

@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>Throws out little pictures that face the camera and then fly on in the world, such as spray, sparks or confetti.</summary>
+/// <summary>
+/// Throws out little pictures that face the camera and then fly on in the world, such as spray, sparks or confetti.
+/// </summary>
 public sealed class Particles : EffectVisual
 {
     private const float FastestEmitter = 200;
@@ -86,7 +88,8 @@ public sealed class Particles : EffectVisual
     {
         for (int i = 0; i < count && alive.Count < Capacity; i++)
         {
-            var stray = Quaternion.Euler(0, Within((0, 360)), 0) * Quaternion.Euler(Spread * MathF.Sqrt(Chance.NextSingle()), 0, 0);
+            var stray =
+                Quaternion.Euler(0, Within((0, 360)), 0) * Quaternion.Euler(Spread * MathF.Sqrt(Chance.NextSingle()), 0, 0);
             var heading = Owner.Rotation * Quaternion.FromTo(Vector3.Up, Direction) * stray * Vector3.Up;
             var place = Area * (new Vector3(Chance.NextSingle(), Chance.NextSingle(), Chance.NextSingle()) - new Vector3(0.5f));
             alive.Add(new Particle
@@ -164,5 +167,6 @@ public sealed class Particles : EffectVisual
         alive.RemoveAll(static particle => particle.Age >= particle.Lifetime);
     }
 
-    private record struct Particle(Vector3 Position, Vector3 Velocity, float Age, float Lifetime, float Size, float Angle, float Spin, Color Tint);
+    private record struct Particle(
+        Vector3 Position, Vector3 Velocity, float Age, float Lifetime, float Size, float Angle, float Spin, Color Tint);
 }

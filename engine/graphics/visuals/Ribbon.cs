@@ -69,7 +69,8 @@ public sealed class Ribbon : EffectVisual
     private Edge EdgeAt(Knot knot, Vector3 along, Vector3 eye)
     {
         var across = Across is null ? Vector3.Cross(along, eye - knot.Position) : knot.Across;
-        return new Edge(knot.Position, across.Normalized * (Maths.Lerp(Width.Head, Width.Tail, AgeOf(knot)) / 2), ColorAt(AgeOf(knot)));
+        return new Edge(
+            knot.Position, across.Normalized * (Maths.Lerp(Width.Head, Width.Tail, AgeOf(knot)) / 2), ColorAt(AgeOf(knot)));
     }
 
     private readonly record struct Knot(Vector3 Position, Vector3 Across, float Time);

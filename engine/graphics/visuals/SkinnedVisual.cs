@@ -50,7 +50,8 @@ public sealed class SkinnedVisual : Visual
         Array.Resize(ref palette, Mesh.Weights.Length == Mesh.Positions.Length ? BoneCount : 0);
         for (int i = 0; i < palette.Length; i++)
             palette[i] = Between(remembers && i < paletteBefore.Length ? paletteBefore[i] : null, MatrixOf(i));
-        list.Add(this, Mesh, palette.Length == 0 ? DrawnPose : Matrix4x4.Identity, WorldBounds, palette.Length == 0 ? null : palette);
+        list.Add(
+            this, Mesh, palette.Length == 0 ? DrawnPose : Matrix4x4.Identity, WorldBounds, palette.Length == 0 ? null : palette);
     }
 
     protected override void OnEnabled()

@@ -12,6 +12,8 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
     private const int Width = 270;
     private const int Height = 480;
 
+    private static readonly Vector2[] Corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
+
     [Theory]
     [InlineData(GraphicsQuality.Light)]
     [InlineData(GraphicsQuality.Full)]
@@ -43,11 +45,12 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
     [Theory]
     [InlineData(GraphicsQuality.Light)]
     [InlineData(GraphicsQuality.Full)]
-    public void Shadows_are_blue_on_white_snow_and_each_effect_changes_the_picture(GraphicsQuality quality) => InWindow(quality, window =>
+    public void Shadows_are_blue_and_each_effect_changes_the_picture(GraphicsQuality quality) => InWindow(quality, window =>
     {
         var floor = new MeshVisual { Mesh = Meshes.Quad(99, 99), Material = new Material { Shading = Shading.Snow } };
         new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, new Lighting { SunBearing = 0, SunHeight = 45 }).Spawn();
-        new SceneObject { Position = Vector3.Up }.With(new MeshVisual { Mesh = Meshes.Box(new(20, 2, 2)), Material = new() }).Spawn();
+        new SceneObject { Position = Vector3.Up }.With(new MeshVisual { Mesh = Meshes.Box(new(20, 2, 2)), Material = new() })
+            .Spawn();
         var effects = new PostEffects { Bloom = false, BloomThreshold = 0.5f, AmbientOcclusion = false, MotionBlur = false };
         var camera = new SceneObject { EulerAngles = new(50, 0, 0) }.With(effects).Spawn().Add(new Camera());
 
@@ -55,13 +58,12 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
         Assert.True(At(new Vector3(0, 0, -2)) is { R: < 0.78f, B: > 0.85f });
         Assert.True(At(new Vector3(0, 0, -4)) is { R: > 0.9f, B: > 0.9f });
         Assert.False(Differs(Pan("again")));
-        foreach (var (name, set) in new (string, Action<bool>)[]
-            { ("bloom", on => effects.Bloom = on), ("occlusion", on => effects.AmbientOcclusion = on), ("blur", on => effects.MotionBlur = on) })
-        {
-            set(true);
-            Assert.True(Differs(Pan(name)), name);
-            set(false);
-        }
+        effects.Bloom = true;
+        Assert.True(Differs(Pan("bloom")));
+        (effects.Bloom, effects.AmbientOcclusion) = (false, true);
+        Assert.True(Differs(Pan("occlusion")));
+        (effects.AmbientOcclusion, effects.MotionBlur) = (false, true);
+        Assert.True(Differs(Pan("blur")));
 
         Texture Pan(string name)
         {
@@ -71,13 +73,14 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
             return Shoot(window, $"effects-{quality}-{name}");
         }
 
-        bool Differs(Texture other) => Pixels(new Rect(0, 0, Width, Height)).Count(p => MathF.Abs(other.PixelAt(p.X, p.Y).R - plain.PixelAt(p.X, p.Y).R) > 0.015f) > 50;
+        bool Differs(Texture other) => Pixels(new Rect(0, 0, Width, Height))
+            .Count(p => MathF.Abs(other.PixelAt(p.X, p.Y).R - plain.PixelAt(p.X, p.Y).R) > 0.015f) > 50;
 
         Color At(Vector3 point) => plain.PixelAt((int)camera.WorldToScreen(point).X, Height - (int)camera.WorldToScreen(point).Y);
     });
 
     [Fact]
-    public void Fifty_visits_to_a_scene_leave_no_OpenGL_objects_or_physics_shapes_behind() => InWindow(GraphicsQuality.Light, window =>
+    public void Fifty_visits_to_a_scene_leave_no_OpenGL_objects_or_shapes() => InWindow(GraphicsQuality.Light, window =>
     {
         using var gl = GL.GetApi(name => SDL3.SDL_GL_GetProcAddress(name));
         Scenes.Register(SampleSlope.Scene, new Scene("Empty", () => []));
@@ -103,7 +106,8 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
 
         (int Objects, int Shapes) Census()
         {
-            Func<uint, bool>[] kinds = [gl.IsBuffer, gl.IsTexture, gl.IsVertexArray, gl.IsFramebuffer, gl.IsRenderbuffer, gl.IsProgram];
+            Func<uint, bool>[] kinds =
+                [gl.IsBuffer, gl.IsTexture, gl.IsVertexArray, gl.IsFramebuffer, gl.IsRenderbuffer, gl.IsProgram];
             return (kinds.Sum(exists => Enumerable.Range(1, 30_000).Count(name => exists((uint)name))), Physics.ShapeCount);
         }
     });
@@ -123,7 +127,9 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
             MainLoop.Step();
     }
 
-    /// <summary>A green post with a red arm toward +X, which lifts. Each is one face toward -Z, so the wrong side shows nothing.</summary>
+    /// <summary>
+    /// A green post with a red arm toward +X, which lifts. Each is one face toward -Z, so the wrong side shows nothing.
+    /// </summary>
     private static byte[] Signal()
     {
         var skeleton = new Bake.Skeleton();
@@ -137,10 +143,11 @@ public sealed class RenderingTests : IClassFixture<VirtualDisplay>
             pose.Bend(hinge, Quaternion.Euler(0, 0, 90 * time));
             return pose;
         });
-        return Bake.GltfWriter.Write(new Bake.Model(new Bake.Piece("Signal", Bake.Shape.Join(post, arm))) { Skeleton = skeleton, Clips = [lift] });
+        return Bake.GltfWriter.Write(
+            new Bake.Model(new Bake.Piece("Signal", Bake.Shape.Join(post, arm))) { Skeleton = skeleton, Clips = [lift] });
 
         static Bake.Shape Plate(Vector3 middle, Vector2 reach) => new(
-            [.. new Vector2[] { new(-1, -1), new(-1, 1), new(1, 1), new(1, -1) }.Select(corner => new Bake.Vertex(middle + new Vector3(corner * reach, 0), default))],
+            [.. Corners.Select(corner => new Bake.Vertex(middle + new Vector3(corner * reach, 0), default))],
             [0, 1, 2, 0, 2, 3]);
     }
 

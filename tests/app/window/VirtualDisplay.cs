@@ -3,7 +3,9 @@ using SDL;
 
 namespace Varlo.App.Tests;
 
-/// <summary>On Linux, an X server of its own for the windows that this process opens; elsewhere they open on the desktop.</summary>
+/// <summary>
+/// On Linux, an X server of its own for the windows that this process opens; elsewhere they open on the desktop.
+/// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? server;

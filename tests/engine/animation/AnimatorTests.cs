@@ -3,7 +3,8 @@ namespace Varlo.Engine.Tests;
 public sealed class AnimatorTests : IDisposable
 {
     private static readonly AnimatorGraph Graph = new(
-        [Held("Idle", 0), Held("Left", -4), Held("Right", 4), Held("Right.Slalom", 8), Held("Tuck", 20), Held("Wave", 50, loops: false)],
+        [Held("Idle", 0), Held("Left", -4), Held("Right", 4), Held("Right.Slalom", 8), Held("Tuck", 20),
+            Held("Wave", 50, loops: false)],
         [
             new("Idle", "Idle"),
             new("Wave", "Wave"),

@@ -83,5 +83,6 @@ public sealed class CameraTests : IDisposable
         static VirtualCamera At(float x) => new SceneObject { Position = new(x, 0, 0) }.Spawn().Add(new VirtualCamera());
     }
 
-    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
 }

@@ -28,7 +28,8 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(40, path.Max(step => step.Velocity.Length()), 0.3f);
         Assert.All(path, step => Assert.True(step.Touching));
         Assert.All(path, step => Assert.Equal(Rolling(step.Position.Z), step.Position.Y, 0.02f));
-        Assert.All(path.Zip(path.Skip(1)), pair => Assert.InRange(Vector3.Distance(pair.First.Velocity, pair.Second.Velocity), 0, 0.4f));
+        Assert.All(path.Zip(path.Skip(1)), pair =>
+            Assert.InRange(Vector3.Distance(pair.First.Velocity, pair.Second.Velocity), 0, 0.4f));
         Assert.Equal(Enumerable.Range(1, 99).SelectMany(gate => new[] { (gate, true), (gate, false) }), crossings);
         Assert.Equal(path, Slide(Rolling, until: 1010));
     }
@@ -89,7 +90,8 @@ public sealed class PhysicsTests : IDisposable
         var heard = new List<string>();
         var body = BodyAt(Vector3.Zero);
         (body.UsesGravity, body.Velocity) = (false, new Vector3(0, 0, 10));
-        TriggerAt(new Vector3(0, 0, 5), new Vector3(4)).Named("door").Entered += _ => body.Owner.Position = new Vector3(0, 0, 100);
+        TriggerAt(new Vector3(0, 0, 5), new Vector3(4)).Named("door").Entered += _ =>
+            body.Owner.Position = new Vector3(0, 0, 100);
         TriggerAt(new Vector3(0, 0, 50), new Vector3(4)).Named("between");
         TriggerAt(new Vector3(0, 0, 104), Vector3.One).Named("beyond");
         TriggerAt(new Vector3(0, 0, 102), Vector3.One).Named("aloof").OnLayer("Aloof");
@@ -129,7 +131,8 @@ public sealed class PhysicsTests : IDisposable
         Ground(z => -0.3f * z, length: 300);
         TriggerAt(new Vector3(0, -6, 20), new Vector3(100, 30, 1)).Entered += _ => Log.Error("The ragdoll set off a trigger.");
         var reach = new Vector3(0, 0.5f, 0);
-        var bones = Enumerable.Range(0, 4).Select(_ => new SceneObject { LocalPosition = reach }.With(new Limb { Tip = reach })).ToList();
+        var bones = Enumerable.Range(0, 4).Select(_ => new SceneObject { LocalPosition = reach }.With(new Limb { Tip = reach }))
+            .ToList();
         foreach (var (parent, child) in bones.Zip(bones.Skip(1)))
             parent.Containing(child);
         var ragdoll = new SceneObject { Position = new(0, -3, 10) }.Containing(bones[0]).Spawn().Add(new Ragdoll());
@@ -150,10 +153,11 @@ public sealed class PhysicsTests : IDisposable
 
     private static float Rolling(float z) => -0.3f * z + 2 * MathF.Sin(z / 30);
 
-    private static CollisionMesh Ground(Func<float, float> heightAt, int length) => new SceneObject().Spawn().Add(new CollisionMesh
+    private static CollisionMesh Ground(Func<float, float> heightAt, int length)
     {
-        Mesh = Meshes.Grid(8, length / 2, (x, z) => new Vector3(x * 4 - 16, heightAt(z * 2), z * 2)),
-    });
+        var mesh = Meshes.Grid(8, length / 2, (x, z) => new Vector3(x * 4 - 16, heightAt(z * 2), z * 2));
+        return new SceneObject().Spawn().Add(new CollisionMesh { Mesh = mesh });
+    }
 
     private static Trigger TriggerAt(Vector3 position, Vector3 size) =>
         new SceneObject { Position = position }.Spawn().Add(new Trigger { Size = size });
