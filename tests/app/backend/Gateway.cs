@@ -1,0 +1,62 @@
+using Newtonsoft.Json.Linq;
+
+namespace Varlo.App.Tests.Backend;
+
+/// <summary>What the scripts of this folder share.</summary>
+internal static class Gateway
+{
+    public const string Password = "powder-day-42";
+    public const string Skis = "sl_pa_alpvek";
+    public const string Slalom = "SL_Beginner";
+
+    public static NakamaWrapper Wrapper => NakamaWrapper.Current;
+
+    public static long Coins => Wrapper.GetInventoryCount(NakamaWrapper.SoftCurrency);
+
+    public static int Gems => Wrapper.GetIntWalletValue(NakamaWrapper.HardCurrency);
+
+    /// <summary>Credits every pending reward, as their popups would.</summary>
+    public static void CreditRewards()
+    {
+        foreach (var source in Enum.GetValues<RewardManager.Source>())
+            RewardManager.CompleteTransactionRewards(RewardManager.DeQueuePendingReward(source));
+    }
+
+    /// <summary>Everything that the mirror says the player has.</summary>
+    public static string Belongings() => string.Join(
+        ", ",
+        Wrapper.GetInventory().Keys
+            .Where(id => Wrapper.GetInventoryCount(id) != 0)
+            .Order(StringComparer.Ordinal)
+            .Select(id => $"{id} {Wrapper.GetInventoryCount(id)}")
+            .Concat(Wrapper.activeMissions.Select(mission => $"{mission.MissionID} {mission.Progress}"))
+            .Append($"gems {Gems}, division {Wrapper.GetLargestUnlockedDivisionTier()}"));
+
+    public static string GhostOf(float time, int finishEvents = 16) => Json.Write(new JObject
+    {
+        ["skis"] = "sl_fr_default",
+        ["ghost"] = new JArray(new JObject { ["t"] = 0 }, new JObject { ["t"] = time, ["e"] = finishEvents }),
+        ["t"] = time,
+        ["g"] = 0,
+    });
+
+    extension(Playtest play)
+    {
+        /// <summary>Logs in and reads the missions again, which a login does not wait for.</summary>
+        public void LogInAgain()
+        {
+            var stale = Wrapper.activeMissions[0];
+            play.Await(Wrapper.ConnectToExistingAccount());
+            play.Until(() => Wrapper.activeMissions[0] != stale && play.IsSettled);
+        }
+
+        /// <summary>Enters a race and wins or loses it.</summary>
+        public void Race(bool win, int division = 1, string skis = "sl_fr_default")
+        {
+            play.Await(Wrapper.RequestMatchEntryFromServer(division, (granted, message) => Assert.True(granted, message)));
+            CreditRewards();
+            play.Await(Wrapper.ReportMatchResultToServer(division, skis, (40, 0), (win ? 41 : 39, 0)));
+            CreditRewards();
+        }
+    }
+}
