@@ -121,7 +121,10 @@ public sealed partial class NakamaWrapper
         {
             // Begun on the main thread, each of the library's inner waits would cost a frame.
             var session = CurrentSession;
-            return await Task.Run(() => request(session));
+            var answer = await Task.Run(() => request(session));
+
+            // The library reads a body that is not JSON as null, which callers would take for a failure already reported.
+            return answer ?? throw new InvalidDataException("The server's answer cannot be read.");
         }
         finally
         {

@@ -19,7 +19,7 @@ public sealed partial class NakamaWrapper
     private string lastMessage = "";
     private Routine? busyWait;
 
-    public IReadOnlyList<SpecialNotificationHandler> specialMessageHandlers { get; init; } = [];
+    public IReadOnlyList<SpecialNotificationHandler> specialMessageHandlers { get; set; } = [];
 
     /// <summary>Oldest first. Reading it marks them all as seen.</summary>
     public IReadOnlyList<IApiNotification> Notifications

@@ -21,6 +21,7 @@ public static class UIHelpersStatic
 
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20");
 
+    // With its "@" escaped the address would not parse as a link.
     public static string MailLink(string address, string subject, string body) =>
-        $"mailto:{MyEscapeURL(address)}?subject={MyEscapeURL(subject)}&body={MyEscapeURL(body)}";
+        $"mailto:{MyEscapeURL(address).Replace("%40", "@")}?subject={MyEscapeURL(subject)}&body={MyEscapeURL(body)}";
 }

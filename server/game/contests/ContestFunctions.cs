@@ -68,8 +68,8 @@ internal static class ContestFunctions
             json["create_time"] = contest.CreateTime;
             json["start_time"] = timing.Start;
 
-            // This form has no way to say "never", so a repeating contest names the end of its present window.
-            json["end_time"] = timing.WindowAt(call.Work.Now).End;
+            // This form must have every number, so 0 stands for "never".
+            json["end_time"] = timing.Repeats ? 0 : timing.WindowAt(call.Work.Now).End;
             return json;
         }),
     };

@@ -68,8 +68,7 @@ public sealed class AccountTests
     {
         play.SkipToHome("Ada");
         play.LogInAgain();
-        var race = GameSystems.Register(new VOKGameplayManager(), overrideable: true)!;
-        var slope = new SceneObject("Race").Inactive().With(race).Spawn();
+        var slope = StartRace();
         play.StepSeconds(Wrapper.HeartbeatFrequencySeconds + 10);
         play.Settle();
         Assert.Equal(0, Wrapper.userMetadata.Int("timePlayed") ?? 0);

@@ -93,6 +93,38 @@ public sealed class ContestTests
         });
     }
 
+    [Fact]
+    public Task An_invitation_during_a_race_is_held_back_or_declined() => Stage.Solo(static play =>
+    {
+        const int FinalsCode = 2;
+        play.SkipToHome("Ada");
+        play.Await(Wrapper.CreateTournament_v2("Cup", "Invitational", null, Rounds, 60, Now, "Friendly", false, 0, "", false, "", 0, 0));
+        string cup = play.Await(Wrapper.RetrieveTournamentsByGroup())![0].Id;
+        string match = play.Await(Wrapper.CreateMatch(null, null, null))!.Id;
+        var popup = Popups.CannotAfford;
+        var slope = StartRace();
+        Invite(NotificationBusyResponse.REJECT_NOTIFICATION);
+        Invite(NotificationBusyResponse.WAIT_FOR_USER);
+        play.StepSeconds(3);
+        Assert.Equal("Home", play.TopScreen);
+
+        slope.Destroy();
+        play.StepSeconds(3);
+        Assert.Equal((popup.Name, 2), (play.TopScreen, ScreenManager.Current.GetStackDepth()));
+        Assert.Equal(2, Wrapper.Notifications.Count);
+        Assert.Same(Wrapper.Notifications[1], ScreenManager.Current.GetTopScreen()!.Parameters["Notification"]);
+        play.Await(Wrapper.DeleteAllNotifications());
+        Assert.Empty(Wrapper.Notifications);
+
+        void Invite(NotificationBusyResponse whenBusy)
+        {
+            Wrapper.specialMessageHandlers = [new(FinalsCode, popup, ScreenManager.PushType.PushOnTop, whenBusy)];
+            int before = Wrapper.Notifications.Count;
+            play.Await(Wrapper.SendFinalsInvitation(Wrapper.UserID, cup, match));
+            play.Until(() => Wrapper.Notifications.Count > before && play.IsSettled);
+        }
+    });
+
     private static int Now => Clock.UtcNow.UnixEpochTime();
 
     private static void EditContests(Playtest play)

@@ -40,6 +40,10 @@ internal static class Gateway
         ["g"] = 0,
     });
 
+    /// <summary>Makes the gateway see a race, without a slope, until the object is destroyed.</summary>
+    public static SceneObject StartRace() =>
+        new SceneObject("Race").Inactive().With(GameSystems.Register(new VOKGameplayManager(), overrideable: true)!).Spawn();
+
     extension(Playtest play)
     {
         /// <summary>Logs in and reads the missions again, which a login does not wait for.</summary>
