@@ -45,7 +45,8 @@ public sealed partial class NakamaWrapper : GameSystem<NakamaWrapper>
         OnConnectedListeners.CallWhen(serverStatus is not (ServerStatus.Initializing or ServerStatus.Disconnected), callback);
 
     /// <summary>Runs the callback once the player is logged in, which may be now.</summary>
-    public static void CallOnLoggedIn(Action callback) => OnLoggedInListeners.CallWhen(serverStatus == ServerStatus.LoggedIn, callback);
+    public static void CallOnLoggedIn(Action callback) =>
+        OnLoggedInListeners.CallWhen(serverStatus == ServerStatus.LoggedIn, callback);
 
     public static void CancelCallOnLoggedIn(Action callback) => OnLoggedInListeners.Remove(callback);
 

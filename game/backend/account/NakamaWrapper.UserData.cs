@@ -39,7 +39,8 @@ public sealed partial class NakamaWrapper
 
     public bool HasViewedTutorial(string tutorialId) => GetFlagValueInCustomCollection(tutorialId, userTutorials);
 
-    public bool ViewTutorial(string tutorialId) => SetFlagInCustomCollection(tutorialId, true, userTutorials, TutorialsCollection);
+    public bool ViewTutorial(string tutorialId) =>
+        SetFlagInCustomCollection(tutorialId, true, userTutorials, TutorialsCollection);
 
     public bool HasViewedPromotionTierPopup(string popupId) => GetFlagValueInCustomCollection(popupId, userPromotionTierPopups);
 
@@ -57,7 +58,8 @@ public sealed partial class NakamaWrapper
     public bool ViewNews(string newsID) => SetFlagInCustomCollection(newsID, true, userNews, NewsCollection);
 
     /// <summary>A key that is already stored keeps its first value.</summary>
-    public void SetUserInfo(string key, string value) => SetStringInCustomCollection(key, value, userInfoCollection, UserInfoCollection);
+    public void SetUserInfo(string key, string value) =>
+        SetStringInCustomCollection(key, value, userInfoCollection, UserInfoCollection);
 
     /// <summary>An entry that the server never wrote is an empty object.</summary>
     public JToken GetCommonAccountData(string key)
@@ -74,7 +76,8 @@ public sealed partial class NakamaWrapper
 
     public Task ClearPromotionTierFlags() => ClearCustomCollection(PromotionPopupsCollection, userPromotionTierPopups);
 
-    public Task ClearFirstTimeScreenPopupFlags() => ClearCustomCollection(FirstTimeScreensCollection, userFirstTimeScreenCollection);
+    public Task ClearFirstTimeScreenPopupFlags() =>
+        ClearCustomCollection(FirstTimeScreensCollection, userFirstTimeScreenCollection);
 
     public Task ClearNewsFlags() => ClearCustomCollection(NewsCollection, userNews);
 

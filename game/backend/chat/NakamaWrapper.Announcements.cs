@@ -34,7 +34,8 @@ public sealed partial class NakamaWrapper
     {
         if (match?.Id is not { } matchId || !await Attempt(() => AnnounceToTeam(tournament.Course(), tournament.Id)))
             return;
-        await PostChatJSON(tournament.Id, Json.Write(new JObject { ["command"] = "spectate", ["numRacers"] = "1", ["match"] = matchId }));
+        var command = new JObject { ["command"] = "spectate", ["numRacers"] = "1", ["match"] = matchId };
+        await PostChatJSON(tournament.Id, Json.Write(command));
     }
 
     private async Task AnnounceToTeam(string? course, string? tournamentId)

@@ -72,15 +72,17 @@ public sealed partial class NakamaWrapper
             TryOrWarn(() => RetrieveChatMessages(channel, action)).Forget();
     }
 
-    public void RemoveChatListener(string label, string listenerId) => Find(ChatListeners, ChannelFromLabel(label)?.Id)?.Remove(listenerId);
+    public void RemoveChatListener(string label, string listenerId) =>
+        Find(ChatListeners, ChannelFromLabel(label)?.Id)?.Remove(listenerId);
 
     /// <summary>Throws when the history cannot be read.</summary>
     public async Task RetrieveChatMessages(IChannel channel, Action<IApiChannelMessage> action)
     {
         if (!MessageCache.ContainsKey(channel.Id))
         {
-            var latest = await Request(session => Client.ListChannelMessagesAsync(session, channel, PageSize, forward: false), overlay: false);
-            MessageCache[channel.Id] = [.. latest.Messages.Where(message => message.Content?.StartsWith(CommandPrefix, StringComparison.Ordinal) == false).Reverse()];
+            var latest = await Request(
+                session => Client.ListChannelMessagesAsync(session, channel, PageSize, forward: false), overlay: false);
+            MessageCache[channel.Id] = [.. latest.Messages.Where(IsPlainMessage).Reverse()];
         }
         foreach (var message in MessageCache[channel.Id].TakeLast(HistoryShown).ToList())
             action(message);
@@ -90,10 +92,14 @@ public sealed partial class NakamaWrapper
 
     public Task PostChatJSON(string label, string content) => Attempt(() => WriteToChannel(label, content));
 
+    private static bool IsPlainMessage(IApiChannelMessage message) =>
+        message.Content?.StartsWith(CommandPrefix, StringComparison.Ordinal) == false;
+
     private IChannel JoinedChannel(string label) =>
         ChannelFromLabel(label) ?? throw new InvalidOperationException($"The chat {label} is not joined.");
 
-    private Task WriteToChannel(string label, string content) => OverSocket(open => open.WriteChatMessageAsync(JoinedChannel(label), content));
+    private Task WriteToChannel(string label, string content) =>
+        OverSocket(open => open.WriteChatMessageAsync(JoinedChannel(label), content));
 
     private Dictionary<string, IUserPresence> OnChannelJoins(string channelId, IEnumerable<IUserPresence> presences)
     {

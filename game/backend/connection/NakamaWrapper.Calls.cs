@@ -30,7 +30,9 @@ public sealed partial class NakamaWrapper
             Screens?.ClearServerBlockingScreen();
     }
 
-    /// <summary>Replaces an expired session by a fresh device login. When that fails, the caller goes on with the old one.</summary>
+    /// <summary>
+    /// Replaces an expired session by a fresh device login. When that fails, the caller goes on with the old one.
+    /// </summary>
     public async Task CheckSession()
     {
         if (Session?.HasExpired(Clock.UtcNow) != true || StoredDeviceId == "")
@@ -49,7 +51,8 @@ public sealed partial class NakamaWrapper
 
     /// <summary>Calls a server function. Null means that it failed and the player has been told.</summary>
     /// <param name="callback">Called a second time, with null, when it throws.</param>
-    public async Task<IApiRpc?> RpcAsyncWrapper(string RPC, string payload, bool showServerLoading, Action<IApiRpc?>? callback = null)
+    public async Task<IApiRpc?> RpcAsyncWrapper(
+        string RPC, string payload, bool showServerLoading, Action<IApiRpc?>? callback = null)
     {
         try
         {
@@ -132,7 +135,8 @@ public sealed partial class NakamaWrapper
         }
     }
 
-    private Task Request(Func<ISession, Task> request, bool overlay = true) => Request(session => Finished(request(session)), overlay);
+    private Task Request(Func<ISession, Task> request, bool overlay = true) =>
+        Request(session => Finished(request(session)), overlay);
 
     /// <summary>Runs an operation, reporting its failure under the caller's name and giving null or false instead.</summary>
     private async Task<T?> Attempt<T>(Func<Task<T>> operation, [CallerMemberName] string step = "")
@@ -148,11 +152,14 @@ public sealed partial class NakamaWrapper
         }
     }
 
-    private Task<bool> Attempt(Func<Task> operation, [CallerMemberName] string step = "") => Attempt(() => Finished(operation()), step);
+    private Task<bool> Attempt(Func<Task> operation, [CallerMemberName] string step = "") =>
+        Attempt(() => Finished(operation()), step);
 
     private Task<IApiRpc?> Call(string function, JToken payload) => RpcAsyncWrapper(function, Json.Write(payload), true);
 
-    /// <summary>Calls a server function and acts on its answer; without an answer the player has been told, and nothing runs.</summary>
+    /// <summary>
+    /// Calls a server function and acts on its answer; without an answer the player has been told, and nothing runs.
+    /// </summary>
     /// <param name="onUnreadable">Takes the place of the usual report when reading or applying the answer throws.</param>
     private async Task Ask(
         string function,

@@ -61,7 +61,8 @@ public sealed partial class NakamaWrapper
         if (!await ReloadMirror())
             return;
         ResetScene();
-        Screens?.Push(ReportNetworkErrorScreen ?? RestartScreenTemplate, ScreenManager.PushType.ReplaceAll, ReportNetworkErrorParameters);
+        Screens?.Push(
+            ReportNetworkErrorScreen ?? RestartScreenTemplate, ScreenManager.PushType.ReplaceAll, ReportNetworkErrorParameters);
     }
 
     /// <summary>Asks the player to log in again, and goes home once that has worked.</summary>

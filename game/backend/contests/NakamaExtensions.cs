@@ -3,7 +3,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Backend;
 
-/// <summary>Reads a contest's rules and timing. A rule that is missing, or of the wrong kind, reads as null, 0 or false.</summary>
+/// <summary>
+/// Reads a contest's rules and timing. A rule that is missing, or of the wrong kind, reads as null, 0 or false.
+/// </summary>
 public static class NakamaExtensions
 {
     /// <summary>The results of <see cref="ActiveState"/>.</summary>
@@ -35,7 +37,8 @@ public static class NakamaExtensions
     public static bool IRL(this IApiTournament t) => HasMark(t, "irl");
 
     /// <returns>All the rules.</returns>
-    public static JObject GetFilterData(this IApiTournament t, out int minDiv, out int maxDiv, out int tutorialRule, out string? tutorial)
+    public static JObject GetFilterData(
+        this IApiTournament t, out int minDiv, out int maxDiv, out int tutorialRule, out string? tutorial)
     {
         var rules = RulesOf(t);
         (minDiv, maxDiv) = (Number(rules, "minDiv"), Number(rules, "maxDiv"));
@@ -93,11 +96,13 @@ public static class NakamaExtensions
     private static bool IsNearerThanEnd(IApiTournament t, int instant) => Math.Abs(instant - Now) < Math.Abs(t.EndActive - Now);
 
     /// <summary>A search of the text, which relies on the blank that the server writes after the colon.</summary>
-    private static bool HasMark(IApiTournament t, string name) => t.Metadata?.Contains($"\"{name}\": 1", StringComparison.Ordinal) ?? false;
+    private static bool HasMark(IApiTournament t, string name) =>
+        t.Metadata?.Contains($"\"{name}\": 1", StringComparison.Ordinal) ?? false;
 
     private static JObject RulesOf(IApiTournament t) => Json.TryParseObject(t.Metadata) ?? [];
 
-    private static string? Text(JToken? rules, string key) => (rules as JObject)?[key] is JValue { Value: string text } ? text : null;
+    private static string? Text(JToken? rules, string key) =>
+        (rules as JObject)?[key] is JValue { Value: string text } ? text : null;
 
     private static int Number(JObject rules, string key) => rules[key] is JValue { Value: long number } ? (int)number : 0;
 }

@@ -55,7 +55,8 @@ public sealed partial class NakamaWrapper
             string? cursor = null;
             do
             {
-                var page = await Request(session => Client.ListTournamentsAsync(session, 1, highest, start, end, PageSize, cursor));
+                var page = await Request(
+                    session => Client.ListTournamentsAsync(session, 1, highest, start, end, PageSize, cursor));
                 listed.AddRange(page.Tournaments);
                 cursor = page.Cursor;
             }
@@ -88,7 +89,8 @@ public sealed partial class NakamaWrapper
     });
 
     /// <returns>The cached contests first; unknown ones are left out. Null on failure.</returns>
-    public async Task<List<IApiTournament>?> RetrieveTournaments(Action<List<IApiTournament>?>? complete, params IEnumerable<string> ids)
+    public async Task<List<IApiTournament>?> RetrieveTournaments(
+        Action<List<IApiTournament>?>? complete, params IEnumerable<string> ids)
     {
         var (contests, missing) = SplitByCache(ids, id => Find(cachedTournaments, id) ?? Find(cachedGroupTournaments, id));
         bool isWhole = missing.Count == 0 || await Attempt(async () =>

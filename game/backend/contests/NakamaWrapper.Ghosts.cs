@@ -57,7 +57,8 @@ public sealed partial class NakamaWrapper
         string? ghost = null;
         try
         {
-            ghost = (await Request(session => Client.ReadStorageObjectsAsync(session, [id]), overlay: false)).Objects.FirstOrDefault()?.Value;
+            var found = await Request(session => Client.ReadStorageObjectsAsync(session, [id]), overlay: false);
+            ghost = found.Objects.FirstOrDefault()?.Value;
         }
         catch (Exception e)
         {

@@ -18,7 +18,8 @@ public sealed partial class NakamaWrapper
     public static int CompareLeaderboardRecords(IApiLeaderboardRecord a, IApiLeaderboardRecord b) =>
         long.Parse(b.Score, CultureInfo.InvariantCulture).CompareTo(long.Parse(a.Score, CultureInfo.InvariantCulture));
 
-    public Task<IApiLeaderboardRecord?> ReportTournamentEntry(IApiTournament tournament, int bettingTier, float time, int gateFaults)
+    public Task<IApiLeaderboardRecord?> ReportTournamentEntry(
+        IApiTournament tournament, int bettingTier, float time, int gateFaults)
     {
         if (time > LongestScoredTime)
             time = LongestScoredTime;
@@ -30,8 +31,9 @@ public sealed partial class NakamaWrapper
             (metadata["team"], metadata["teamId"]) = (GroupName, GroupId);
 
         BustRankingCache(tournament.Id);
+        long score = ScoreOf(time, gateFaults);
         return Attempt(() => Request(session =>
-            Client.WriteTournamentRecordAsync(session, tournament.Id, ScoreOf(time, gateFaults), gateFaults, Json.Write(metadata))));
+            Client.WriteTournamentRecordAsync(session, tournament.Id, score, gateFaults, Json.Write(metadata))));
     }
 
     public Task<IApiLeaderboardRecordList?> RetrieveTop100TournamentLeaderboardEntries(

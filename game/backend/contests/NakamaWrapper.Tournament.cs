@@ -30,7 +30,8 @@ public sealed partial class NakamaWrapper
 
             if ((string?)container["reset_schedule"] is { } schedule and not ("" or "NULL"))
             {
-                var (start, reset) = ResetSchedule.Around(Clock.UtcNow, schedule).WindowAt(Clock.UtcNow, TimeSpan.FromSeconds(Duration));
+                var now = Clock.UtcNow;
+                var (start, reset) = ResetSchedule.Around(now, schedule).WindowAt(now, TimeSpan.FromSeconds(Duration));
                 (StartActive, NextReset) = (start.UnixEpochTime(), reset.UnixEpochTime());
             }
             else
@@ -38,7 +39,8 @@ public sealed partial class NakamaWrapper
                 (StartActive, NextReset) = (Number("start_time"), Number("end_time"));
             }
 
-            int Number(string key) => (int?)container[key] ?? throw new InvalidDataException($"The contest {Id} has no \"{key}\".");
+            int Number(string key) =>
+                (int?)container[key] ?? throw new InvalidDataException($"The contest {Id} has no \"{key}\".");
         }
 
         /// <summary>A key for searching a list sorted by <see cref="CompareTournaments"/>.</summary>

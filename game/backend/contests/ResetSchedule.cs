@@ -2,13 +2,15 @@ using System.Globalization;
 
 namespace Varlo.Backend;
 
-/// <summary>The reset of the present hour, day, week, month or year of a repeating contest, and the ones on either side.</summary>
+/// <summary>
+/// The reset of the present hour, day, week, month or year of a repeating contest, and the ones on either side.
+/// </summary>
 internal readonly record struct ResetSchedule(DateTime Previous, DateTime Current, DateTime Next)
 {
     private const int DaysInEveryMonth = 28;
     private const int LeapYear = 2000;
 
-    /// <param name="schedule">Minute, hour, day of month, month and weekday; each a plain number or, except the minute, "*".</param>
+    /// <param name="schedule">Minute, hour, day of month, month, weekday: numbers or, except the minute, "*".</param>
     /// <exception cref="FormatException">A field that the rule needs is missing or is anything else.</exception>
     public static ResetSchedule Around(DateTime now, string schedule)
     {
@@ -35,7 +37,8 @@ internal readonly record struct ResetSchedule(DateTime Previous, DateTime Curren
 
         var first = new DateTime(now.Year, now.Month, 1) + time;
         var safeDay = first.AddDays(Math.Min(day, DaysInEveryMonth) - 1);
-        return new(safeDay.AddMonths(-1), first.AddDays(Math.Min(day, DateTime.DaysInMonth(now.Year, now.Month)) - 1), safeDay.AddMonths(1));
+        var thisMonth = first.AddDays(Math.Min(day, DateTime.DaysInMonth(now.Year, now.Month)) - 1);
+        return new(safeDay.AddMonths(-1), thisMonth, safeDay.AddMonths(1));
 
         int? Field(int index) => fields.ElementAtOrDefault(index) is "*"
             ? null

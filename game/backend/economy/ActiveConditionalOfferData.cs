@@ -13,7 +13,9 @@ public sealed record ActiveConditionalOfferData(string offerName, string expiryT
     /// <summary>Long past when the text cannot be read.</summary>
     [JsonIgnore]
     public DateTime Expiry =>
-        DateTime.TryParseExact(expiryTime, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time) ? time : default;
+        DateTime.TryParseExact(expiryTime, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
+            ? time
+            : default;
 
     /// <summary>Null for an entry that cannot be read.</summary>
     internal static ActiveConditionalOfferData? TryParse(string text)

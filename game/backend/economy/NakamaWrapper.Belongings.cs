@@ -45,7 +45,8 @@ public sealed partial class NakamaWrapper
     public long GetInventoryCountByType(string typeID) =>
         itemDefinitionCache.Where(item => (string?)item.Value["type"] == typeID).Sum(item => GetInventoryCount(item.Key));
 
-    public List<string> GetOwnedFromList(IEnumerable<string> targetItems) => [.. targetItems.Where(id => GetInventoryCount(id) > 0)];
+    public List<string> GetOwnedFromList(IEnumerable<string> targetItems) =>
+        [.. targetItems.Where(id => GetInventoryCount(id) > 0)];
 
     /// <summary>Keeps the count within the item's "minValue" and "maxValue".</summary>
     public void AddInventoryCount(string itemID, long value)

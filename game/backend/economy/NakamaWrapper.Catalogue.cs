@@ -9,7 +9,8 @@ public sealed partial class NakamaWrapper
     private const int UnknownItemSort = 1001;
     private const int OtherTypeSort = 1000;
 
-    private static readonly string[] selectableTypes = ["skis-SG", "skis-DH", "skis-GS", "skis-SL", "outfit", "skitrail", "headgear"];
+    private static readonly string[] selectableTypes =
+        ["skis-SG", "skis-DH", "skis-GS", "skis-SL", "outfit", "skitrail", "headgear"];
 
     private readonly Records transactionCache = [];
     private readonly Records racePassDataCache = [];
@@ -105,7 +106,8 @@ public sealed partial class NakamaWrapper
             string? cursor = null;
             do
             {
-                var page = await Request(session => Client.ListUsersStorageObjectsAsync(session, collection, owner, PageSize, cursor));
+                var page = await Request(
+                    session => Client.ListUsersStorageObjectsAsync(session, collection, owner, PageSize, cursor));
                 foreach (var stored in page.Objects)
                     into[stored.Key] = Json.Read<JObject>(stored.Value);
                 cursor = page.Cursor;

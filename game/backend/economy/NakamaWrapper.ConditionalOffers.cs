@@ -17,7 +17,7 @@ public sealed partial class NakamaWrapper
     /// <summary>Only one offer of each type is active at a time.</summary>
     public bool IsConditionalInterruptionSpecialOfferAvailable(Offer specialOfferData) =>
         TypeOf(specialOfferData) is not (null or StoreOfferType) and var type
-        && !activeConditionalInterruptSpecialOffers.Exists(active => (string?)GetSpecialOfferData(active.offerName)?["type"] == type)
+        && !activeConditionalInterruptSpecialOffers.Exists(active => GetSpecialOfferData(active.offerName).Text("type") == type)
         && !(CountInHistory(TriggerHistoryKey, specialOfferData.Key) >= (int?)specialOfferData.Value["maxTriggers"])
         && IsSpecialOfferAvailable(specialOfferData);
 
@@ -29,7 +29,8 @@ public sealed partial class NakamaWrapper
     {
         if (!HasRoomForConditionalOffer())
         {
-            OVDebug.LogError("Trying to trigger a new conditional interruption special offer when already at the maximum active.");
+            OVDebug.LogError(
+                "Trying to trigger a new conditional interruption special offer when already at the maximum active.");
             return "";
         }
         if (specialOffersCache.FirstOrDefault(IsConditionalInterruptionSpecialOfferAvailable) is not ({ } name, var offer))
@@ -51,7 +52,8 @@ public sealed partial class NakamaWrapper
 
     public void LoadActiveConditionalOffers()
     {
-        if (activeConditionalInterruptSpecialOffers.Count > 0 || Preferences.GetString(ActiveOffersKey) is not { Length: > 0 } stored)
+        string stored = Preferences.GetString(ActiveOffersKey);
+        if (activeConditionalInterruptSpecialOffers.Count > 0 || stored == "")
             return;
         activeConditionalInterruptSpecialOffers.AddRange(
             stored.Split(OfferSeparator).Select(ActiveConditionalOfferData.TryParse).OfType<ActiveConditionalOfferData>());
@@ -64,7 +66,8 @@ public sealed partial class NakamaWrapper
         AnnounceOffersDeactivated();
     }
 
-    private static void AnnounceOffersDeactivated() => OrvidMessageManager.SendAMessage("ConditionalInterruptSpecialOfferDeactivated");
+    private static void AnnounceOffersDeactivated() =>
+        OrvidMessageManager.SendAMessage("ConditionalInterruptSpecialOfferDeactivated");
 
     private bool HasRoomForConditionalOffer()
     {

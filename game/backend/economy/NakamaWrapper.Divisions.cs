@@ -9,21 +9,28 @@ public sealed partial class NakamaWrapper
 
     private long TotalDivisionPoints => GetInventoryCountByType("eVokPoints");
 
-    public JObject? GetDivisionResultTransaction(int divisionID, MatchState outcome) => GetTransaction($"division{divisionID}" + outcome switch
+    public JObject? GetDivisionResultTransaction(int divisionID, MatchState outcome)
     {
-        MatchState.WIN => "MatchWon",
-        MatchState.LOSE => "MatchLost",
-        MatchState.DRAW or MatchState.CANCEL => "MatchCancelled",
-        MatchState.ENTRY => "MatchEntry",
-        _ => "",
-    });
+        string suffix = outcome switch
+        {
+            MatchState.WIN => "MatchWon",
+            MatchState.LOSE => "MatchLost",
+            MatchState.DRAW or MatchState.CANCEL => "MatchCancelled",
+            MatchState.ENTRY => "MatchEntry",
+            _ => "",
+        };
+        return GetTransaction($"division{divisionID}{suffix}");
+    }
 
     public long GetCurrenteVokPointsForDivision(int divisionID) => GetInventoryCount(PointsItemOf(divisionID));
 
-    public int GetMaximumeVokPointsForDivision(int divisionID) => (int?)GetItemDefinition(PointsItemOf(divisionID))?["maxValue"] ?? 0;
+    public int GetMaximumeVokPointsForDivision(int divisionID) =>
+        (int?)GetItemDefinition(PointsItemOf(divisionID))?["maxValue"] ?? 0;
 
     public float GeteVokCompletionForDivision(int divisionID) =>
-        GetMaximumeVokPointsForDivision(divisionID) is > 0 and var most ? (float)GetCurrenteVokPointsForDivision(divisionID) / most : 0;
+        GetMaximumeVokPointsForDivision(divisionID) is > 0 and var most
+            ? (float)GetCurrenteVokPointsForDivision(divisionID) / most
+            : 0;
 
     public int GeteVokPointsRewardFromTransactionForDivision(JObject? jTransaction, int divisionID) =>
         AmountOf(jTransaction, InventoryPart, PointsItemOf(divisionID));
@@ -67,8 +74,10 @@ public sealed partial class NakamaWrapper
         AskForDivision("request_division_promotion", divisionID, onComplete, nameof(RequestDivisionPromotionFromServer));
 
     /// <summary>Pays the entry fee. The callback is not called when the call itself fails.</summary>
-    public Task RequestMatchEntryFromServer(int divisionID, Action<bool, string?> onRequestMatchEntryResponse) =>
-        Ask("match_request_entry", new JObject { ["divisionID"] = divisionID, ["publicEvokTotal"] = TotalDivisionPoints }, answer =>
+    public Task RequestMatchEntryFromServer(int divisionID, Action<bool, string?> onRequestMatchEntryResponse)
+    {
+        var payload = new JObject { ["divisionID"] = divisionID, ["publicEvokTotal"] = TotalDivisionPoints };
+        return Ask("match_request_entry", payload, answer =>
         {
             if (answer.IsGranted)
                 ExecuteTransactionLocally((string?)answer["transactionID"], RewardManager.Source.MatchState);
@@ -76,18 +85,24 @@ public sealed partial class NakamaWrapper
                 OVDebug.LogError("Fail RequestMatchEntryFromServer");
             onRequestMatchEntryResponse(answer.IsGranted, answer.Message);
         });
+    }
 
-    public Task ReportMatchCancelToServer(int divisionID) => Ask("match_cancel", new JObject { ["divisionID"] = divisionID.Plain() }, answer =>
-    {
-        if (answer.IsGranted)
-            ExecuteTransactionLocally((string?)answer["transactionID"], RewardManager.Source.MatchState);
-        else
-            Disagree($"Fail ReportMatchCancelToServer with message {answer.Message}");
-    });
+    public Task ReportMatchCancelToServer(int divisionID) =>
+        Ask("match_cancel", new JObject { ["divisionID"] = divisionID.Plain() }, answer =>
+        {
+            if (answer.IsGranted)
+                ExecuteTransactionLocally((string?)answer["transactionID"], RewardManager.Source.MatchState);
+            else
+                Disagree($"Fail ReportMatchCancelToServer with message {answer.Message}");
+        });
 
     /// <param name="opponent">The first opponent's result; null for a race without one.</param>
     public Task ReportMatchResultToServer(
-        int divisionID, string skis, (float Time, int GateFaults) player, (float Time, int GateFaults)? opponent, int opponentCount = 1)
+        int divisionID,
+        string skis,
+        (float Time, int GateFaults) player,
+        (float Time, int GateFaults)? opponent,
+        int opponentCount = 1)
     {
         var stats = new JObject
         {

@@ -52,7 +52,9 @@ public sealed partial class NakamaWrapper
         AnalyticsManager.MissionCompleteEvent(mission);
     }
 
-    /// <summary>The server counts coins spent and earned itself, and lists in an answer the missions that the call advanced.</summary>
+    /// <summary>
+    /// The server counts coins spent and earned itself, and lists in an answer the missions that the call advanced.
+    /// </summary>
     private void MirrorAdvancedMissions(ServerAnswer answer)
     {
         if (answer["advancedMissions"] is not JArray advanced)

@@ -51,7 +51,8 @@ public sealed partial class NakamaWrapper
 
     public Task RequestSpecialOfferPurchase(string specialOfferName, Action<bool, string?>? onComplete = null)
     {
-        return Ask("purchase_special_offer", new JObject { ["specialOfferName"] = specialOfferName }, Act, ReportAndTell(onComplete));
+        var payload = new JObject { ["specialOfferName"] = specialOfferName };
+        return Ask("purchase_special_offer", payload, Act, ReportAndTell(onComplete));
 
         void Act(ServerAnswer answer)
         {
@@ -94,7 +95,8 @@ public sealed partial class NakamaWrapper
 
     private void RecordSpecialOfferPurchase(string specialOfferName)
     {
-        GetCommonAccountData(PurchaseHistoryKey)[specialOfferName] = (CountInHistory(PurchaseHistoryKey, specialOfferName) ?? 0) + 1;
+        int earlier = CountInHistory(PurchaseHistoryKey, specialOfferName) ?? 0;
+        GetCommonAccountData(PurchaseHistoryKey)[specialOfferName] = earlier + 1;
         var bought = activeConditionalInterruptSpecialOffers.FindAll(active => active.offerName == specialOfferName);
         if (bought.Count == 0)
             return;

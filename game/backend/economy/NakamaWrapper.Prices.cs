@@ -99,7 +99,8 @@ public sealed partial class NakamaWrapper
         static bool Covers(long balance, int amount) => amount >= 0 || balance >= -amount;
     }
 
-    private static IEnumerable<JProperty> PriceEntries(JObject? tx) => tx.Members(tx?[WalletPart] is null ? InventoryPart : WalletPart);
+    private static IEnumerable<JProperty> PriceEntries(JObject? tx) =>
+        tx.Members(tx?[WalletPart] is null ? InventoryPart : WalletPart);
 
     private static int AmountOf(JObject? tx, string part, string name) => (int?)tx?[part]?[name] ?? 0;
 

@@ -51,7 +51,8 @@ public sealed partial class NakamaWrapper
 
     public long GetActiveRacePassTier() => GetInventoryCount(ActiveTierItem);
 
-    public bool IsRacePassPaidMemberForTime(DateTime searchTime) => GetInventoryCount($"PaidRP_{GetRacePassDataForTime(searchTime).Id}") > 0;
+    public bool IsRacePassPaidMemberForTime(DateTime searchTime) =>
+        GetInventoryCount($"PaidRP_{GetRacePassDataForTime(searchTime).Id}") > 0;
 
     public bool IsActiveRacePassPaidMember() => IsRacePassPaidMemberForTime(Clock.UtcNow);
 

@@ -24,7 +24,8 @@ public sealed partial class NakamaWrapper
             if (SeasonContains(season, searchTime))
                 return (id, season);
         }
-        OVDebug.LogError($"Could not find Varlo Season Data for search time {searchTime.ToString("D", CultureInfo.InvariantCulture)}");
+        string date = searchTime.ToString("D", CultureInfo.InvariantCulture);
+        OVDebug.LogError($"Could not find Varlo Season Data for search time {date}");
         return default;
     }
 

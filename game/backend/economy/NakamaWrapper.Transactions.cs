@@ -11,7 +11,8 @@ public sealed partial class NakamaWrapper
 
     private bool hasPendingReward;
 
-    public async Task<bool> ExecuteTransactionOnServer(string transactionID, RewardManager.Source source, Action<bool>? handleResult = null)
+    public async Task<bool> ExecuteTransactionOnServer(
+        string transactionID, RewardManager.Source source, Action<bool>? handleResult = null)
     {
         bool executed = false;
         await Ask("execute_transaction", new JObject { ["id"] = transactionID }, answer =>

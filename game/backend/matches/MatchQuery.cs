@@ -20,7 +20,10 @@ internal sealed partial record MatchQuery(string Text, Dictionary<string, string
             Term("t", AtLeast(own.Time * (1 / (1 + timeVariance)))),
             Term("t", AtMost(own.Time * (1 + timeVariance))),
         ];
-        return new(string.Join(' ', terms), new() { ["c"] = Plain(course), ["v"] = Version }, new() { ["g"] = own.GateFaults, ["t"] = own.Time });
+        return new(
+            string.Join(' ', terms),
+            new() { ["c"] = Plain(course), ["v"] = Version },
+            new() { ["g"] = own.GateFaults, ["t"] = own.Time });
     }
 
     public static MatchQuery ByInvitation(string? course, string invite)

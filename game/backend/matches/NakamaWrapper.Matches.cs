@@ -30,7 +30,10 @@ public sealed partial class NakamaWrapper
 
     /// <inheritdoc cref="CreateMatch"/>
     public Task<IMatch?> JoinMatch(
-        string matchId, Action<IMatch?>? onMatchHandler, Action<IMatchState>? onMatchState, Action<IMatchPresenceEvent>? onMatchPresence)
+        string matchId,
+        Action<IMatch?>? onMatchHandler,
+        Action<IMatchState>? onMatchState,
+        Action<IMatchPresenceEvent>? onMatchPresence)
     {
         (outerOnMatchState, outerOnMatchPresence) = (onMatchState, onMatchPresence);
         return EnterMatch(() => OverSocket(open => open.JoinMatchAsync(matchId)), onMatchHandler);
@@ -47,7 +50,8 @@ public sealed partial class NakamaWrapper
             {
                 return await OverSocket(open => open.JoinMatchAsync(earlier.Id));
             }
-            catch (WebSocketException e) when (createIfDead && e.Message.Contains("match not found", StringComparison.OrdinalIgnoreCase))
+            catch (WebSocketException e)
+                when (createIfDead && e.Message.Contains("match not found", StringComparison.OrdinalIgnoreCase))
             {
                 return await OverSocket(open => open.CreateMatchAsync());
             }
@@ -74,7 +78,8 @@ public sealed partial class NakamaWrapper
             LetGo(socket.SendMatchStateAsync(matchId, opCode, data));
     });
 
-    private async Task<IMatch?> EnterMatch(Func<Task<IMatch>> enter, Action<IMatch?>? handler, [CallerMemberName] string step = "")
+    private async Task<IMatch?> EnterMatch(
+        Func<Task<IMatch>> enter, Action<IMatch?>? handler, [CallerMemberName] string step = "")
     {
         var early = earlyMatchEvents ??= [];
         var entered = await Attempt(enter, step);

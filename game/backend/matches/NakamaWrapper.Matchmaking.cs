@@ -42,7 +42,8 @@ public sealed partial class NakamaWrapper
             OVDebug.LogError("Should not create new matchsearch if old one is running.");
             return null;
         }
-        await Attempt(() => OpenTicket(MatchQuery.ByInvitation(tournament.Course(), invite), tournament, onMatchHandler, onMatchState));
+        await Attempt(
+            () => OpenTicket(MatchQuery.ByInvitation(tournament.Course(), invite), tournament, onMatchHandler, onMatchState));
         return Handed(matchmakerTicket, onMatchTicket);
     }
 

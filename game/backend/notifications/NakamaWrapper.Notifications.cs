@@ -32,7 +32,8 @@ public sealed partial class NakamaWrapper
         }
     }
 
-    public bool WaitingMessages => notificationCache is [.., var newest] && string.CompareOrdinal(newest.CreateTime, lastMessage) > 0;
+    public bool WaitingMessages =>
+        notificationCache is [.., var newest] && string.CompareOrdinal(newest.CreateTime, lastMessage) > 0;
 
     /// <summary>Reads what has arrived since the last reading.</summary>
     public Task RetrieveNotifications() => TryOrWarn(async () =>
@@ -117,7 +118,8 @@ public sealed partial class NakamaWrapper
     {
         if (!KeepIfNew(note))
             return;
-        foreach (var handler in specialMessageHandlers.Where(handler => note.Code != PlainMessageCode && handler.Code == note.Code))
+        var handlers = specialMessageHandlers.Where(handler => note.Code != PlainMessageCode && handler.Code == note.Code);
+        foreach (var handler in handlers)
         {
             if (!IsRaceRunning)
                 OpenScreenFor(handler, note);
@@ -156,7 +158,8 @@ public sealed partial class NakamaWrapper
         }
     }
 
-    private void DeleteOnServer(string[] ids) => LetGo(Request(session => Client.DeleteNotificationsAsync(session, ids), overlay: false));
+    private void DeleteOnServer(string[] ids) =>
+        LetGo(Request(session => Client.DeleteNotificationsAsync(session, ids), overlay: false));
 
     private void ForgetNotifications()
     {

@@ -4,7 +4,8 @@ using Newtonsoft.Json.Linq;
 namespace Varlo.Backend;
 
 /// <summary>The content of the notification that brings the prizes of a contest.</summary>
-internal sealed record TournamentResultNotification(int Rank, string TournamentId, IReadOnlyList<(string ItemID, int Amount)> Prizes)
+internal sealed record TournamentResultNotification(
+    int Rank, string TournamentId, IReadOnlyList<(string ItemID, int Amount)> Prizes)
 {
     public const int Code = 100;
 

@@ -20,12 +20,15 @@ public sealed partial class NakamaWrapper
     public AdminLevelEnum AdminLevel => (AdminLevelEnum)GetIntWalletValue("admin");
 
     /// <returns>Each staff member's level by user id, or null.</returns>
-    public async Task<Dictionary<string, AdminLevelEnum>?> GetAdminUsers(Action<Dictionary<string, AdminLevelEnum>?>? handleList = null)
+    public async Task<Dictionary<string, AdminLevelEnum>?> GetAdminUsers(
+        Action<Dictionary<string, AdminLevelEnum>?>? handleList = null)
     {
         var staff = await Attempt(async () =>
         {
             var answer = ServerAnswer.Of(await RpcAsyncWrapper("retrieve_admin_user_list", "", true));
-            return answer["users"]?.ToDictionary(user => (string)user["key"]!, user => (AdminLevelEnum)(int)user["value"]!["level"]!);
+            return answer["users"]?.ToDictionary(
+                user => (string)user["key"]!,
+                user => (AdminLevelEnum)(user["value"].Int("level") ?? 0));
         });
         return Handed(staff, handleList);
     }

@@ -46,13 +46,16 @@ public sealed partial class NakamaWrapper
     public async Task<IApiGroupList?> SearchForGroups(string? pattern, Action<IApiGroupList?>? handleGroups = null)
     {
         string? filter = string.IsNullOrWhiteSpace(pattern) ? null : $"%{pattern}%";
-        return Handed(await Attempt(() => Request(session => Client.ListGroupsAsync(session, filter, TeamsPerSearch))), handleGroups);
+        var teams = await Attempt(() => Request(session => Client.ListGroupsAsync(session, filter, TeamsPerSearch)));
+        return Handed(teams, handleGroups);
     }
 
     /// <summary>Applicants are listed too.</summary>
-    public async Task<IApiGroupUserList?> RetrieveGroupMembers(IApiGroup group, Action<IApiGroupUserList?>? HandleGroupList = null)
+    public async Task<IApiGroupUserList?> RetrieveGroupMembers(
+        IApiGroup group, Action<IApiGroupUserList?>? HandleGroupList = null)
     {
-        var members = await Attempt(() => Request(session => Client.ListGroupUsersAsync(session, group.Id, state: null, PageSize)));
+        var members = await Attempt(
+            () => Request(session => Client.ListGroupUsersAsync(session, group.Id, state: null, PageSize)));
         foreach (var member in members?.GroupUsers ?? [])
             opponentDetailsCacheMap[member.User.Id] = member.User;
         return Handed(members, HandleGroupList);

@@ -33,7 +33,8 @@ public static class NotificationPopUpManager
         string rank,
         string tournamentId,
         string discipline = "") =>
-        pendingNotification.Add(source, new NotificationData(notificationID, itemID, value, destination, rank, tournamentId, discipline));
+        pendingNotification.Add(
+            source, new NotificationData(notificationID, itemID, value, destination, rank, tournamentId, discipline));
 
     public static bool HasPendingNotification(string source) => pendingNotification.Of(source).Count > 0;
 

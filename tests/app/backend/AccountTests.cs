@@ -17,7 +17,8 @@ public sealed class AccountTests
             Assert.Equal((200, 25), (Coins, Gems));
             Assert.Equal("F6C5B1FF", Wrapper.GetUserDataValue("skin"));
             play.Until(() => !Preferences.Has("PrivacyTerms"));
-            Assert.DoesNotContain(Wrapper.Session!.AuthToken, File.ReadAllText(Path.Combine(Device.DataFolder!, "preferences.json")));
+            Assert.DoesNotContain(
+                Wrapper.Session!.AuthToken, File.ReadAllText(Path.Combine(Device.DataFolder!, "preferences.json")));
 
             Assert.NotNull(play.Await(Wrapper.SetProfileNameAsync("A")));
             Assert.NotNull(play.Await(Wrapper.SetProfileNameAsync("House_Lena")));
@@ -96,10 +97,12 @@ public sealed class AccountTests
             using (var meddler = new Meddler(play))
             {
                 play.Platform.OpenedLinks.Clear();
-                meddler.Answer("requestUserPrivacyData", Meddler.Rpc(Json.Write(new JObject { ["result"] = new string('x', 250_000) })));
+                meddler.Answer(
+                    "requestUserPrivacyData", Meddler.Rpc(Json.Write(new JObject { ["result"] = new string('x', 250_000) })));
                 play.Await(Wrapper.RequestUserPrivacyData(Email));
                 play.StepSeconds(4);
-                Assert.Equal([100_000, 100_000, 50_000], play.Platform.OpenedLinks.Select(link => link.OriginalString.Split("body=")[1].Length));
+                Assert.Equal([100_000, 100_000, 50_000], play.Platform.OpenedLinks.Select(
+                    link => link.OriginalString.Split("body=")[1].Length));
 
                 play.ExpectErrors("requestUserDelete");
                 meddler.Answer("requestUserDelete", Meddler.Rpc("""{"result":false}"""));

@@ -98,7 +98,8 @@ public sealed class ContestTests
     {
         const int FinalsCode = 2;
         play.SkipToHome("Ada");
-        play.Await(Wrapper.CreateTournament_v2("Cup", "Invitational", null, Rounds, 60, Now, "Friendly", false, 0, "", false, "", 0, 0));
+        play.Await(
+            Wrapper.CreateTournament_v2("Cup", "Invitational", null, Rounds, 60, Now, "Friendly", false, 0, "", false, "", 0, 0));
         string cup = play.Await(Wrapper.RetrieveTournamentsByGroup())![0].Id;
         string match = play.Await(Wrapper.CreateMatch(null, null, null))!.Id;
         var popup = Popups.CannotAfford;

@@ -32,7 +32,9 @@ internal sealed class Meddler : IDisposable
     /// <summary>The next request for that path never reaches the server, and gets this answer.</summary>
     public void Answer(string path, string body, int status = 200) => trap = new Trap(path, Reaches: false, Http(status, body));
 
-    /// <summary>The next request for that path is carried out, but its answer is replaced; null is silence, empty a cut line.</summary>
+    /// <summary>
+    /// The next request for that path is carried out, but its answer is replaced; null is silence, empty a cut line.
+    /// </summary>
     public void LoseAnswer(string path, string? instead) => trap = new Trap(path, Reaches: true, instead);
 
     public static string Http(int status, string body) =>
@@ -67,7 +69,8 @@ internal sealed class Meddler : IDisposable
         game.NoDelay = true;
         await upstream.ConnectAsync(IPAddress.Loopback, server.Address.Port);
         Trap? sprung = null;
-        await Task.WhenAny(Pump(game, PassRequest), Pump(upstream, bytes => sprung is null ? game.SendAsync(bytes) : Spoil(sprung)));
+        await Task.WhenAny(
+            Pump(game, PassRequest), Pump(upstream, bytes => sprung is null ? game.SendAsync(bytes) : Spoil(sprung)));
 
         Task PassRequest(byte[] bytes)
         {

@@ -59,7 +59,8 @@ public sealed class MirrorTests
         void Buy()
         {
             string id = Pick(["exchangeSmall", Skis, "gs_pa_nordra", "dh_ch_taurik"]);
-            if (Wrapper.CanAffordTransactionCurrencyCost(id, false) && (Wrapper.IsActiveRacePassPaidMember() || id != "exchangeSmall"))
+            bool isSavingForThePass = id == "exchangeSmall" && !Wrapper.IsActiveRacePassPaidMember();
+            if (Wrapper.CanAffordTransactionCurrencyCost(id, false) && !isSavingForThePass)
                 Assert.True(play.Await(Wrapper.ExecuteTransactionOnServer(id, Source.Store)));
         }
 
@@ -98,7 +99,7 @@ public sealed class MirrorTests
         }
 
         void RunMissions() => play.Await(Wrapper.ReceiveMissionRun(
-            new MissionRun(true, dice.Next(4) > 0, 40, false, dice.Next(4) > 0, false, 4, 1500, Wrapper.GetItemDefinition(Skis), null)));
+            new(true, dice.Next(4) > 0, 40, false, dice.Next(4) > 0, false, 4, 1500, Wrapper.GetItemDefinition(Skis), null)));
     });
 
     [Fact]

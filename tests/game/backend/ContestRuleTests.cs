@@ -22,7 +22,8 @@ public sealed class ContestRuleTests : IDisposable
     [InlineData("0 0 31 * *", 30 * Day, "2031-01-14 10:00", "2030-12-28 00:00", "2031-01-31 00:00")]
     [InlineData("0 0 31 * *", Day, "2031-02-14 10:00", "2031-02-28 00:00", "2031-02-28 00:00")]
     [InlineData("0 0 29 2 *", 9 * Day, "2032-03-01 10:00", "2032-02-29 00:00", "2033-02-28 00:00")]
-    public void A_schedule_gives_the_window_and_the_next_reset(string schedule, int duration, string now, string start, string reset)
+    public void A_schedule_gives_the_window_and_the_next_reset(
+        string schedule, int duration, string now, string start, string reset)
     {
         SetClock(now);
         var contest = Contest(schedule: schedule, duration: duration);
@@ -58,7 +59,8 @@ public sealed class ContestRuleTests : IDisposable
     [InlineData("""{"rounds":[{"course":"A"}]}""", null)]
     [InlineData("""{"course":7}""", null)]
     [InlineData("not JSON", null)]
-    public void The_course_is_that_of_the_current_round(string rules, string? course) => Assert.Equal(course, Contest(rules).Course());
+    public void The_course_is_that_of_the_current_round(string rules, string? course) =>
+        Assert.Equal(course, Contest(rules).Course());
 
     [Fact]
     public void The_matchmaker_is_asked_for_averages_near_the_running_ones()
@@ -66,7 +68,8 @@ public sealed class ContestRuleTests : IDisposable
         RunningAverages.Record("A", 1, time: 50, gateFaults: 2);
         RunningAverages.Record("A", 2, time: 99, gateFaults: 9);
         Assert.Equal(
-            "+properties.c:A +properties.v:1 +properties.g:>=1 +properties.g:<=3 +properties.t:>=45.4545440673828 +properties.t:<=55",
+            "+properties.c:A +properties.v:1 +properties.g:>=1 +properties.g:<=3"
+                + " +properties.t:>=45.4545440673828 +properties.t:<=55",
             MatchQuery.BySkill("A", RunningAverages.Read("A", 1, default), 0.2f, 0.1f).Text);
 
         RunningAverages.Record("A", 1, time: 100, gateFaults: 0);
@@ -79,7 +82,8 @@ public sealed class ContestRuleTests : IDisposable
     [InlineData("""[{"hardCurrency":50},{"skis":1}]""")]
     public void Prizes_come_grouped_in_an_object_or_an_array(string reward)
     {
-        var result = TournamentResultNotification.Read($$"""{"reward":{{reward}},"winners":[{"rank":3,"leaderboard_id":"cup"}]}""")!;
+        var result = TournamentResultNotification.Read(
+            $$"""{"reward":{{reward}},"winners":[{"rank":3,"leaderboard_id":"cup"}]}""")!;
         Assert.Equal((3, "cup"), (result.Rank, result.TournamentId));
         Assert.Equal([("hardCurrency", 50), ("skis", 1)], result.Prizes);
         Assert.Null(TournamentResultNotification.Read($$"""{"reward":{{reward}},"winners":[]}"""));
@@ -89,7 +93,8 @@ public sealed class ContestRuleTests : IDisposable
 
     private static void SetClock(string now) => Clock.Utc = new FakeTimeProvider(new DateTimeOffset(At(now), TimeSpan.Zero));
 
-    private static NakamaWrapper.Tournament Contest(string rules = "{}", string schedule = "", int duration = Hour, int start = 1) =>
+    private static NakamaWrapper.Tournament Contest(
+        string rules = "{}", string schedule = "", int duration = Hour, int start = 1) =>
         new(JObject.FromObject(new
         {
             metadata = rules,

@@ -41,7 +41,8 @@ public sealed class EconomyRuleTests
     [InlineData("{daysInactive: 2}", true)]
     [InlineData("{daysInactive: 3}", false)]
     [InlineData("{consecutiveWins: 3}", false)]
-    public void An_offer_is_shown_within_its_limits(string offer, bool isShown) => Assert.Equal(isShown, Player.Includes(JObject.Parse(offer)));
+    public void An_offer_is_shown_within_its_limits(string offer, bool isShown) =>
+        Assert.Equal(isShown, Player.Includes(JObject.Parse(offer)));
 
     [Fact]
     public void The_countdown_runs_to_the_latest_limit()
@@ -57,17 +58,20 @@ public sealed class EconomyRuleTests
     [InlineData("3/1", "5/31", "2021-05-31 23:00", true)]
     [InlineData("3/1", "5/31", "2021-06-01", false)]
     [InlineData("12/1", "2/29", "2021-02-28 12:00", true)]
-    public void A_season_includes_its_last_day_and_may_cross_the_new_year(string startDate, string endDate, string time, bool isInside) =>
+    public void A_season_includes_its_last_day_and_may_cross_the_new_year(
+        string startDate, string endDate, string time, bool isInside) =>
         Assert.Equal(
             isInside,
-            NakamaWrapper.SeasonContains(JObject.FromObject(new { startDate, endDate }), DateTime.Parse(time, CultureInfo.InvariantCulture)));
+            NakamaWrapper.SeasonContains(
+                JObject.FromObject(new { startDate, endDate }), DateTime.Parse(time, CultureInfo.InvariantCulture)));
 
     [Fact]
     public void A_price_is_read_from_the_wallet_before_the_inventory()
     {
         var forGems = JObject.Parse("{wallet: {hardCurrency: -1}, inventory: {skis: 20}}");
         var forCoins = JObject.Parse("{inventory: {softCurrency: -2400, skis: 20}}");
-        Assert.Equal(("<sprite=1>1", "<sprite=2>2,400"), (NakamaWrapper.ShortPriceString(forGems), NakamaWrapper.ShortPriceString(forCoins)));
+        Assert.Equal("<sprite=1>1", NakamaWrapper.ShortPriceString(forGems));
+        Assert.Equal("<sprite=2>2,400", NakamaWrapper.ShortPriceString(forCoins));
         Assert.True(NakamaWrapper.PriceValue(forGems) > NakamaWrapper.PriceValue(forCoins));
         Assert.Equal((20, "skis"), (NakamaWrapper.SingleItemTXQuantity(forCoins, out string? item), item));
     }

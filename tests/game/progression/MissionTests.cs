@@ -4,7 +4,8 @@ namespace Varlo.Game.Tests.Progression;
 
 public sealed class MissionTests
 {
-    private static readonly MissionRun Win = new(true, true, GatesPassed: 25, false, IsCleanRun: true, false, 2, 900, Skis: [], null);
+    private static readonly MissionRun Win =
+        new(true, true, GatesPassed: 25, false, IsCleanRun: true, false, 2, 900, Skis: [], null);
 
     private static readonly Dictionary<string, MissionRun> Races = new()
     {
@@ -30,9 +31,10 @@ public sealed class MissionTests
     [InlineData("ConsumableUsed", "", 1, "win", 2, true)]
     [InlineData("ConsumableUsed", "", 1, "free skis", 1, false)]
     [InlineData("CurrencySpent", "", 1, "win", 1, false)]
-    public void A_race_advances_a_mission_of_30(string type, string conditions, float before, string race, float after, bool hasChanged)
+    public void A_race_advances_a_mission_of_30(
+        string type, string conditions, float before, string race, float after, bool hasChanged)
     {
-        var entry = new JObject { ["category"] = "solo", ["objective_type"] = type, ["objective_value"] = 30, ["progress"] = before };
+        var entry = JObject.FromObject(new { category = "solo", objective_type = type, objective_value = 30, progress = before });
         foreach (string condition in conditions.Split(' '))
             entry[$"cond_{condition}"] = true;
         var mission = new Mission(entry);
