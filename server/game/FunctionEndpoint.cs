@@ -30,11 +30,6 @@ internal sealed class FunctionEndpoint(Database database, Catalogue catalogue)
                 var player = new Player(work, catalogue, work.Accounts.LoggedIn(userId));
                 player.Account.Require(function.Needs);
                 var result = function.Run(new Call(player, payload));
-                if (player.AdvancedMissions.Count > 0)
-                {
-                    result["advancedMissions"] = player.AdvancedMissions;
-                }
-
                 player.Save();
                 return result;
             });

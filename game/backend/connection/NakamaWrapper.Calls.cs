@@ -172,9 +172,7 @@ public sealed partial class NakamaWrapper
             return;
         try
         {
-            var answer = ServerAnswer.Of(raw);
-            act(answer);
-            MirrorAdvancedMissions(answer);
+            act(ServerAnswer.Of(raw));
         }
         catch (Exception e) when (onUnreadable is not null)
         {

@@ -52,22 +52,6 @@ public sealed partial class NakamaWrapper
         AnalyticsManager.MissionCompleteEvent(mission);
     }
 
-    /// <summary>
-    /// The server counts coins spent and earned itself, and lists in an answer the missions that the call advanced.
-    /// </summary>
-    private void MirrorAdvancedMissions(ServerAnswer answer)
-    {
-        if (answer["advancedMissions"] is not JArray advanced)
-            return;
-        foreach (var mission in advanced.Select(entry => new Mission(entry)))
-        {
-            activeMissions.Find(active => active.MissionID == mission.MissionID)?.SetProgress(mission.Progress);
-            if (mission.IsComplete())
-                Reward(mission);
-        }
-        OrvidMessageManager.SendAMessage("MissionsFetched");
-    }
-
     private Task FetchActiveMissionInternalAsync()
     {
         timer ??= Clock.Utc.CreateTimer(

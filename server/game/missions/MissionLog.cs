@@ -36,12 +36,7 @@ internal readonly struct MissionLog(Player player)
         var objective = applied.SoftCurrency < 0 ? Mission.CurrencySpent : Mission.CurrencyEarned;
         foreach (var mission in Current.Where(mission => mission.Objective == objective))
         {
-            var before = ProgressOf(mission);
-            SetProgress(mission, before + Math.Abs(applied.SoftCurrency));
-            if (ProgressOf(mission) != before)
-            {
-                player.AdvancedMissions.Add((JsonNode)mission.ToJson(ProgressOf(mission)));
-            }
+            SetProgress(mission, ProgressOf(mission) + Math.Abs(applied.SoftCurrency));
         }
     }
 }

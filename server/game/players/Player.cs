@@ -32,9 +32,6 @@ internal sealed partial class Player(Work work, Catalogue catalogue, Account acc
     public PlayerState State =>
         state ??= Read(StateCollection, DocumentKey)?.Deserialize(ContentJson.Default.PlayerState) ?? new();
 
-    /// <summary>The missions that coins moved in this transaction. The game cannot see that, nor the prize, unless it is told.</summary>
-    public JsonArray AdvancedMissions { get; } = [];
-
     /// <summary>The highest division unlocked.</summary>
     public long Division
     {
