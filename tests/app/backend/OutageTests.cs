@@ -15,6 +15,7 @@ public sealed class OutageTests
         Wrapper.ViewTutorial("SetWhileOffline");
         Assert.False(play.Await(Buy()));
         play.See("Click2Reconect");
+        play.Settle();
         play.Shoot("server-unavailable");
         Assert.Equal(2, ScreenManager.Current.GetStackDepth());
 
@@ -112,6 +113,24 @@ public sealed class OutageTests
         play.LogInAgain();
         Assert.Equal("Ada", Wrapper.UserName);
     });
+
+    [Fact]
+    public async Task A_start_without_the_server_asks_until_the_login_works()
+    {
+        using var stage = new Stage();
+        await stage.Play(static play => play.SkipToHome("Ada"));
+        await stage.Play(static play =>
+        {
+            play.Installation.StopServer();
+            play.Until(() => Scenes.Active == "Main" && play.CanTap("Try Again"));
+            play.Shoot("cannot-connect");
+            play.Installation.StartServer();
+            play.Installation.WaitForServer();
+            play.Tap("Try Again");
+            play.AwaitScreen("Home");
+            Assert.Equal("Ada", Wrapper.UserName);
+        });
+    }
 
     private static Task<bool> Buy() => Wrapper.ExecuteTransactionOnServer("exchangeSmall", RewardManager.Source.Store);
 
