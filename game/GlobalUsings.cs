@@ -1,4 +1,5 @@
 global using Varlo.Backend;
+global using Varlo.Character;
 global using Varlo.Engine.Ui;
 global using Varlo.Engine;
 global using Varlo.Framework;

@@ -51,7 +51,8 @@ public static class VarloGame
         new Localization(),
         new CourseManager(),
         NewGateway(),
-        // TODO: GearManager, AdsManager, DebugManager.
+        GearCatalogue.Load(),
+        // TODO: AdsManager, DebugManager.
         new AnalyticsManager(),
         new LiveOpsManager());
 

@@ -15,6 +15,8 @@ public sealed class CourseManager : GameSystem<CourseManager>
 
 public sealed class VOKGameplayManager : Component
 {
+    public Course.Discipline GetDiscipline() => Course.Discipline.GSlalom;
+
     public static bool IsInGameplayMode { get; private set; }
 
     public Nakama.IApiTournament? CurrentTournament => null;
@@ -44,4 +46,17 @@ public sealed class SkierManager
 
         public bool HasFinished => FinalTime > 0;
     }
+}
+
+// TODO: the tuning itself, read from the assets. The gear catalogue and the store need these members.
+public sealed record SkiProfile(string name, SkiProfile.UIDisplayValuesClass UIDisplayValues)
+{
+    public sealed record UIDisplayValuesClass(int Speed, int Carve, int Spring);
+
+    public static IReadOnlyList<SkiProfile> LoadAll() =>
+    [
+        .. from discipline in new[] { "SL", "GS", "SG", "DH" }
+           from tier in new[] { "FREE", "AM", "CH", "VARLO" }.Index()
+           select new SkiProfile($"{discipline}_{tier.Item}", new(tier.Index, tier.Index, tier.Index)),
+    ];
 }

@@ -43,7 +43,8 @@ public partial class CharacterCombiner : Component
         if (!IsActiveAndEnabled)
             return;
 
-        if ((RenderObject ??= FindChildWithComponent<SkinnedVisual>(Owner)) is null)
+        RenderObject ??= FindChildWithComponent<SkinnedVisual>(Owner);
+        if (RenderObject is null)
         {
             OVDebug.LogError("ERROR: could not find a game object with a SkinnedMeshRenderer component");
             return;

@@ -73,4 +73,8 @@ public sealed class IndirectTemplate(string? path) : IndirectResource<Template>(
 
 public sealed class IndirectSprite(string? path) : IndirectResource<Sprite>(path);
 
+public sealed class IndirectMaterial(string? path) : IndirectResource<Material>(path);
+
+public sealed class IndirectTexture(string? path) : IndirectResource<Texture>(path);
+
 public sealed class IndirectTextAsset(string? path) : IndirectResource<TextAsset>(path);

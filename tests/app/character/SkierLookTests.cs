@@ -1,0 +1,79 @@
+using Varlo.Backend;
+using Varlo.Character;
+using Varlo.Engine;
+using Varlo.Engine.Ui;
+using Varlo.Framework;
+using Varlo.Theme;
+
+namespace Varlo.App.Tests;
+
+public sealed class SkierLookTests
+{
+    [Fact]
+    public Task Every_item_of_the_server_has_its_art_and_its_name() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        Assert.NotEmpty(NakamaWrapper.Current.GetItemDefinitions());
+        foreach (var (id, item) in NakamaWrapper.Current.GetItemDefinitions())
+        {
+            var art = GearManager.Current.GetItemDefinition(id);
+            Assert.NotNull(art);
+            Assert.True(art.ItemInventoryImageRef.Load() && art.ItemPopupImageRef.Load() && art.ItemRewardImageRef.Load(), id);
+            Assert.NotEqual(id, Localization.Localize(id));
+            Assert.Equal((string?)item["brand"], art.Brand?.Name);
+            Assert.Equal((string?)item["tuning"], (art as SkiPackage)?.Skis.TuningProfile?.name);
+        }
+    });
+
+    [Fact]
+    public Task Skiers_keep_their_own_looks_and_changing_them_leaks_nothing() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        var (own, other) = (SkierPreviews.Own(), SkierPreviews.Blank());
+        ScreenManager.Current.Push(Kit.FullScreen("Pair", null, _ => Kit.Column(own.Tall(440), other.Tall(440)).Across(Align.Center)));
+        other.SetEquipmentByName(new("OUTFIT_kestro_04", "gs_ch_nordra", "headgear_crown", "Female", "916B4EFF"), null);
+        play.StepSeconds(1);
+        play.Shoot("previews");
+        Assert.Equal(Color.FromRgba(0x916B4EFF), SkinOf(other));
+        Assert.Equal(own.character.GetCharacterCombiner()!.skinColour, SkinOf(own.character));
+
+        var (skier, outfits) = (other.GetCharacterCombiner()!, GearManager.Current.AvailableGearPackages);
+        int visuals = Graphics.Visuals.Count;
+        for (int change = 0; change < 100; change++)
+        {
+            string headgear = change % 2 == 0 ? "headgear_mohawk" : "headgear_crown";
+            other.SetEquipmentByName(new(outfits[change % outfits.Count].name, accessory: headgear, bodyType: "Male"), null);
+            play.Step();
+        }
+
+        Assert.Equal(visuals, Graphics.Visuals.Count);
+        Assert.Equal(1, skier.rootJoint.LocalScale.X, 0.001f);
+        other.SetEquipmentByName(new("unknown", "unknown", "unknown"), null);
+        Assert.Equal("Female-Huge::OUTFIT_orvid_00/sl_fr_default/no_headgear", skier.GetDescription());
+
+        other.Owner.DestroyNow();
+        Assert.Equal(0, new IndirectTexture("textures/skier/OUTFIT_kestro_04").LoadCount);
+    });
+
+    [Fact]
+    public Task A_racer_pushes_off_and_leans_into_a_turn() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        var skier = SkierBodies.Racer();
+        skier.Owner.Spawn();
+        skier.SetAppearanceAttributes(GenericSkierDisplay.EquippedLook("skis-GS"), null);
+        var events = new List<string>();
+        skier.Owner.FindInChildren<Animator>()!.EventRaised += raised => events.Add(raised.Name);
+
+        skier.AnimController!.SetAnimatorBoolValue("RaceStart", true);
+        skier.AnimController.SetAnimatorFloatValue("TurnIntensity", 0.65f);
+        play.StepSeconds(2);
+
+        Assert.Equal(["Pump"], events);
+        Assert.True(skier.Head!.Position.X < -0.3f);
+        Assert.All(SkierBodies.SkisOf(skier), ski => Assert.InRange(ski.Position.Y, 0, 0.07f));
+    });
+
+    private static Color SkinOf(UICharacterDisplay display) => display.GetCharacterCombiner()!.RenderObject!
+        .Get<SkinnedVisual>().Materials.Single(material => GearCatalogue.Faces.Contains(material!.Name))!.Color;
+}
