@@ -107,12 +107,38 @@ public static partial class CombineSkinnedMesh
     /// <summary>Vertices that came with one place and one normal still share it, or every texture seam would show as a crease.</summary>
     private static void RecalculateNormals(Mesh mesh)
     {
-        const float WeldsPerMetre = 500;
-        var keys = mesh.Positions.Zip(mesh.Normals, (position, normal) => (Vector3.Round(position * WeldsPerMetre), normal)).ToArray();
-        var sums = new Dictionary<(Vector3, Vector3), Vector3>(keys.Length);
-        foreach (var (key, normal) in keys.Zip(mesh.RecalculateNormals().Normals))
-            sums[key] = sums.GetValueOrDefault(key) + normal;
+        int[] twins = FirstTwins(mesh.Positions, mesh.Normals);
+        var own = mesh.RecalculateNormals().Normals;
+        var sums = new Vector3[own.Length];
+        for (int i = 0; i < own.Length; i++)
+            sums[twins[i]] += own[i];
 
-        mesh.Normals = Array.ConvertAll(keys, key => sums[key].Normalized);
+        mesh.Normals = Array.ConvertAll(twins, twin => sums[twin].Normalized);
+    }
+
+    /// <summary>For each vertex, the first one with the same place and normal.</summary>
+    private static int[] FirstTwins(Vector3[] positions, Vector3[] normals)
+    {
+        var firstOf = new Dictionary<Weld, int>(positions.Length);
+        int[] twins = new int[positions.Length];
+        for (int i = 0; i < twins.Length; i++)
+        {
+            var weld = Weld.Of(positions[i], normals[i]);
+            twins[i] = firstOf.TryAdd(weld, i) ? i : firstOf[weld];
+        }
+
+        return twins;
+    }
+
+    // Whole numbers, because a tuple of two vectors as the key crashed the runtime's optimised code on large meshes.
+    private readonly record struct Weld(int X, int Y, int Z, int Normal)
+    {
+        private const float StepsPerMetre = 500;
+
+        public static Weld Of(Vector3 position, Vector3 normal)
+        {
+            var steps = Vector3.Round(position * StepsPerMetre);
+            return new Weld((int)steps.X, (int)steps.Y, (int)steps.Z, normal.GetHashCode());
+        }
     }
 }

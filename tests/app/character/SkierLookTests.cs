@@ -13,11 +13,14 @@ public sealed class SkierLookTests
     public Task Every_item_of_the_server_has_its_art_and_its_name() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");
-        Assert.NotEmpty(NakamaWrapper.Current.GetItemDefinitions());
-        foreach (var (id, item) in NakamaWrapper.Current.GetItemDefinitions())
+
+        // The counters of each month's race pass are made up by the server and never shown as items.
+        var items = NakamaWrapper.Current.GetItemDefinitions().Where(item => !item.Key.Contains("RP_")).ToList();
+        Assert.NotEmpty(items);
+        foreach (var (id, item) in items)
         {
             var art = GearManager.Current.GetItemDefinition(id);
-            Assert.NotNull(art);
+            Assert.True(art is not null, id);
             Assert.True(art.ItemInventoryImageRef.Load() && art.ItemPopupImageRef.Load() && art.ItemRewardImageRef.Load(), id);
             Assert.NotEqual(id, Localization.Localize(id));
             Assert.Equal((string?)item["brand"], art.Brand?.Name);
