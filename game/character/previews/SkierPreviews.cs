@@ -1,6 +1,6 @@
 namespace Varlo.Character;
 
-/// <summary>Live skiers for screens. Each is an image with a clear ground: give it a height, and it takes the width it needs.</summary>
+/// <summary>Live skiers for screens. Each is an image with a clear ground: give it a size, and the skier is fitted into it.</summary>
 public static class SkierPreviews
 {
     public enum Framing { WholeBody, UpperBody }
@@ -20,7 +20,7 @@ public static class SkierPreviews
     public static UICharacterDisplay Blank(Framing framing = Framing.WholeBody)
     {
         var (target, height, aspect) = framing == Framing.WholeBody ? (new Vector3(0, 0.98f, 0.1f), 2.45f, 0.8f) : (new Vector3(0, 1.45f, 0), 1.25f, 1);
-        var image = new SceneObject("SkierPreview").WithAspect(aspect).Add(new Image());
+        var image = new SceneObject("SkierPreview").With(new Box()).Add(new Image { Fit = ImageFit.Contain });
 
         return image.Owner.Add(new UICharacterDisplay
         {

@@ -1,7 +1,6 @@
 using Varlo.Backend;
 using Varlo.Character;
 using Varlo.Engine;
-using Varlo.Engine.Ui;
 using Varlo.Framework;
 using Varlo.Theme;
 
@@ -33,7 +32,7 @@ public sealed class SkierLookTests
     {
         play.SkipToHome("Ada");
         var (own, other) = (SkierPreviews.Own(), SkierPreviews.Blank());
-        ScreenManager.Current.Push(Kit.FullScreen("Pair", null, _ => Kit.Column(own.Tall(440), other.Tall(440)).Across(Align.Center)));
+        ScreenManager.Current.Push(Kit.FullScreen("Pair", null, _ => Kit.Column(own.Tall(440), other.Tall(440))));
         other.SetEquipmentByName(new("OUTFIT_kestro_04", "gs_ch_nordra", "headgear_crown", "Female", "916B4EFF"), null);
         play.StepSeconds(1);
         play.Shoot("previews");
