@@ -40,7 +40,9 @@ public static class VarloGame
             WaitingForLabel = status,
             fp = fade,
             LandingPage = HomeScreen.Home,
-            // TODO: NewAccountScreen, SetupSkierAttributesScreen, FirstGameplayTutorial.
+            NewAccountScreen = AccountScreens.NewAccount,
+            SetupSkierAttributesScreen = ProfileScreens.SetupSkier,
+            FirstGameplayTutorial = RaceScreens.FirstTutorial,
         }
         : new GameLoader { _systemsManifest = NewManifest(), sceneIndexToLoad = Scenes.IndexOf(toolScene), WaitingForLabel = status };
 

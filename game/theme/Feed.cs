@@ -21,6 +21,17 @@ public sealed class Feed : Component
 
     public void EndLoading(bool failed = false) => (isLoading, hasFailed) = (false, failed);
 
+    /// <summary>Replaces the rows with one for each item; no items at all is a failure. An answer that outlived the list is dropped.</summary>
+    public void Show<TRow, TItem>(IEnumerable<TItem>? items, Template row, Action<TRow, TItem, int> fill) where TRow : class
+    {
+        if (IsDestroyed)
+            return;
+        Clear();
+        EndLoading(failed: items is null);
+        foreach (var (index, item) in (items ?? []).Index())
+            fill(row.Instantiate<TRow>(Rows), item, index);
+    }
+
     /// <summary>Removes the rows at once, so that new ones never share a frame with them.</summary>
     public void Clear()
     {

@@ -71,6 +71,13 @@ public static partial class Kit
         public Button Opens(Template screen, ScreenManager.PushType pushType = default, params IReadOnlyList<ScreenParameter> parameters) =>
             button.With(new PushScreenOnClick { screen = screen, pushType = pushType, Parameters = parameters });
 
+        /// <summary>For a tab outside a tab set: it shows as chosen while the condition holds.</summary>
+        public Button ChosenWhile(Func<bool> condition)
+        {
+            button.Owner.Get<TabLook>().IsChosen = condition;
+            return button;
+        }
+
         /// <summary>Pops its screen when pressed.</summary>
         public Button Closes() => button.With(new PopScreenOnClick { pressDelay = 0, clickAudio = AudioManager.ClickAudio.BackPressed });
 

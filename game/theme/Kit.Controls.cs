@@ -26,6 +26,21 @@ public static partial class Kit
         return field;
     }
 
+    /// <summary>A field with a round button at its end, which Enter presses too.</summary>
+    public static SceneObject WithAction(TextField field, Sprite icon, Action action)
+    {
+        field.Submitted += _ => action();
+        return Row(field.Growing(), IconButton(icon, Palette.Raised).OnClick(action));
+    }
+
+    /// <summary>A colour to pick, framed while it is the chosen one.</summary>
+    public static Button Swatch(Color color, Func<bool> isChosen)
+    {
+        var swatch = Pressable(Layers(Element("Colour").Filled(color, Rounding.Small)).Tall(Extent.Avatar).Padded(Space.Tiny));
+        var frame = swatch.Owner.Add(new Plate { Color = Palette.Link, CornerRadius = Rounding.Control, Outline = 2 });
+        return swatch.With(new ControlLook { Control = swatch, State = () => isChosen() ? 1 : 0, Pose = chosen => frame.Alpha = chosen });
+    }
+
     /// <summary>An on-off switch, usually at the end of a <see cref="SettingRow"/>.</summary>
     public static Toggle Switch(bool isOn = false)
     {

@@ -7,6 +7,12 @@ public sealed class Button : Control
     /// <summary>Raises <see cref="Clicked"/> whether or not the button is usable.</summary>
     public void Click() => Clicked?.Invoke();
 
+    public void ClickIfUsable()
+    {
+        if (IsUsable)
+            Click();
+    }
+
     /// <summary>Subscribes, inside a declaration.</summary>
     public Button OnClick(Action action)
     {

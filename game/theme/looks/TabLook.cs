@@ -10,9 +10,12 @@ public sealed class TabLook : Component
     /// <summary>Filled while chosen; without one, the ink takes the colour instead.</summary>
     public Plate? Plate { get; init; }
 
+    /// <summary>Decides in place of the tab set.</summary>
+    public Func<bool>? IsChosen { get; set; }
+
     protected override void LateStep()
     {
-        bool isChosen = !Tab.Interactable;
+        bool isChosen = IsChosen?.Invoke() ?? !Tab.Interactable;
         Plate?.Color = isChosen ? Palette.Link : Color.Clear;
         var chosenInk = Plate is null ? Palette.Link : Palette.Background;
         foreach (var graphic in Ink)

@@ -1,0 +1,113 @@
+namespace Varlo.Monetisation;
+
+public sealed partial class AnalyticsManager
+{
+    private const string TrackIdKey = "Analytics_TrackID";
+    private const string MissionsKey = "ANALYTIC_MISSIONSCOMPLETE";
+
+    private static readonly CurrencyTotals SoftTotals = new("ANALYTIC_CUR1");
+    private static readonly CurrencyTotals HardTotals = new("ANALYTIC_CUR2");
+    private static bool initializeCurrencyDeltas = true;
+    private static int session_id;
+    private static int track_id;
+    private static string? countryCode;
+
+    private static NakamaWrapper? LoggedIn =>
+        NakamaWrapper.serverStatus == NakamaWrapper.ServerStatus.LoggedIn ? GameSystems.Get<NakamaWrapper>() : null;
+
+    /// <summary>Set A; empty before the login.</summary>
+    public static EventParameters GetDefaultParameters()
+    {
+        if (session_id == 0)
+            (session_id, track_id) = (Dice.Range(1, 10001), Preferences.GetInt(TrackIdKey, 1));
+        if (LoggedIn is not { } nakama)
+            return [];
+
+        var (soft, hard) = ((int)nakama.GetInventoryCount("softCurrency"), nakama.GetIntWalletValue("hardCurrency"));
+        SoftTotals.Follow(soft, initializeCurrencyDeltas);
+        HardTotals.Follow(hard, initializeCurrencyDeltas);
+        initializeCurrencyDeltas = false;
+        return new()
+        {
+            ["User ID"] = nakama.UserID,
+            ["Currency #1 Balance"] = soft,
+            ["Currency #2 Balance"] = hard,
+            ["Currency #1 Total Gain"] = SoftTotals.Earned,
+            ["Currency #1 Total Used"] = SoftTotals.Spent,
+            ["Currency #2 Total Gain"] = HardTotals.Earned,
+            ["Currency #2 Total Used"] = HardTotals.Spent,
+            ["Game Version"] = Device.AppVersion,
+            ["User Days since Creation"] = (Clock.UtcNow - nakama.GetAccountCreationTime()).Days,
+            ["User Created On"] = DateText(nakama.GetAccountCreationTime()),
+            ["Event Total Enter"] = Preferences.GetInt("NumTournamentsPlayed"),
+            ["Lifetime Races"] = Preferences.GetInt("NumRaces"),
+            ["Lifetime Wins"] = Preferences.GetInt("RaceWins"),
+            ["Lifetime Losses"] = Preferences.GetInt("RaceLosses"),
+            ["Revenue"] = (int)(nakama.GetFloatWalletValue("realMoneyValue") * 100),
+            ["Unique Identifier"] = UniqueIdentifier(nakama),
+        };
+    }
+
+    /// <summary>Set B; empty before the login.</summary>
+    public static EventParameters GetDefaultParameters2(bool incrementTrackID)
+    {
+        var set = LoggedIn is { } nakama ? AboutThePlayer(nakama) : [];
+        if (incrementTrackID)
+            Preferences.SetInt(TrackIdKey, ++track_id);
+        return set;
+    }
+
+    private static EventParameters AboutThePlayer(NakamaWrapper nakama)
+    {
+        var set = new EventParameters
+        {
+            ["User Name"] = nakama.UserName,
+            ["Email"] = nakama.Email.Length > 0 ? nakama.Email : "NA",
+            ["Platform"] = 1,
+            ["Device Model"] = Device.Model,
+            ["OS Version"] = Device.OperatingSystem,
+            ["Country"] = countryCode,
+            ["Total eVOK Points"] = (int)nakama.GetInventoryCountByType("eVokPoints"),
+            ["Team ID"] = nakama.GroupId.Length > 0 ? nakama.GroupId : "1",
+            ["VARLOP"] = (int)nakama.GetInventoryCount("VarloPoints"),
+            ["Circuit"] = nakama.GetLargestUnlockedDivisionTier(),
+            ["Prod"] = 1,
+            ["Mission Accomplished"] = Preferences.GetInt(MissionsKey),
+        };
+        if (nakama.GetUserMetadata() is { } metadata)
+        {
+            set["VIP Total"] = nakama.GetDaysSubscribed();
+            set["VIP Pass"] = nakama.IsVIPSubscriptionActive() ? 1 : nakama.GetDaysSubscribed() > 0 ? 2 : 0;
+            set["VIP Pass Last"] = nakama.GetDaysSinceLastSubscription();
+            if (metadata.Int("numGameSessions") is { } sessions)
+                set["Lifetime Sessions"] = sessions;
+        }
+        set["Unique Identifier"] = UniqueIdentifier(nakama);
+        return set;
+    }
+
+    private static string UniqueIdentifier(NakamaWrapper nakama) => $"{nakama.UserID}_{session_id}_{track_id}";
+
+    private static string DateText(DateTime date) => $"{date.Year}-{date.Month}-{date.Day}";
+
+    /// <summary>All that was ever earned and spent of one currency on this device.</summary>
+    private sealed class CurrencyTotals(string key)
+    {
+        private int previous;
+
+        public int Earned { get; private set; }
+
+        public int Spent { get; private set; }
+
+        public void Follow(int balance, bool reload)
+        {
+            if (reload)
+                (Earned, Spent, previous) = (Preferences.GetInt($"{key}_EARN", balance), Preferences.GetInt($"{key}_SPEND"), balance);
+            if (balance == previous)
+                return;
+            Preferences.SetInt($"{key}_EARN", Earned += Math.Max(balance - previous, 0));
+            Preferences.SetInt($"{key}_SPEND", Spent += Math.Max(previous - balance, 0));
+            previous = balance;
+        }
+    }
+}
