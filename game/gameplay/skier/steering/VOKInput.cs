@@ -1,0 +1,68 @@
+namespace Varlo.Gameplay;
+
+/// <summary>
+/// Turns touches, and the mouse that stands in for one, into events. Positions run from 0 to 1 across the interface's column
+/// and down from its top. A finger's number is its place among those that are down.
+/// </summary>
+public sealed class VOKInput : Component
+{
+    private readonly List<TouchData> touches = [];
+    private float touchTime;
+
+    public delegate void OnTouchDown(Vector2 pos, int touchNo);
+
+    public delegate void OnTouchSustain(Vector2 pos, int touchNo, Vector2 origin, Vector2 delta, float timeFromTouchDown);
+
+    public delegate void OnTouchUp(Vector2 pos, int touchNo, Vector2 origin, float timeFromTouchDown);
+
+    public event OnTouchDown? onTouchDown;
+
+    public event OnTouchSustain? onTouchSustain;
+
+    public event OnTouchUp? onTouchUp;
+
+    /// <summary>To pointer pixels.</summary>
+    public static Vector2 ConvertToScreenCoords(Vector2 pos) => Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
+
+    protected override void FrameStep()
+    {
+        for (int i = 0; i < Input.Touches.Count; i++)
+            Follow(Input.Touches[i]);
+        touchTime += Clock.Delta;
+    }
+
+    protected override void OnDisabled() => touches.Clear();
+
+    private void Follow(Touch touch)
+    {
+        var share = (touch.Position - Display.Column.Position) / Display.Column.Size;
+        var pos = share with { Y = 1 - share.Y };
+        int number = NumberOf(touch.Id);
+        if (number < 0 && !touch.IsOver)
+        {
+            touches.Add(new TouchData(touch.Id, pos, pos));
+            touchTime = 0;
+            onTouchDown?.Invoke(pos, touches.Count - 1);
+        }
+        else if (number >= 0 && touch.IsOver)
+        {
+            onTouchUp?.Invoke(pos, number, touches[number].touchStart, touchTime);
+            touches.RemoveAt(number);
+        }
+        else if (number >= 0)
+        {
+            onTouchSustain?.Invoke(pos, number, touches[number].touchStart, pos - touches[number].lastTouch, touchTime);
+            touches[number] = touches[number] with { lastTouch = pos };
+        }
+    }
+
+    private int NumberOf(int touchId)
+    {
+        int number = touches.Count - 1;
+        while (number >= 0 && touches[number].touchId != touchId)
+            number--;
+        return number;
+    }
+
+    private readonly record struct TouchData(int touchId, Vector2 touchStart, Vector2 lastTouch);
+}
