@@ -4,6 +4,7 @@ global using Varlo.Engine.Ui;
 global using Varlo.Engine;
 global using Varlo.Framework;
 global using Varlo.Gameplay;
+global using Varlo.Matches;
 global using Varlo.Monetisation;
 global using Varlo.Players;
 global using Varlo.Progression;

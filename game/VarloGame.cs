@@ -26,7 +26,7 @@ public static class VarloGame
         RichText.Sprites = Icons.Inline;
         Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
         Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
-        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []));
+        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race);
         Scenes.Register(ToolScenes);
         Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);
         return true;
@@ -63,7 +63,11 @@ public static class VarloGame
         RestartScreenTemplate = HomeScreen.Home,
         standardAccountImageChoices = SpritesIn("avatars"),
         standardGroupImageChoices = SpritesIn("team-logos"),
-        // TODO: specialMessageHandlers: the invitation popup, on top, for code 2 (WAIT_FOR_USER) and 3 (REJECT_NOTIFICATION).
+        specialMessageHandlers =
+        [
+            new(Code: 2, ChallengeScreens.Receive, ScreenManager.PushType.PushOnTop, NotificationBusyResponse.WAIT_FOR_USER),
+            new(Code: 3, ChallengeScreens.Receive, ScreenManager.PushType.PushOnTop, NotificationBusyResponse.REJECT_NOTIFICATION),
+        ],
     };
 
     private static Sprite[] SpritesIn(string folder) => [.. Resources.NamesIn(folder).Select(Resources.Load<Sprite>).OfType<Sprite>()];

@@ -69,11 +69,12 @@ public sealed partial class NakamaWrapper
         return group;
     });
 
-    public Task UpdateGroupInfo(string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
+    public Task<bool> UpdateGroupInfo(string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
     {
         await Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL));
         groupDetailsCache.Remove(groupId);
         await GroupLogin();
+        return true;
     });
 
     /// <param name="handleJoinGroup">Gets <see cref="JoinFailed"/>, <see cref="JoinPending"/> or <see cref="Joined"/>.</param>
@@ -89,24 +90,27 @@ public sealed partial class NakamaWrapper
     }
 
     /// <summary>Sends no "GroupUpdate".</summary>
-    public Task LeaveGroup(IApiGroup groupToLeave) => Attempt(async () =>
+    public Task<bool> LeaveGroup(IApiGroup groupToLeave) => Attempt(async () =>
     {
         // In this order, so that a member whom the server will not let go keeps the chat.
         await Request(session => Client.LeaveGroupAsync(session, groupToLeave.Id));
         ForgetTeam();
         await LeaveChat(groupToLeave.Id);
+        return true;
     });
 
-    public async Task DestroyGroup(string groupIdp, Action? callComplete = null)
+    public async Task<bool> DestroyGroup(string groupIdp, Action? callComplete = null)
     {
-        await Attempt(async () =>
+        bool isGone = await Attempt(async () =>
         {
             await Request(session => Client.DeleteGroupAsync(session, groupIdp));
             ForgetTeam();
             await LeaveChat(groupIdp);
             AnnounceTeam();
+            return true;
         });
         callComplete?.Invoke();
+        return isGone;
     }
 
     private async Task ReadOwnTeam()

@@ -18,8 +18,11 @@ public sealed class GearCatalogue
     /// <summary>The skin colours that a player chooses from, as the account stores them.</summary>
     public static IReadOnlyList<string> SkinTones => field ??= Resources.ReadJson<GearList>("gear").SkinTones;
 
-    /// <summary>The faces that a player chooses from, as the account stores them under "altFaceMaterial".</summary>
+    /// <summary>The faces that a player chooses from. Both bodies have each.</summary>
     public static IReadOnlyList<string> Faces => field ??= Resources.ReadJson<GearList>("gear").Faces;
+
+    /// <summary>A face as the account stores it under "altFaceMaterial". The name tells the body.</summary>
+    public static string FaceMaterial(string body, string face) => $"{body.ToLowerInvariant()}-{face}";
 
     public static Sprite? FacePicture(GearDefinition.ModelType body, string face) =>
         Resources.Load<Sprite>($"images/faces/{body.ToString().ToLowerInvariant()}-{face}");
@@ -36,7 +39,11 @@ public sealed class GearCatalogue
 
     private static ItemVisual Face(string body, string level)
     {
-        Material[] faces = [.. Faces.Select(name => new Material(name) { Texture = Resources.Expect<Texture>($"{Textures}face-{body}-{name}") })];
+        Material[] faces =
+        [
+            .. Faces.Select(face => FaceMaterial(body, face))
+                .Select(name => new Material(name) { Texture = Resources.Expect<Texture>($"{Textures}face-{name}") }),
+        ];
         string plainFace = $"materials/skier/face-{body}";
         Resources.Register(plainFace, () => faces[0]);
 

@@ -62,7 +62,7 @@ public static class GameplayScene
 
     public static Player Skier()
     {
-        var (body, ragdoll) = (SkierBodies.Racing(), SkierBodies.Ragdoll());
+        var (body, ragdoll) = (SkierBodies.Racer(new PlayerAnimationEventReceiver()), SkierBodies.Ragdoll());
         body.Owner.LocalScale = ragdoll.Owner.LocalScale = new Vector3(SkierScale);
         ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!.Ground = RaceLayers.Snow;
         var corners = new SkiCorners(Point("FrontRight", SkiGap, 0, 1), Point("FrontLeft", -SkiGap, 0, 1), Point("BackRight", SkiGap, 0, -1), Point("BackLeft", -SkiGap, 0, -1));
@@ -76,7 +76,7 @@ public static class GameplayScene
             new CollisionBox { Center = Vector3.Up, Size = new Vector3(0.6f, 2, 0.6f) },
             new VOKInput());
         var finishShot = Shot("FinishCam", root, from: new(6, 3.5f, 13), to: new(-2.5f, 1.8f, 8.5f), seconds: 6, priority: 2, holds: true);
-        root.Containing(body.With(new PlayerAnimationEventReceiver()), ragdoll.Inactive(), skis[0], skis[1], feeler, trail, spray, puff, finishShot)
+        root.Containing(body, ragdoll.Inactive(), skis[0], skis[1], feeler, trail, spray, puff, finishShot)
             .Containing(corners.FrontRight, corners.FrontLeft, corners.BackRight, corners.BackLeft);
 
         return root.Add(new Player

@@ -235,7 +235,7 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     {
         run.DidWin = run.DidFinish && IsLocalRacerAhead();
         if (run.DidFinish)
-            NakamaWrapper.Current.Missions_ReceiveFinishedRun(run, Player).Forget();
+            NakamaWrapper.Current.Missions_ReceiveFinishedRun(run, Player);
         if (!IsTrainingRun && CurrentTournament is { } contest)
             RaceStatistics.Count(contest.Id, won: run.DidWin, lost: run.DidFinish && !run.DidWin);
         run.Dispose();

@@ -104,7 +104,7 @@ public sealed partial class AnalyticsManager
             .Append((Id: "xp", Amount: mission.rewards.Int("xp") ?? 0))
             .Where(reward => reward.Amount > 0)
             .ToList();
-        var names = new EventParameters { ["Mission ID "] = mission.id, ["Mission Description"] = Localization.Localize(mission.description) };
+        var names = new EventParameters { ["Mission ID "] = mission.MissionID, ["Mission Description"] = Localization.Localize(mission.MissionDescription) };
         var amounts = new EventParameters();
         foreach (var (index, (id, amount)) in rewards.Index())
             (names[$"Mission Item Reward {index + 1}"], amounts[$"Mission Item Reward {index + 1} Quantity"]) = (id, amount);

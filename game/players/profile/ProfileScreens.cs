@@ -2,10 +2,7 @@ namespace Varlo.Players;
 
 public static class ProfileScreens
 {
-    private const int FacesPerBody = 3;
-
     private static readonly string[] Bodies = ["Male", "Female"];
-    private static readonly string[] SkinTones = ["F6C5B1FF", "FBDCC8FF", "E8B08AFF", "C98F68FF", "A66B47FF", "7C4F35FF", "553524FF"];
     private static readonly Template FlagCell = Popups.ImageCellOf(Extent.Thumbnail, 69);
 
     public static readonly Template SetupSkier = Kit.Page("SetupSkierAttributes", title: "SetupSkierTitle", screen =>
@@ -15,7 +12,7 @@ public static class ProfileScreens
             playerProfilePic = Kit.Avatar(),
             playerFlag = Kit.Icon(CountriesFlags.LoadFlag("at"), Extent.Avatar),
             bodyModel = Choices(Bodies),
-            skinTone = Choices(SkinTones),
+            skinTone = Choices(GearCatalogue.SkinTones),
             FlagElementTemplate = FlagCell,
             NextScreen = RaceScreens.FirstTutorial,
         });
@@ -23,7 +20,7 @@ public static class ProfileScreens
         screen.BackButton = null;
         screen.BackKey(null);
 
-        return Kit.Column(SkierViews.Own().Growing(), Editor(page), Kit.PrimaryButton("SetupSkierDone").Runs(page.HandleSaveButton));
+        return Kit.Column(SkierPreviews.Own().Owner.Growing(), Editor(page), Kit.PrimaryButton("SetupSkierDone").Runs(page.HandleSaveButton));
     });
 
     public static readonly Template Profile = Kit.Page("Profile", title: null, screen =>
@@ -34,20 +31,20 @@ public static class ProfileScreens
             playerProfilePic = Kit.Avatar(),
             playerFlag = Kit.Icon(size: Extent.Avatar),
             bodyModel = Choices(Bodies),
-            skinTone = Choices(SkinTones),
+            skinTone = Choices(GearCatalogue.SkinTones),
             FlagElementTemplate = FlagCell,
         });
         screen.Actions.Containing(Badges.OwnAccount(), Kit.IconButton(Icons.Edit).Opens(AccountScreens.ChangeName));
 
         return Kit.Column(
-            SkierViews.Own().Growing(),
+            SkierPreviews.Own().Owner.Growing(),
             Editor(page),
             AccountScreens.IdCard("PlayerId", AccountUIElements.TextElementType.UserID),
             Kit.PrimaryButton("Save").OnClick(page.HandleSaveButton)).Spaced(Space.Small);
     });
 
     // The list itself is never opened: tabs and swatches show it and choose from it.
-    private static Dropdown Choices(string[] options)
+    private static Dropdown Choices(IReadOnlyList<string> options)
     {
         var dropdown = Kit.Dropdown().Inactive();
         dropdown.SetOptions(options);
@@ -57,30 +54,29 @@ public static class ProfileScreens
     private static SceneObject Editor(SkierAttributesPage page)
     {
         var bodies = Bodies.Select((body, index) =>
-            Kit.Tab(body).ChosenWhile(() => page.bodyModel.Value == index).OnClick(() => page.SetFaceMaterial(FaceId(body, 0))).Owner);
-        var faces = Enumerable.Range(0, FacesPerBody).Select(face =>
+            Kit.Tab(body).ChosenWhile(() => page.bodyModel.Value == index).OnClick(() => page.SetFaceMaterial(GearCatalogue.FaceMaterial(body, GearCatalogue.Faces[0]))).Owner);
+        var faces = GearCatalogue.Faces.Select((face, index) =>
         {
-            var tab = Kit.Tab().Named($"Face{face}").ChosenWhile(() => page.altFaceMaterial == OfThisBody(face));
-            tab.Label.Text = (face + 1).Plain();
+            var tab = Kit.Tab().Named(face).ChosenWhile(() => page.altFaceMaterial == OfThisBody(face));
+            tab.Label.Text = (index + 1).Plain();
             return tab.OnClick(() => page.SetFaceMaterial(OfThisBody(face))).Owner;
         });
-        var skins = SkinTones.Select((tone, index) => Kit.Swatch(Color.Parse(tone), () => page.skinTone.Value == index).Named(tone).OnClick(() =>
+        var skins = GearCatalogue.SkinTones.Select((tone, index) => Kit.Swatch(Color.Parse(tone), () => page.skinTone.Value == index).Named(tone).OnClick(() =>
         {
             page.skinTone.Value = index;
             page.SkierVisualUpdated();
         }).Owner);
 
         return Kit.Column(
-            Kit.Halves(Kit.Field("SkierBody", Kit.TabBar([.. bodies])), Kit.Field("SkierFace", Kit.TabBar([.. faces]))),
+            Kit.TabBar([.. bodies]),
+            Kit.Field("SkierFace", Kit.TabBar([.. faces])),
             Kit.Field("SkierSkin", Kit.Halves([.. skins])),
             Kit.Halves(Picker("ProfilePic", page.playerProfilePic, page.HandleClickProfilePic), Picker("FlagPic", page.playerFlag, page.HandleClickFlag)),
             page.bodyModel,
             page.skinTone).Spaced(Space.Small);
 
-        string OfThisBody(int face) => FaceId(page.GetBodyModel().ToString(), face);
+        string OfThisBody(string face) => GearCatalogue.FaceMaterial(page.GetBodyModel().ToString(), face);
     }
-
-    private static string FaceId(string body, int face) => $"FACE_{body.ToLowerInvariant()}_diff_{face:00}";
 
     private static Button Picker(string key, Image shown, Action open) => Kit.Pressable(
         Kit.Row(shown, Kit.Strong(key).Growing(), Kit.Icon(Icons.Edit).Tinted(Palette.Quiet))

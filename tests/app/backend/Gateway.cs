@@ -41,8 +41,18 @@ internal static class Gateway
     });
 
     /// <summary>Makes the gateway see a race, without a slope, until the object is destroyed.</summary>
-    public static SceneObject StartRace() =>
-        new SceneObject("Race").Inactive().With(GameSystems.Register(new VOKGameplayManager(), overrideable: true)!).Spawn();
+    public static SceneObject StartRace()
+    {
+        var idle = new VOKGameplayManager
+        {
+            Player = null!,
+            CourseLoader = null!,
+            RunRecorder = null!,
+            GatePassedGraphics = null!,
+            GateFailedGraphics = null!,
+        };
+        return new SceneObject("Race").Inactive().With(GameSystems.Register(idle, overrideable: true)!).Spawn();
+    }
 
     extension(Playtest play)
     {

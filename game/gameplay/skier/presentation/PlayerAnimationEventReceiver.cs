@@ -7,15 +7,11 @@ public sealed class PlayerAnimationEventReceiver : AnimationEventReceiver
 
     public static void Pump() => OnDidPump?.Invoke();
 
-    protected override void OnStarted()
+    protected override void OnClipEvent(ClipEvent clipEvent)
     {
-        foreach (var animator in Owner.FindAllInChildren<Animator>(includeInactive: true))
-            animator.EventRaised += HearPump;
-    }
-
-    private static void HearPump(ClipEvent moment)
-    {
-        if (moment.Name == nameof(Pump))
+        if (clipEvent.Name == nameof(Pump))
             Pump();
+        else
+            base.OnClipEvent(clipEvent);
     }
 }

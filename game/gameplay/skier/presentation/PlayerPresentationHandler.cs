@@ -187,6 +187,6 @@ public sealed class PlayerPresentationHandler
             return;
         skiTrailParent.DestroyChildren();
         if (trail != "no_trail")
-            GameSystems.Require<GearManager>().GetSkiTrail(trail).skiTrailEffect?.Instantiate(skiTrailParent);
+            GameSystems.Require<GearManager>().GetSkiTrail(trail)?.skiTrailEffect?.Instantiate(skiTrailParent);
     }
 }
