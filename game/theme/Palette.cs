@@ -20,6 +20,9 @@ public static class Palette
     public static readonly Color Bad = Color.Hex(0xFF5A52);
     public static readonly Color Reward = Color.Hex(0xFFC53D);
 
+    /// <summary>The medals, best first.</summary>
+    public static readonly IReadOnlyList<Color> Medals = [Reward, Color.Hex(0xCBD8EA), Color.Hex(0xE09A5F)];
+
     /// <summary>A panel that is selected, or is the player's own.</summary>
     public static readonly Color Highlight = Color.Lerp(Panel, Link, 0.28f);
 

@@ -38,6 +38,13 @@ public static class OVSceneObjectExtensions
             member.IsStatic = isStatic;
     }
 
+    /// <summary>Empties a container at once, so that new children never share a frame with the old.</summary>
+    public static void DestroyChildrenNow(this SceneObject parent)
+    {
+        while (parent.Children.Count > 0)
+            parent.Children[^1].DestroyNow();
+    }
+
     /// <summary>Shows or hides each of the objects that exists.</summary>
     public static void SetActive(this IEnumerable<SceneObject?> members, bool active)
     {

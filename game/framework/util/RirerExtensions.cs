@@ -9,7 +9,9 @@ public static partial class RirerExtensions
 
     /// <summary>For a rich label: the number with its English suffix, smaller and raised.</summary>
     public static string Ordinal(this int value) =>
-        $"{value.Plain()}<size=60%><voffset=13>{(value % 100 is >= 11 and <= 13 ? "th" : ordinals[Math.Abs(value % 10)])}";
+        $"{value.Plain()}<size=60%><voffset=13>{value.OrdinalSuffix()}";
+
+    public static string OrdinalSuffix(this int value) => value % 100 is >= 11 and <= 13 ? "th" : ordinals[Math.Abs(value % 10)];
 
     /// <summary>Plain digits, as numbers are stored and sent.</summary>
     public static string Plain<T>(this T number) where T : INumber<T> => number.ToString(null, CultureInfo.InvariantCulture);

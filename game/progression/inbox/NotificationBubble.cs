@@ -17,4 +17,10 @@ public sealed class NotificationBubble : Component
         Subject?.Text = notification.Subject;
         Content?.Text = notification.Content;
     }
+
+    public void DeleteThisElement()
+    {
+        NakamaWrapper.Current.DeleteNotification(id).Forget();
+        Owner.Destroy();
+    }
 }

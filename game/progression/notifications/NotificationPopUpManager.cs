@@ -45,6 +45,7 @@ public static class NotificationPopUpManager
     /// <summary>Credits prizes that were taken out of the queue to the gateway's mirror.</summary>
     public static void CompleteTransactionRewards(IEnumerable<NotificationData> notificationList)
     {
+        pendingNotification.MarkComplete(notificationList);
         foreach (var prize in notificationList)
         {
             if (prize.destination == Destination.Inventory)
@@ -57,7 +58,7 @@ public static class NotificationPopUpManager
     /// <summary>Notes that a fresh reading from the server has made these prizes part of the balance.</summary>
     internal static void MarkCredited(Destination destination)
     {
-        foreach (var prizes in pendingNotification.BySource.Values)
+        foreach (var prizes in pendingNotification.Uncredited)
         {
             for (int i = 0; i < prizes.Count; i++)
             {

@@ -48,6 +48,7 @@ public static class RewardManager
     /// <summary>Credits rewards that were taken out of the queue to the gateway's mirror.</summary>
     public static void CompleteTransactionRewards(IEnumerable<RewardData> rewardList)
     {
+        pendingReward.MarkComplete(rewardList);
         foreach (var reward in rewardList)
         {
             if (reward.destination == Destination.Inventory)
@@ -60,7 +61,7 @@ public static class RewardManager
     /// <summary>Drops the gains that a fresh reading from the server has made part of the balance.</summary>
     internal static void Discard(Destination destination)
     {
-        foreach (var rewards in pendingReward.BySource.Values)
+        foreach (var rewards in pendingReward.Uncredited)
             rewards.RemoveAll(reward => reward.destination == destination);
     }
 }

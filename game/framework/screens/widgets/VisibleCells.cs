@@ -66,6 +66,15 @@ public sealed class ScrollRectEnsureVisible : Component
         if (target.Exists())
             Owner.Get<ScrollView>().CenterOn(target.Box);
     }
+
+    /// <summary>For an item that was made in this frame, and whose neighbours may still be changing size.</summary>
+    public void CenterAtEndOfFrame(SceneObject? target) => StartRoutine(DelayFocus(target));
+
+    private IEnumerator<Wait> DelayFocus(SceneObject? target)
+    {
+        yield return Wait.EndOfFrame;
+        CenterOnItem(target);
+    }
 }
 
 internal static class VisibleCells
