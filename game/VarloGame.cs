@@ -25,6 +25,7 @@ public static class VarloGame
         toolScene = scene;
         RichText.Sprites = Icons.Inline;
         Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
+        OfferScreens.RegisterTemplates();
         Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
         Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race);
         Scenes.Register(ToolScenes);

@@ -1,6 +1,6 @@
-namespace Varlo.Progression;
+using static Varlo.Progression.CourseTextValue;
 
-using static CourseTextValue;
+namespace Varlo.Progression;
 
 /// <summary>Choosing a contest.</summary>
 public static class ContestScreens

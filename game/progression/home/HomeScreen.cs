@@ -1,6 +1,6 @@
-namespace Varlo.Progression;
+using static Varlo.Players.AccountUIElements;
 
-using static AccountUIElements;
+namespace Varlo.Progression;
 
 /// <summary>The player's skier before the mountains, and the way to everything else.</summary>
 public static class HomeScreen

@@ -1,6 +1,6 @@
-namespace Varlo.Progression;
+using static Varlo.Progression.RacePassValue;
 
-using static RacePassValue;
+namespace Varlo.Progression;
 
 /// <summary>The race pass, and buying its paid track.</summary>
 public static class RacePassScreens

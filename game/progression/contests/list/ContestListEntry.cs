@@ -1,8 +1,7 @@
 using Nakama;
+using AdminLevel = Varlo.Backend.NakamaWrapper.AdminLevelEnum;
 
 namespace Varlo.Progression;
-
-using AdminLevel = NakamaWrapper.AdminLevelEnum;
 
 /// <summary>One contest in the list, and the ways that lead on from it. A template leaves out the parts that it does not need.</summary>
 public sealed class ContestListEntry : Component

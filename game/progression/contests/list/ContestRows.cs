@@ -1,6 +1,6 @@
-namespace Varlo.Progression;
+using static Varlo.Progression.CourseUIMultiValue;
 
-using static CourseUIMultiValue;
+namespace Varlo.Progression;
 
 /// <summary>What the contest list is made of.</summary>
 internal static class ContestRows

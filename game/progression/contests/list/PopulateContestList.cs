@@ -1,8 +1,7 @@
 using Nakama;
+using AdminLevel = Varlo.Backend.NakamaWrapper.AdminLevelEnum;
 
 namespace Varlo.Progression;
-
-using AdminLevel = NakamaWrapper.AdminLevelEnum;
 
 /// <summary>Fetches the contests and lays them out a page at a time, with the training runs on top.</summary>
 public sealed class PopulateContestList : Component
