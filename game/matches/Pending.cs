@@ -63,3 +63,15 @@ public static class RaceScreens
     public static readonly Template Race = Kit.Page("Race", title: null, _ => Kit.Column());
     public static readonly Template Spectator = Race, Finals = Race, FirstTutorial = Race;
 }
+
+public sealed class SpectatorMatchmakerSetup : Component
+{
+    public Task<IMatch?> CreateMatch(int racersInRace) => Task.FromResult<IMatch?>(null);
+
+    public void CancelMatch() { }
+}
+
+public sealed class GameplayTutorial : Component
+{
+    public void HandleOKButton() { }
+}

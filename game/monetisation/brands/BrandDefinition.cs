@@ -5,7 +5,8 @@ public sealed record BrandDefinition(string Name, string URL)
 {
     public Sprite? Logo => Resources.Load<Sprite>($"brands/{Name}");
 
-    // TODO: EventBrandingImage.
+    // TODO: a picture of its own.
+    public Sprite? EventBrandingImage => Logo;
 
     public static IReadOnlyList<BrandDefinition> LoadAll() => Resources.ReadJson<BrandDefinition[]>("brands");
 }

@@ -39,7 +39,7 @@ public static class HomeScreen
         page.Add(new ActiveConditionalSpecialOfferButtonList { GridParent = offers });
         var dusk = Kit.Layers().Tall(Extent.Bar).At(Anchor.BottomEdge).Graded(Palette.Background.WithAlpha(0), Palette.Background, rounding: 0);
 
-        return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), dusk, SkierViews.Own(), Messages(page), offers);
+        return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), dusk, SkierPreviews.Own(), Messages(page), offers);
     }
 
     private static SceneObject Messages(ScreenDraft page)

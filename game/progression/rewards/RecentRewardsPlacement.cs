@@ -28,7 +28,7 @@ public sealed class RecentRewardsPlacement : ThreadedComponent
         return new RecentRewards(
             contest.Id,
             contest.Title,
-            course.Name,
+            course.name,
             course.Abbreviation,
             rank,
             contest.Decoration() ?? (contest.IsFlash ? "Flash" : "Normal"),

@@ -44,7 +44,7 @@ public sealed class TournamentRoundElement : Component
         courseIds = [.. CourseManager.Current.AvailableCourses
             .Where(course => course.PublicStatus == Gameplay.Course.PublicStatus.Public
                 || (isStaff && course.PublicStatus == Gameplay.Course.PublicStatus.AdminOnly))
-            .Select(course => course.Name)];
+            .Select(course => course.name)];
         Course.SetOptions(courseIds.Select(Localization.LocalizeIfKey));
     }
 }

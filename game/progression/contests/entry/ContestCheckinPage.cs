@@ -2,9 +2,6 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>The setting of the check-in page's slider, which goes along to the race.</summary>
-public sealed record SkierData(int equipmentValue);
-
 /// <summary>One contest on a page of its own.</summary>
 public sealed class ContestCheckinPage : Component
 {
@@ -46,4 +43,7 @@ public sealed class ContestCheckinPage : Component
         ScreenManager.Current.Push(screen, ScreenManager.PushType.ReplaceAll, parameters);
 
     private ScreenParameters WithSkierData() => new(this.Parameters) { ["SkierData"] = new SkierData((int)SkierEquipmentValueSlider.Value) };
+
+    /// <summary>The setting of the slider, which goes along to the race.</summary>
+    public sealed record SkierData(int equipmentValue);
 }

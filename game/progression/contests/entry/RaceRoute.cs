@@ -14,7 +14,7 @@ public sealed record RaceRoute(Template ToTheRace, Template BuyMoreSkisPopup, Te
 
         if (!needsEmail && contest.BrandLock() && BrandSkis(contest.Branding(), course.Discipline, skis) is { } package)
         {
-            nakama.SetSelectedItem(package.Name).Forget();
+            nakama.SetSelectedItem(package.name).Forget();
             return ToTheRace;
         }
 
@@ -33,10 +33,10 @@ public sealed record RaceRoute(Template ToTheRace, Template BuyMoreSkisPopup, Te
     private static SkiPackage? BrandSkis(string? brand, Course.Discipline discipline, string selectedID)
     {
         var packages = GearManager.Current.AvailableSkiPackages;
-        var selected = packages.FirstOrDefault(package => package.Name == selectedID);
-        var ofBrand = packages.Where(package => package.Brand?.Name == brand && package.Skis.TuningProfile.SlopeType == discipline).ToList();
+        var selected = packages.FirstOrDefault(package => package.name == selectedID);
+        var ofBrand = packages.Where(package => package.Brand?.Name == brand && package.Skis.TuningProfile?.SlopeType == discipline).ToList();
 
-        return ofBrand.Find(package => package.Colour == selected?.Colour && NakamaWrapper.Current.GetInventoryCount(package.Name) > 0)
+        return ofBrand.Find(package => package.Colour == selected?.Colour && NakamaWrapper.Current.GetInventoryCount(package.name) > 0)
             ?? ofBrand.FindLast(package => package.Colour == ColourType.LOCAL)
             ?? selected;
     }

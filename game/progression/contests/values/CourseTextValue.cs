@@ -58,8 +58,8 @@ public sealed class CourseTextValue : Component
         CourseValueType.DIFFICULTY => Localization.Localize(course.Difficulty.ToString()),
         CourseValueType.TIER_GROUP => Localization.Localize(division?.Name) ?? Owner.Get<Label>().Text,
         CourseValueType.DISCIPLINE_2LETTER => Localization.Localize(course.Abbreviation),
-        CourseValueType.TRACK_NAME => course.Name,
-        CourseValueType.TOURNAMENT_NAME => contest?.Title ?? course.Name,
+        CourseValueType.TRACK_NAME => course.name,
+        CourseValueType.TOURNAMENT_NAME => contest?.Title ?? course.name,
         _ => contest is null ? "" : TimeText(contest.TimeLeft()),
     };
 }

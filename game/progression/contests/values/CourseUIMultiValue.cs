@@ -98,9 +98,9 @@ public sealed class CourseUIMultiValue : TournamentConsumerComponent
         CourseTextValueType.DIFFICULTY => Localization.Localize(course.Difficulty.ToString()),
         CourseTextValueType.TIER_GROUP => Localization.Localize(Division?.Name) ?? "",
         CourseTextValueType.DISCIPLINE_2LETTER => Localization.Localize(course.Abbreviation),
-        CourseTextValueType.TRACK_NAME => course.Name,
+        CourseTextValueType.TRACK_NAME => course.name,
         CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE when contest?.Invite() is { } code => $"{contest.Title} ({code})",
-        CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE or CourseTextValueType.TOURNAMENT_NAME => contest?.Title ?? course.Name,
+        CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE or CourseTextValueType.TOURNAMENT_NAME => contest?.Title ?? course.name,
         CourseTextValueType.TOURNAMENT_START_DATE => contest is null ? null : StartDateOf(contest),
         CourseTextValueType.TOURNAMENT_TIME_UNTIL => contest?.ActiveState(ContestFacts.LastCall) is null or NakamaExtensions.Over
             ? Localization.Localize("Closed")
