@@ -18,6 +18,7 @@ public sealed class InventoryValue : Component
 public sealed class InventoryTypeValue : Component
 {
     public required string Value { get; init; }
+    public bool UseThousandsSeperator { get; init; } = true;
 
     protected override void OnEnabled()
     {
@@ -25,5 +26,5 @@ public sealed class InventoryTypeValue : Component
         this.WhenLoggedIn(() => Show(NakamaWrapper.Current.GetInventoryCountByType(Value)));
     }
 
-    private void Show(long count) => Owner.Get<Label>().Text = count.Grouped();
+    private void Show(long count) => Owner.Get<Label>().Text = UseThousandsSeperator ? count.Grouped() : count.Plain();
 }
