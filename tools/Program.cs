@@ -1,5 +1,6 @@
 using Varlo.Tools.Bake;
 using Varlo.Tools.Bench;
+using Varlo.Tools.Ski;
 
 namespace Varlo.Tools;
 
@@ -10,6 +11,8 @@ internal static class Program
     private static int Main(string[] args) => args switch
     {
         ["bake", .. var recipes] => Baker.Run(recipes),
+        ["ski"] => CourseTrials.Run(),
+        ["ski", var course] => CourseTrials.Run(course),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),
     };

@@ -50,6 +50,16 @@ public sealed class GameplayMatchmakerSetup : Component
     public bool matchAgainstPerson => false;
 
     public void OnFinishCourse(float time, int missedGates) { }
+
+    protected override void OnEnabled() => CourseLoader.OnDidLoadCourse += Begin;
+
+    protected override void OnDisabled() => CourseLoader.OnDidLoadCourse -= Begin;
+
+    private void Begin(Course course)
+    {
+        FrameHub.RunAfterDelay(0.1f, () => OrvidMessageManager.SendAMessage("BeginGameplayScene"));
+        FrameHub.RunAfterDelay(1, () => OrvidMessageManager.SendAMessage("StartRace"));
+    }
 }
 
 public static class Opponents
@@ -60,7 +70,12 @@ public static class Opponents
 
 public static class RaceScreens
 {
-    public static readonly Template Race = Kit.Page("Race", title: null, _ => Kit.Column());
+    public static readonly Template Race = Kit.Overlay("Race", screen =>
+    {
+        var display = RaceDisplay.Declare(screen);
+        screen.Add(new GameplayMatchmakerSetup());
+        return display;
+    });
     public static readonly Template Spectator = Race, Finals = Race, FirstTutorial = Race;
 }
 

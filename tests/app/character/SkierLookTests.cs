@@ -77,5 +77,5 @@ public sealed class SkierLookTests
     });
 
     private static Color SkinOf(UICharacterDisplay display) => display.GetCharacterCombiner()!.RenderObject!
-        .Get<SkinnedVisual>().Materials.Single(material => GearCatalogue.Faces.Contains(material!.Name))!.Color;
+        .Get<SkinnedVisual>().Materials.Single(material => GearCatalogue.Faces.Any(material!.Name.EndsWith))!.Color;
 }
