@@ -44,7 +44,7 @@ public static class RaceDisplay
             hud.TouchVisual.InputCanvas,
             Kit.Column(top, hud.Splits.Aligned(Align.Start)).Spaced(Space.Small).Padded(Space.Small).At(Anchor.TopEdge),
             ProgressBar().At(Anchor.At(1, 0.32f)),
-            Kit.Glass(Kit.Icon(Icons.Mountain), jump).With(jumpPanel).At(Anchor.At(0.5f, 0.42f)),
+            Kit.Glass(Kit.Icon(Icons.Mountain), jump).With(jumpPanel).At(Anchor.At(0.5f, 0.11f)),
             Speed().Inset(Space.Small).At(Anchor.BottomLeft)).Named("RaceDisplay");
     }
 

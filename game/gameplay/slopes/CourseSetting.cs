@@ -38,7 +38,7 @@ public sealed class CourseSetting
         {
             case 'o': Turn(spacing: 1, offset: 1); break;
             case 'w': Turn(spacing: 1.2f, offset: 1.4f); break;
-            case 't': Turn(spacing: 1.3f, offset: 1.8f); break;
+            case 't': Turn(spacing: 1.25f, offset: 1.6f); break;
             case 'f': Turn(spacing: 0.8f, offset: 0.2f); break;
             case 'h': Turn(spacing: 0.8f, offset: -0.1f); break;
             case 'd': Turn(spacing: 0.7f, offset: 1.3f, alternates: false); break;

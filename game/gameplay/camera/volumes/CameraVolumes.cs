@@ -19,7 +19,7 @@ public sealed class ValueSetterVolume : CourseCameraVolumeBase
             {
                 TransitionIn = new(),
                 TransitionOut = new() { Duration = 1.2f },
-                NewValues = usual with { DynamicCameraDistance = new(distance.Min, distance.Max + 14) },
+                NewValues = usual with { DynamicCameraDistance = new(distance.Min, distance.Max + 6) },
             });
         return volume.Serialize().ToString(Formatting.None);
     }
