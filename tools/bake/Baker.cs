@@ -5,6 +5,8 @@ internal static class Baker
 {
     private static readonly OrderedDictionary<string, Action<AssetFolder>> Recipes = new()
     {
+        ["brands"] = BrandArt.Bake,
+        ["crowd"] = CrowdArt.Bake,
         ["emblems"] = Emblems.Bake,
         ["items"] = ItemPictures.Bake,
         ["skier"] = SkierRecipe.Bake,

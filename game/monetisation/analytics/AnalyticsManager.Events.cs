@@ -124,7 +124,7 @@ public sealed partial class AnalyticsManager
 
     private static bool Mentions(string text, params string[] words) => words.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase));
 
-    private static string? ScreenIdOf(SceneObject? member) => member?.FindInParents<GameScreen>()?.Owner.Name.Replace(Template.CloneSuffix, "");
+    internal static string? ScreenIdOf(SceneObject? member) => member?.FindInParents<GameScreen>()?.Owner.Name.Replace(Template.CloneSuffix, "");
 
     /// <summary>Raises a counter in the preferences, and returns it.</summary>
     private static int Count(string key, int by = 1)

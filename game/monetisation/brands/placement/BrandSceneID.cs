@@ -10,7 +10,7 @@ public sealed class BrandSceneID : Component
     protected override void OnEnabled()
     {
         sceneID = Owner.SceneName ?? "";
-        brandManager = [.. World.FindAllTagged(BrandManager.Tag)];
+        brandManager = [.. World.Objects().Where(member => member.Tag == BrandManager.Tag)];
         foreach (var tagged in brandManager)
             tagged.Find<BrandManager>()?.SceneID = sceneID;
     }
