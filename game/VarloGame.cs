@@ -29,6 +29,7 @@ public static class VarloGame
         Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
         Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race);
         Scenes.Register(ToolScenes);
+        Scenes.Register(ArtScenes.All);
         Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);
         return true;
     }

@@ -11,6 +11,7 @@ internal static class Baker
         ["items"] = ItemPictures.Bake,
         ["skier"] = SkierRecipe.Bake,
         ["sounds"] = Sounds.Bake,
+        ["course-pictures"] = CoursePictures.Bake,
     };
 
     /// <summary>Runs the named recipes, or all of them when none is named, and answers the process's exit code.</summary>

@@ -59,7 +59,9 @@ void main()
     vColor = color * tint;
 
 #ifdef FLAT_SHADOW
-    world -= towardSun.xyz * max(dot(ground, vec4(world, 1.0)), 0.0) / max(dot(ground.xyz, towardSun.xyz), 0.2);
+    // What is sunk in the ground comes straight up, or its shadow would show on the sunny side.
+    float height = dot(ground, vec4(world, 1.0));
+    world -= height > 0.0 ? towardSun.xyz * height / max(dot(ground.xyz, towardSun.xyz), 0.2) : ground.xyz * height;
 #endif
     float range = distance(world, eye.xyz);
     float shadowStrength = clamp(5.0 - 5.0 * range / shadowDistance, 0.0, 1.0);

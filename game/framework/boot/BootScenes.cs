@@ -78,7 +78,8 @@ public static class BootScenes
     public static readonly Scene Loader = new("Loader", () =>
     {
         var (status, fade) = (Kit.Caption().Centered().Lines(3), Kit.Fade());
-        return [Frame(Kit.Column(Kit.Spinner(), status), fade), new SceneObject("GameLoader").With(VarloGame.NewLoader(status, fade))];
+        var loader = new SceneObject("GameLoader").With(VarloGame.NewLoader(status, fade));
+        return [Frame(Kit.Column(Kit.Spinner(), status), fade), BrandManager.Declare(), loader];
     });
 
     private static Scene Step(string name, Func<SceneObject, FadePanel, SceneObject> content) => new(name, () =>

@@ -129,13 +129,16 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         IsTrainingRun = parameters.ContainsKey("PracticeMode");
         courseData = CourseManager.Current.FindCourseByName(CurrentTournament?.Course() ?? parameters.Get<string>("Course"));
 
-        // TODO: BrandManager.ClearPreviousBrandAssetLoads and SetupBrandLiveTuning here, and UpdateBrandFromLiveData each frame.
+        BrandManager.brandManagerInstance?.ClearPreviousBrandAssetLoads();
         Player.PlacePlayerInGate();
         UpdateSkiSelection();
         if (courseData is not null)
             CourseLoader.LoadCourse(courseData);
+        BrandManager.brandManagerInstance?.SetupBrandLiveTuning();
         OrvidMessageManager.SendAMessage("VOKGameplayManagerInitialized", Owner);
     }
+
+    protected override void FrameStep() => BrandManager.brandManagerInstance?.UpdateBrandFromLiveData(CurrentTournament, courseData);
 
     protected override void HandleLoadCourse(Course instancedCourse)
     {

@@ -10,7 +10,6 @@ public sealed partial class AnalyticsManager
     private static bool initializeCurrencyDeltas = true;
     private static int session_id;
     private static int track_id;
-    private static string? countryCode;
 
     private static NakamaWrapper? LoggedIn =>
         NakamaWrapper.serverStatus == NakamaWrapper.ServerStatus.LoggedIn ? GameSystems.Get<NakamaWrapper>() : null;
@@ -66,7 +65,7 @@ public sealed partial class AnalyticsManager
             ["Platform"] = 1,
             ["Device Model"] = Device.Model,
             ["OS Version"] = Device.OperatingSystem,
-            ["Country"] = countryCode,
+            ["Country"] = BrandManager.brandManagerInstance?.countryCode,
             ["Total eVOK Points"] = (int)nakama.GetInventoryCountByType("eVokPoints"),
             ["Team ID"] = nakama.GroupId.Length > 0 ? nakama.GroupId : "1",
             ["VARLOP"] = (int)nakama.GetInventoryCount("VarloPoints"),

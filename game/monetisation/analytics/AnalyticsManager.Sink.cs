@@ -48,7 +48,7 @@ public sealed partial class AnalyticsManager
     private static void StartEvents()
     {
         NakamaWrapper.CallOnLoggedIn(() => initializeCurrencyDeltas = true);
-        CountriesFlags.GetLocation(FrameHub.RequestInstance(), (data, _) => countryCode = data?.countryCode);
+        BrandManager.brandManagerInstance?.InitializeBrandCountryCodeDetection();
         OrvidMessageManager.AddListener("GameplayModeExit", HandleOnGameplayExit);
     }
 

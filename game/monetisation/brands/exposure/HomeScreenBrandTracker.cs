@@ -34,7 +34,7 @@ public sealed class HomeScreenBrandTracker : Component
     private void Track(Exposure exposure, GearPackage? worn)
     {
         if (worn?.Brand is { Name.Length: > 0 } brand)
-            exposure.Show(brand.Name, worn.Name, ScreenId);
+            exposure.Show(brand.Name, worn.name, ScreenId);
         else
             exposure.End();
     }
