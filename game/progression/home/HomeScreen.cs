@@ -16,7 +16,7 @@ public static class HomeScreen
             new CheckForConditionalInterupptionSpecialOffer { ConditionalSpecialOfferPopupScreen = OfferScreens.Conditional });
 
         var actions = Kit.Column(Kit.Halves(MissionsCard(), RacePassCard()), Kit.PrimaryButton("Race", Icons.Flag).Opens(ContestScreens.List));
-        return Kit.Lines(TopBar(), Stage(page).Growing(), actions.Spaced(12).Padded(new Insets(Space.Medium, 0, Space.Medium, Space.Medium)), Places());
+        return Kit.Lines(TopBar(), Stage(page).Growing(), actions.Spaced(12).Padded(Space.Medium), Places());
     });
 
     private static SceneObject TopBar()
@@ -37,9 +37,9 @@ public static class HomeScreen
     {
         var offers = Kit.Column().Spaced(Space.Small).At(Anchor.TopRight).Inset(Space.Medium);
         page.Add(new ActiveConditionalSpecialOfferButtonList { GridParent = offers });
-        var dusk = Kit.Layers().Tall(Extent.Bar).At(Anchor.BottomEdge).Graded(Palette.Background.WithAlpha(0), Palette.Background, rounding: 0);
+        var skier = SkierPreviews.Own().Inset(Space.Small);
 
-        return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), dusk, SkierPreviews.Own(), Messages(page), offers);
+        return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), skier, Messages(page), offers);
     }
 
     private static SceneObject Messages(ScreenDraft page)

@@ -11,7 +11,7 @@ public sealed class ContestTests
     [Fact]
     public Task A_result_is_ranked_leaves_a_ghost_and_wins_a_prize_once() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         play.Until(() => Wrapper.cacheTournamentSeconds == 60);
         var contests = play.Await(Wrapper.RetrieveCurrentTournaments())!;
         var open = contests.First(contest => contest.Id.StartsWith("SL_Open") && contest.IsActive());
@@ -65,7 +65,7 @@ public sealed class ContestTests
         using var stage = new Stage();
         await stage.Play(profile: "racer", script: static play =>
         {
-            play.SkipToHome("Ada");
+            play.SkipToQuietHome("Ada");
             Assert.Null(play.Await(Wrapper.RetrieveTournamentRules()));
             string answer = play.Await(Wrapper.CreateTournament_v2(
                 "Ada's \"cup\"", "Invitational", null, Rounds, 60, Now, "Friendly", false, 0, "None", false, "", 0, 0))!;
@@ -78,7 +78,7 @@ public sealed class ContestTests
         });
         await stage.Play(static play =>
         {
-            play.SkipToHome(Stage.Staff);
+            play.SkipToQuietHome(Stage.Staff);
             Assert.Equal(GhostOf(179), play.Await(Wrapper.GetGhost(Slalom, null, null, 1)));
             Assert.Empty(play.Await(Wrapper.JoinInvitational("not \"a\" code"))!);
             Assert.NotEmpty(play.Await(Wrapper.JoinInvitational(Notes.Read("invite")!))!);
@@ -97,7 +97,7 @@ public sealed class ContestTests
     public Task An_invitation_during_a_race_is_held_back_or_declined() => Stage.Solo(static play =>
     {
         const int FinalsCode = 2;
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         play.Await(
             Wrapper.CreateTournament_v2("Cup", "Invitational", null, Rounds, 60, Now, "Friendly", false, 0, "", false, "", 0, 0));
         string cup = play.Await(Wrapper.RetrieveTournamentsByGroup())![0].Id;

@@ -56,6 +56,14 @@ internal static class Gateway
 
     extension(Playtest play)
     {
+        /// <summary>To a home screen that shows no rewards, so that the script alone takes them out of their queues.</summary>
+        public void SkipToQuietHome(string name, string email = "", string password = "")
+        {
+            play.SkipToHome(name, email, password);
+            play.Stepped += () => ScreenManager.Current.GetTopScreen()?.Owner.Components.OfType<PopupClient>().ToList()
+                .ForEach(client => client.Enabled = false);
+        }
+
         /// <summary>Logs in and reads the missions again, which a login does not wait for.</summary>
         public void LogInAgain()
         {

@@ -11,7 +11,7 @@ public sealed class MirrorTests
     [Fact]
     public Task After_random_play_the_mirror_is_what_a_login_reads() => Stage.Solo(static play =>
     {
-        play.SkipToHome(Stage.Staff);
+        play.SkipToQuietHome(Stage.Staff);
         var dice = new Random(6);
         Action[] moves =
         [
@@ -105,7 +105,7 @@ public sealed class MirrorTests
     [Fact]
     public Task A_cost_leaves_at_once_and_a_gain_waits_but_is_never_counted_twice() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         List<string> heard = [];
         OrvidMessageManager<int>.AddListener("WallethardCurrency", gems => heard.Add($"gems {gems}"));
         OrvidMessageManager.AddListener("RewardPending", () => heard.Add("pending"));
@@ -133,7 +133,7 @@ public sealed class MirrorTests
         using var stage = new Stage();
         await stage.Play(static play =>
         {
-            play.SkipToHome("Ada");
+            play.SkipToQuietHome("Ada");
             Assert.False(Wrapper.HasConditionalInterruptionSpecialOfferAvailable());
             Preferences.SetInt("ConsecutiveLosses", 4);
             Assert.Equal("Comeback", Wrapper.TriggerReadyConditionalInterruptionSpecialOffer());

@@ -9,7 +9,7 @@ public sealed class OutageTests
     [Fact]
     public Task With_the_server_stopped_the_retry_waits_for_it_and_loses_no_flag() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         play.ExpectErrors("Network unreachable: ");
         play.Installation.StopServer();
         Wrapper.ViewTutorial("SetWhileOffline");
@@ -35,7 +35,7 @@ public sealed class OutageTests
     [Fact]
     public Task A_purchase_whose_answer_is_lost_is_charged_once_and_shown_after_the_retry() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         using var meddler = new Meddler(play);
         int fee = -Wrapper.GetMatchEntryCostForDivision(1);
         (string? Answer, string Error)[] mishaps =
@@ -64,7 +64,7 @@ public sealed class OutageTests
     [Fact]
     public Task Nonsense_ends_in_a_popup_and_a_refusal_in_a_new_login() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         using var meddler = new Meddler(play);
         play.ExpectErrors("An error has occured", "Fail ", "get_missions failed");
         (string Path, Func<Task> Call)[] calls =
@@ -99,7 +99,7 @@ public sealed class OutageTests
     [Fact]
     public Task A_login_or_recovery_that_fails_half_way_loses_nothing() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         using var meddler = new Meddler(play);
         play.ExpectErrors("RetrieveStorageCache collection inventory");
         meddler.Answer("storage/inventory", "{}", status: 503);
@@ -118,7 +118,7 @@ public sealed class OutageTests
     public async Task A_start_without_the_server_asks_until_the_login_works()
     {
         using var stage = new Stage();
-        await stage.Play(static play => play.SkipToHome("Ada"));
+        await stage.Play(static play => play.SkipToQuietHome("Ada"));
         await stage.Play(static play =>
         {
             play.Installation.StopServer();

@@ -17,7 +17,7 @@ public sealed class RealtimeTests
 
     private static void Founder(Playtest play)
     {
-        play.SkipToHome("Ada");
+        play.SkipToQuietHome("Ada");
         var team = play.Await(Wrapper.CreateGroup("Edge \"Runners\"", "", "logo_01"))!.Group;
         play.Await(Wrapper.PostChatMessage(team.Id, Greeting));
         play.Await(Wrapper.UpdateGroupInfo(team.Id, team.Name, "By invitation", "logo_05", open: false));
@@ -59,7 +59,7 @@ public sealed class RealtimeTests
 
     private static void Joiner(Playtest play)
     {
-        play.SkipToHome("Ben");
+        play.SkipToQuietHome("Ben");
         play.AwaitNote("team");
         var team = Assert.Single(play.Await(Wrapper.SearchForGroups("runner"))!.Groups);
         Assert.Equal("By invitation", play.Await(Wrapper.FindGroupInfo(team.Id))!.Description);

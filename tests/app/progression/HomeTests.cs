@@ -1,4 +1,4 @@
-namespace Varlo.App.Tests;
+namespace Varlo.App.Tests.Progression;
 
 public sealed class HomeTests
 {
@@ -7,7 +7,7 @@ public sealed class HomeTests
     {
         play.SkipToHome("Ada");
         play.See("Finish");
-        Look(play, "home");
+        play.Look("home");
 
         Visit(play, "MissionsTitle", "Missions", sees: "/");
         Visit(play, "RacePassTitle", "RacePass", sees: "January 2031");
@@ -21,20 +21,44 @@ public sealed class HomeTests
         Visit(play, "settings", "Settings", sees: "Music");
         Visit(play, "Race", "Contests", sees: "UpcomingContests");
 
-        foreach (var discipline in Enum.GetValues<Course.Discipline>())
-            NakamaWrapper.Current.ViewTutorial($"{discipline}Tutorial");
+        Career.UnlockDisciplines();
         play.Tap("Race");
         play.See("UpcomingContests");
         Assert.False(play.Sees("TrainingUnlocks"));
-        Look(play, "contests");
+        play.Look("contests");
         Visit(play, "Slalom Open", "ContestCheckin", sees: "Worldwide");
         Visit(play, "Race", "RaceTiers", sees: "DivisionClub");
         Visit(play, "key", "JoinInvitationalPopup", sees: "InvitationalCode");
         Visit(play, "plus", "TournamentEditor", sees: "NameTooShort");
         play.Tap("podium");
         play.AwaitScreen("ContestLeaderboard");
-        Look(play, "leaderboard");
+        play.Look("leaderboard");
         Visit(play, "gift", "ContestRewardsPreview", sees: "Top 100%");
+    });
+
+    [Fact]
+    public Task Standings_show_the_last_tab_chosen_and_pin_the_player() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.ReportRace(win: true);
+        play.CollectAll();
+        play.Tap("StandingsTitle");
+        play.See("House");
+        play.Look("standings");
+        Assert.Equal(2, play.VisibleTexts().Count(text => text == "Ada"));
+        Visit(play, "gift", "ContestRewardsPreview", sees: "PrizesSeason");
+
+        // The answer for the first tab arrives after the second has been chosen.
+        List<string> shown = [];
+        OrvidMessageManager<string>.AddListener("LeaderboardRetrieved", shown.Add);
+        var (earnings, teams) = (play.Reach<Button>("BoardEarnings"), play.Reach<Button>("BoardTeams"));
+        earnings.Click();
+        Assert.False(play.CanTap("gift"));
+        teams.Click();
+        play.Until(() => shown.Contains("Team_Winter"));
+        play.Look("team-standings");
+        Assert.Equal("Team_Winter", shown[^1]);
+        Assert.False(play.Sees("Ada"));
     });
 
     private static void Visit(Playtest play, string button, string screen, string sees)
@@ -43,14 +67,8 @@ public sealed class HomeTests
         play.Tap(button);
         play.AwaitScreen(screen);
         play.See(sees);
-        Look(play, screen);
+        play.Look(screen);
         play.Back();
         play.AwaitScreen(from);
-    }
-
-    private static void Look(Playtest play, string name)
-    {
-        play.StepSeconds(0.4f);
-        play.Shoot(name);
     }
 }

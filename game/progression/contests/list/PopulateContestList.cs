@@ -79,6 +79,9 @@ public sealed class PopulateContestList : Component
             return null;
         }
 
+        // The gateway caches the standings that it was asked for along with the contests.
+        current.RemoveAll(contest => Boards.IsStanding(contest.Id));
+
         // The gateway sorts the list that it is given, hence the copies.
         if (nakama.AdminLevel < AdminLevel.ContestAdmin)
         {

@@ -50,13 +50,21 @@ public sealed class DesktopNotifications : Component, IDeviceNotifications
         // One banner at a time, and none over a race.
         if (scheduled.Count == 0 || Owner.Children.Count > 0 || VOKGameplayManager.IsInGameplayMode)
             return;
-        if (scheduled.Find(static notification => notification.DeliveryTime <= Clock.UtcNow.ToLocalTime()) is not { } due)
+        if (!scheduled.Exists(IsDue))
             return;
 
-        scheduled.Remove(due);
+        ShowBanner(scheduled.FindAll(IsDue));
+        scheduled.RemoveAll(IsDue);
         Device.RequestAttention();
-        var words = Kit.Lines(Kit.Strong().Showing(due.Title), Kit.Quiet().Showing(due.Body)).Growing();
-        var banner = Kit.RaisedCard(Kit.Row(Kit.Icon(Icons.Bell).Tinted(Palette.Reward), words).Spaced(Space.Medium));
-        CallAfter(BannerSeconds, Kit.Canvas(AboveScreens, banner.At(Anchor.TopEdge).Inset(Space.Small).PoppingIn()).Spawn(Owner).Destroy);
+    }
+
+    private static bool IsDue(DeviceNotification notification) => notification.DeliveryTime <= Clock.UtcNow.ToLocalTime();
+
+    private void ShowBanner(List<DeviceNotification> due)
+    {
+        var words = Kit.Lines([Kit.Strong().Showing(due[0].Title), .. due.Select(one => Kit.Quiet().Showing(one.Body).Owner)]);
+        var banner = Kit.RaisedCard(Kit.Row(Kit.Icon(Icons.Bell).Tinted(Palette.Reward), words.Growing()).Spaced(Space.Medium));
+        var canvas = Kit.Canvas(AboveScreens, banner.At(Anchor.TopEdge).Inset(Space.Small).PoppingIn()).Spawn(Owner);
+        CallAfter(BannerSeconds, canvas.Destroy);
     }
 }
