@@ -1,0 +1,24 @@
+namespace Varlo.Matches;
+
+/// <summary>What each racer paid to enter, and what the winner takes.</summary>
+public sealed class RaceStakes
+{
+    public Label loadingCostLeft { get; } = Kit.Subheading();
+
+    public Label loadingCostRight { get; } = Kit.Subheading();
+
+    public Label prize { get; } = Kit.Figure().Tinted(Palette.Reward);
+
+    public SceneObject Panel => field ??= Kit.Row(
+        Fee(loadingCostLeft), Kit.Stat("RacePrize", Kit.Amount(Icons.Coin, prize)).Across(Align.Center), Fee(loadingCostRight));
+
+    /// <param name="fee">None hides the panel.</param>
+    public void Show(int? fee)
+    {
+        Panel.SetActive(fee is not null);
+        loadingCostLeft.Text = loadingCostRight.Text = fee?.Grouped();
+        prize.Text = (2 * fee)?.Grouped();
+    }
+
+    private static SceneObject Fee(Label amount) => Kit.Stat("RaceFee", Kit.Amount(Icons.Coin, amount)).Across(Align.Center).Growing();
+}

@@ -1,0 +1,93 @@
+using static Varlo.Gameplay.SkierManager;
+
+namespace Varlo.Matches;
+
+/// <summary>On the race-over overlay. When that is shown it ranks the racers, leaves the match and reports the result.</summary>
+public sealed class RaceOverContextHandler : Component
+{
+    public required UIStateMachine RaceOverStates { get; init; }
+
+    public required PushScreenOnClick RaceResultsPushScreen { get; init; }
+
+    public IReadOnlyList<Label> WinnersNames { get; init; } = [];
+
+    public IReadOnlyList<Label> TimeAndPlacement { get; init; } = [];
+
+    /// <summary>Gives ranks from 1. A racer still on the course is level with everyone, so this has to be an insertion sort.</summary>
+    public static void Rank(IEnumerable<SkierData> racers)
+    {
+        List<SkierData> ranking = [];
+        foreach (var racer in racers)
+            ranking.Insert(ranking.FindLastIndex(ahead => SkierData.RankCompare(ahead, racer) <= 0) + 1, racer);
+        foreach (var (place, racer) in ranking.Index())
+            racer.Rank = place + 1;
+    }
+
+    protected override void OnEnabled()
+    {
+        var (parameters, racers) = (this.Parameters, this.ParentScreen.Owner.Get<SkierManager>().opponents);
+        var local = racers.Find(racer => racer.IsLocal);
+        Rank(racers);
+        if (racers is [var only])
+            RaceOverStates.SetState(only.DNF ? "DNF" : "Complete");
+        if (local is not null)
+        {
+            parameters["PlayerTime"] = local.FinalTime;
+            (parameters["PlayerGate"], parameters["PlayerGateActual"]) = (local.MissedGates, local.MissedGatesActual);
+        }
+
+        if (parameters.Get<bool>("FirstTimeGameplay") || !string.IsNullOrEmpty(parameters.Get<string>("TutorialTag")))
+            RaceOverStates.SetState("TutorialComplete");
+        else if (parameters.ContainsKey("PracticeMode"))
+            EndPractice(parameters, local);
+        else
+            EndRace(parameters, racers, local);
+    }
+
+    private static string StateFor(SkierData? local, bool hasQuit) =>
+        local is null ? "Spectator"
+        : local.DNF || hasQuit ? "DNF"
+        : GameSystems.Get<VOKActiveCourseManager>()?.CurrentLeader switch
+        {
+            VOKActiveCourseManager.Leader.Left => "Win",
+            VOKActiveCourseManager.Leader.Right => "Lose",
+            _ => "Tie",
+        };
+
+    private void EndPractice(ScreenParameters parameters, SkierData? local)
+    {
+        parameters["OpponentCount"] = 0;
+        parameters.Remove("LeaderboardRecord");
+        ShowWinner(local);
+        RaceOverStates.SetState("Practice");
+        AnalyticsManager.LogMatchEnded(parameters.DivisionLevel(), parameters, "Practice", 0, 0);
+    }
+
+    private void EndRace(ScreenParameters parameters, List<SkierData> racers, SkierData? local)
+    {
+        var others = racers.FindAll(racer => racer.Opponent is not null);
+        foreach (var (index, racer) in others.Index())
+            parameters[$"Opponent{index + 1}"] = racer;
+        parameters["OpponentCount"] = others.Count;
+        ShowWinner(racers.Find(racer => racer.Rank == 1));
+
+        // Decided first, because the report gives a time to an opponent who has none yet.
+        if (racers.Count > 1 || local is null)
+            RaceOverStates.SetState(StateFor(local, parameters.ContainsKey("QuitMatch")));
+
+        var nakama = NakamaWrapper.Current;
+        nakama.LeaveMatch().Forget();
+        if (local is not null && parameters.Get<BettingTier>("division") is { } division && parameters.FindCourse() is { } course)
+            nakama.ReportMatchResultToServer(division.Level, Looks.OwnSkis(course), parameters).Forget();
+        RaceResultsPushScreen.parameters = parameters;
+    }
+
+    private void ShowWinner(SkierData? winner)
+    {
+        float time = winner is { DNF: false } ? winner.GhostData.Float("t") ?? winner.FinalTime : SkierData.DNFTime;
+        foreach (var label in WinnersNames)
+            label.Text = winner?.Name?.WithBlanks();
+        foreach (var label in TimeAndPlacement)
+            label.Text = RaceResult.TimeText(time);
+    }
+}
