@@ -27,7 +27,7 @@ public static class VarloGame
         Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
         OfferScreens.RegisterTemplates();
         Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
-        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race);
+        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race, VOKSpectatorManager.Scene);
         Scenes.Register(ToolScenes);
         Scenes.Register(ArtScenes.All);
         Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);

@@ -73,9 +73,11 @@ public sealed partial class NakamaWrapper
     /// <summary>Sends to everyone else in the match, without waiting for delivery. Does nothing outside a match.</summary>
     public Task SendMatchData(long opCode, byte[] data) => match?.Id is not { } matchId ? Task.CompletedTask : Attempt(async () =>
     {
+        // The caller reuses its buffer, and a socket may be a while in coming.
+        byte[] payload = [.. data];
         await NeedASocket();
         if (socket is not null)
-            LetGo(socket.SendMatchStateAsync(matchId, opCode, data));
+            LetGo(socket.SendMatchStateAsync(matchId, opCode, payload));
     });
 
     private async Task<IMatch?> EnterMatch(

@@ -38,7 +38,7 @@ public static class RaceDisplay
             },
         });
 
-        var clock = Kit.Layers(timer).Sized(Extent.Tile + Space.Small, 64).Filled(Palette.Glass, Rounding.Control);
+        var clock = ClockFace(timer);
         var top = Kit.Row(left.Growing(), clock, Kit.Layers(versus, practice).Growing()).Across(Align.Start);
         return Kit.Layers(
             hud.TouchVisual.InputCanvas,
@@ -47,6 +47,9 @@ public static class RaceDisplay
             Kit.Glass(Kit.Icon(Icons.Mountain), jump).With(jumpPanel).At(Anchor.At(0.5f, 0.11f)),
             Speed().Inset(Space.Small).At(Anchor.BottomLeft)).Named("RaceDisplay");
     }
+
+    public static SceneObject ClockFace(Label timer) =>
+        Kit.Layers(timer).Sized(Extent.Tile + Space.Small, 64).Filled(Palette.Glass, Rounding.Control);
 
     public static SplitColumn Splits() => Kit.Column().Spaced(Space.Tiny).Add(new SplitColumn { SplitTimeTemplate = SplitRow });
 

@@ -7,9 +7,9 @@ namespace Varlo.Matches;
 public abstract partial class MatchmakerSetup
 {
     /// <summary>The player, or the first racer on a spectator's screen.</summary>
-    public GetReadyPlayer leftPlayer { get; } = new();
+    public required GetReadyPlayer leftPlayer { get; init; }
 
-    public GetReadyPlayer rightPlayer { get; } = new();
+    public required GetReadyPlayer rightPlayer { get; init; }
 
     public static void SetCharacterVisuals(
         KelvaneCharacterCombiner? inGameCharacter, UICharacterDisplay frontEndCharacter, Look visuals, JObject? metaData)

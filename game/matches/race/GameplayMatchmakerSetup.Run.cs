@@ -30,6 +30,8 @@ public sealed partial class GameplayMatchmakerSetup
 
     private SkierManager.SkierData? LocalRacer => skierManager.Skier(SkierManager.SkierData.SkierSourceEnum.Local);
 
+    public static void DisposeRun() => Scenes.LoadInBackground("EmptyScene");
+
     public async Task OnFinishCourse(float time, int faults)
     {
         if (IsOver)
@@ -41,7 +43,6 @@ public sealed partial class GameplayMatchmakerSetup
         }
         LocalRacer?.FinalTime = time;
         LocalRacer?.SetMisses(faults);
-        player?.EnableVirtualCamera(player.finishLineCam, true);
         if (tournament is not null && !practiceMode)
             this.Parameters["LeaderboardRecord"] = await nakamaWrapper.ReportTournamentEntry(tournament, divisionID, time, faults);
         if (!IsDestroyed)

@@ -28,6 +28,14 @@ public sealed partial class SpectatorMatchmakerSetup
             Send(SynchroMessageEnum.CancelMatch);
     }
 
+    /// <summary>A final cannot begin without the one who runs it.</summary>
+    public void Leave()
+    {
+        if (!HasCountdownBegun)
+            CancelMatch();
+        ScreenManager.Current.GoHome(loadEmptyScene: true);
+    }
+
     public override void HandleMatchData(IMatchState state)
     {
         if (state.UserPresence is { } sender)

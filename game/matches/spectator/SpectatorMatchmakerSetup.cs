@@ -163,6 +163,7 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
     {
         Tuning.Stop();
         Race?.StartRace();
+        CountdownTimer.Text = "";
         State = "Race";
         if (isGhostRace)
             OrvidMessageManager.SendAMessage("StartRace", Owner);

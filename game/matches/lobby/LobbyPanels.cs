@@ -1,0 +1,53 @@
+namespace Varlo.Matches;
+
+/// <summary>What the racer's and the spectator's screens both show before the start.</summary>
+internal static class LobbyPanels
+{
+    private static readonly (string Word, ColourType Colour)[] Tiers =
+        [("Local", ColourType.LOCAL), ("Proam", ColourType.PRO_AM), ("Challenger", ColourType.CHALLENGER), ("Varlo", ColourType.VARLO)];
+
+    /// <summary>The race's name along the top of the picture.</summary>
+    public static SceneObject Header(Button leave) =>
+        Kit.Glass(RaceCaption.Declare().Growing(), leave).Padded(Space.Small).Inset(Space.Small).At(Anchor.TopEdge);
+
+    /// <summary>A panel that rises from the foot of the picture.</summary>
+    public static SceneObject Sheet(params ReadOnlySpan<SceneObject?> rows) => Kit.Column(rows)
+        .Spaced(12).Padded(Space.Medium).Inset(Space.Small).At(Anchor.BottomEdge)
+        .Graded(Palette.Background.WithAlpha(0.86f), Palette.Background.WithAlpha(0.96f), Rounding.Popup).Blocking().PoppingIn();
+
+    /// <summary>Both racers in their gear, with the states "Duo" and "Solo".</summary>
+    public static UIStateMachine LineUp(MatchmakerSetup.GetReadyPlayer left, MatchmakerSetup.GetReadyPlayer right)
+    {
+        var (rival, versus) = (Card(right, Palette.Action), Versus().Floating(Anchor.At(0.5f, 0.3f)));
+        return Kit.Halves(Card(left, Palette.Link), rival).Containing(versus).Add(Kit.States(("Duo", [rival, versus]), ("Solo", [])));
+    }
+
+    public static SceneObject Versus() =>
+        Kit.Layers(Kit.Heading("Versus").Tinted(Palette.Background).At(Anchor.Center)).Sized(Extent.Avatar).Filled(Palette.Text, Rounding.Pill);
+
+    /// <summary>The number of a countdown, which beats as it changes and is away while there is none.</summary>
+    public static SceneObject Dial(Label number)
+    {
+        var face = Kit.Layers(number.Centered().At(Anchor.Across(0.5f))).Sized(Extent.Tile, Extent.Thumbnail + Space.Medium)
+            .Filled(Palette.Glass, Rounding.Popup);
+        return Kit.Layers(face).At(Anchor.At(0.5f, 0.115f)).With(new CountdownDial { Number = number, Face = face });
+    }
+
+    public static SceneObject Notice(Label text) => Kit.Glass(Kit.Spinner(Extent.Icon), text.OneLine()).At(Anchor.At(0.5f, 0.25f));
+
+    private static SceneObject Card(MatchmakerSetup.GetReadyPlayer racer, Color side)
+    {
+        var tiers = Tiers.Select(tier => (tier.Word, Badge: Kit.Badge($"SkiTier{tier.Word}", GearManager.Current.GetColour(tier.Colour)))).ToList();
+        racer.categorySM = Kit.States([("Unknown", []), .. tiers.Select(tier => (tier.Word, new SceneObject[] { tier.Badge }))]);
+        var stage = Kit.Layers(racer.character.Tall(Extent.Banner + Space.Huge).At(Anchor.Center), racer.Vacancy.At(Anchor.Center))
+            .Tall(Extent.Banner + Space.Huge);
+
+        return Kit.Column(
+                stage,
+                Kit.Row(racer.profilePic.Sized(Extent.LargeIcon), racer.name).Along(Align.Center),
+                racer.Credentials().Along(Align.Center),
+                Kit.Row([.. tiers.Select(tier => tier.Badge.Owner), racer.itemQuantity]).Tall(Extent.Icon).Along(Align.Center))
+            .Spaced(Space.Tiny).Padded(Space.Small).With(racer.categorySM)
+            .Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel);
+    }
+}

@@ -1,0 +1,131 @@
+namespace Varlo.Matches;
+
+/// <summary>The screens on which a race is skied or watched, and the ways into them.</summary>
+public static partial class RaceScreens
+{
+    public static readonly Template Race = Kit.Overlay("Race", screen =>
+    {
+        var display = RaceDisplay.Declare(screen);
+        var (ready, waitingText) = (Kit.PrimaryButton("ReadyToRace", Icons.Flag), Kit.Strong());
+        var (waiting, resume) = (LobbyPanels.Notice(waitingText), Kit.Pressable(PausePanel()).Inactive());
+        var (lobby, countdown, turns, quit, over) = (Kit.Layers(), Kit.Layers(), Kit.Layers(), Kit.Layers(), Kit.Layers());
+        var (left, right) = (new MatchmakerSetup.GetReadyPlayer(), new MatchmakerSetup.GetReadyPlayer());
+        var lineUp = LobbyPanels.LineUp(left, right);
+
+        var states = screen.Add(Kit.States(
+            ("Loading", []),
+            ("PreRace", [lobby]),
+            ("PreRaceCountdown", [lobby, countdown]),
+            ("RaceCountdown", [display, countdown, quit]),
+            ("FTUETurns", [display, countdown, turns]),
+            ("Race", [display, quit]),
+            ("PostRace", [display, over])));
+        var race = screen.Add(new GameplayMatchmakerSetup
+        {
+            GameplayState = states,
+            PreracePlayerState = lineUp,
+            leftPlayer = left,
+            rightPlayer = right,
+            ReadyToRaceButton = ready,
+            SynchroMessageBlock = waiting,
+            SynchroMessageText = waitingText,
+            AppLostFocusScreen = resume,
+            Stakes = new RaceStakes(),
+        });
+
+        race.PlayerSetupGroup = Kit.Layers(
+            LobbyPanels.Header(Kit.IconButton(Icons.Close, Color.Clear).OnClick(race.LeaveLobby)),
+            LobbyPanels.Sheet(lineUp, GearRow(screen.Screen), ready));
+        return Kit.Layers(
+            display,
+            lobby.Containing(race.PlayerSetupGroup),
+            countdown.Containing(LobbyPanels.Dial(race.CountdownTimer)),
+            turns.Containing(TurnCounter(race)),
+            quit.Containing(Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(race.Quit).Inset(Space.Small).At(Anchor.BottomRight)),
+            waiting,
+            over.Containing(RaceOverOverlay.Declare(screen.Screen, race)),
+            LoadingCurtain.Declare(Loading(left.Loading, right.Loading, race.Stakes), race.Stakes.Panel),
+            resume.OnClick(race.OnAppLostFocusScreenClick));
+    });
+
+    /// <summary>Pays the fee and goes on to the race.</summary>
+    public static readonly Template Entry = Kit.FullScreen("RaceEntry", title: null, screen =>
+    {
+        screen.Add(new RaceEntry());
+        return Kit.Layers(Kit.Spinner());
+    });
+
+    private static readonly Template FirstLesson = Kit.Dialog("FirstLesson", title: "FirstLessonTitle", dialog =>
+    {
+        var ok = Kit.PrimaryButton("GotIt").OnClick(dialog.Add(new GameplayTutorial()).HandleOKButton);
+        dialog.Add(new UIFTUEAnalyticTracker());
+        dialog.BackKeyPresses(ok);
+        return Kit.Column(SteeringHint(), Kit.Body("FirstLessonText").Centered(), ok);
+    });
+
+    /// <summary>A new player's first run. It is practice, so that a crash only leads back to the start.</summary>
+    public static readonly Template FirstTutorial = Kit.FullScreen("FirstTutorial", title: null, screen =>
+    {
+        screen.Add(new ForceIntoGameplayScreen
+        {
+            GameplayScreen = Race,
+            CourseName = "FirstRun",
+            PracticeMode = true,
+            TutorialTag = "FirstLesson",
+            TutorialScreen = FirstLesson,
+            flags = ["FirstTimeGameplay", "SkipGetReady"],
+        });
+        return Kit.Layers(Kit.Spinner());
+    });
+
+    private static SceneObject Loading(RacerCard left, RacerCard right, RaceStakes stakes)
+    {
+        var duel = Kit.Column(Portrait(left, Palette.Link), LobbyPanels.Versus().Aligned(Align.Center), Portrait(right, Palette.Action))
+            .With(new ActivateOnScreenParameterExistence { Parameter = "PracticeMode", DoesNotExist = true });
+        return Kit.Column(RaceCaption.Declare(), Kit.Spacer(), duel, stakes.Panel, Kit.Spacer(), Kit.Spinner())
+            .Spaced(Space.Large).Padded(Space.Large);
+
+        static SceneObject Portrait(RacerCard racer, Color side) =>
+            Kit.Row(racer.profilePic, Kit.Column(racer.name, racer.Credentials()).Spaced(Space.Tiny).Growing())
+                .Spaced(Space.Medium).Padded(Space.Medium).Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel, sideways: true);
+    }
+
+    private static SceneObject GearRow(GameScreen race)
+    {
+        var skis = Kit.SecondaryButton("ChangeSkis", Icons.Skis).Small()
+            .With(new PushScreenOnClick { screen = StoreScreens.Store, InheritScreenParameters = race });
+        return Kit.Row(Kit.Spacer(), skis);
+    }
+
+    private static SceneObject TurnCounter(GameplayMatchmakerSetup race)
+    {
+        var count = Kit.Row(race.CompletedTurnsLabel, Kit.Title().Showing("/").Tinted(Palette.Quiet), race.RequiredTurnsLabel.Tinted(Palette.Quiet));
+        var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), Kit.Quiet("FirstTurnsHint"));
+        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny)), SteeringHint()).Passing();
+    }
+
+    // A hand that sways as the player's should.
+    private static SceneObject SteeringHint()
+    {
+        var hand = Kit.Icon(Icons.Hand, Extent.Avatar).Tinted(Palette.Link);
+        var sway = new Timeline
+        {
+            Seconds = 2.4f,
+            Loops = true,
+            PlayOnStart = true,
+            Easing = Ease.Linear,
+            Pose = turn => hand.Owner.LocalPosition = Vector3.Right * Extent.Bar * float.SinPi(2 * turn),
+        };
+        return Kit.Row(Kit.Icon(Icons.Back).Tinted(Palette.Quiet), hand, Kit.Icon(Icons.Next).Tinted(Palette.Quiet))
+            .Spaced(Extent.Thumbnail).Along(Align.Center).With(sway);
+    }
+
+    private static SceneObject PausePanel() => Kit.Veil(
+        Kit.Column(Kit.Emblem(Icons.Pause), Kit.Figure("RacePaused").Centered(), Kit.Body("TapToResume").Centered()).At(Anchor.Across(0.5f)));
+
+    private static SceneObject Passing(this SceneObject panel)
+    {
+        panel.Box.BlocksPointer = false;
+        return panel;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Varlo.Matches;
+
+/// <summary>The caption that comes up over the finish area when a race is over.</summary>
+internal static class RaceOverOverlay
+{
+    public static SceneObject Declare(GameScreen screen, MatchmakerSetup controller)
+    {
+        var (winner, time) = (Kit.Heading().OneLine(), Kit.Title().OneLine());
+        var (trophy, stopwatch) = (Kit.Icon(Icons.Trophy).Tinted(Palette.Reward), Kit.Icon(Icons.Stopwatch).Tinted(Palette.Link));
+        var line = Kit.Row(trophy, stopwatch, winner.Growing(), time).Spaced(12).Padded(Space.Medium, Space.Small)
+            .Filled(Palette.Panel, Rounding.Control);
+
+        var toResults = new PushScreenOnClick
+        {
+            screen = ResultsScreens.Results,
+            pushType = ScreenManager.PushType.ReplaceAll,
+            InheritScreenParameters = screen,
+        };
+        var onward = new PushScreenOnClick { screen = HomeScreen.Home, pushType = ScreenManager.PushType.ReplaceAll };
+        controller.LeaveGamePlayButtons.Add(onward);
+
+        // A kiosk goes on by itself.
+        var results = Kit.Layers(Kit.PrimaryButton("ToResults").With(toResults))
+            .With(new ActivateOnScreenParameterExistence { Parameter = "Spectate", DoesNotExist = true });
+        var resultsRow = Kit.Layers(results);
+        var leave = Kit.PrimaryButton("Continue").With(onward).OnClick(GameplayMatchmakerSetup.DisposeRun);
+
+        var banners = Kit.Layers();
+        var states = Kit.States(
+            ("Complete", [Banner("RaceComplete", Palette.Link), line, stopwatch, resultsRow]),
+            ("TutorialComplete", [Banner("TutorialComplete", Palette.Good), leave]),
+            ("Practice", [Banner("PracticeOver", Palette.Link), line, stopwatch, resultsRow]),
+            ("DNF", [Banner("DidNotFinish", Palette.Action), resultsRow]),
+            ("Win", [Banner("RaceWon", Palette.Good), line, trophy, resultsRow]),
+            ("Lose", [Banner("RaceLost", Palette.Action), line, trophy, resultsRow]),
+            ("Tie", [Banner("RaceDrawn", Palette.Link), line, stopwatch, resultsRow]),
+            ("Spectator", [Banner("RaceOver", Palette.Link), line, trophy, resultsRow]));
+
+        return LobbyPanels.Sheet(banners, line, resultsRow, leave).With(states, new RaceOverContextHandler
+        {
+            RaceOverStates = states,
+            RaceResultsPushScreen = toResults,
+            WinnersNames = [winner],
+            TimeAndPlacement = [time],
+        });
+
+        SceneObject Banner(string key, Color color)
+        {
+            var banner = ResultsScreens.Banner(key, color);
+            banners.Containing(banner);
+            return banner;
+        }
+    }
+}
