@@ -31,6 +31,27 @@ public sealed record Settings
     /// <summary>The JSON document of operators' values; without one, the server's own.</summary>
     public string CloudDatabaseAddress { get; init; } = "";
 
+    /// <summary>Scheme and host of the video-ad service; without one, the server's own.</summary>
+    public string AdServiceAddress { get; init; } = "";
+
+    /// <summary>Answers one comma-separated line that says where the viewer of an ad is.</summary>
+    public string AdGeolocationAddress { get; init; } = "";
+
+    public string AdNetworkGameId { get; init; } = "";
+
+    public PartnerAdIds PartnerAds { get; init; } = new();
+
+    /// <summary>Scheme and host of the sponsors' dashboard.</summary>
+    public string DashboardAddress { get; init; } = "";
+
+    public string DashboardKey { get; init; } = "";
+
+    /// <summary>The one id under which the dashboard sees every player.</summary>
+    public string DashboardPlayerId { get; init; } = Guid.Empty.ToString();
+
+    /// <summary>Answers JSON with the caller's "ip" and "country_name". Its query holds the lookup's "apiKey".</summary>
+    public string DashboardLookupAddress { get; init; } = "";
+
     public string ServerAddress => new UriBuilder(ServerScheme, ServerHost, ServerPort).Uri.GetLeftPart(UriPartial.Authority);
 
     // Keeps the server key out of logs.
