@@ -56,7 +56,8 @@ public static class VarloGame
         new CourseManager(),
         NewGateway(),
         GearCatalogue.Load(),
-        // TODO: AdsManager, DebugManager.
+        new AdsManager(),
+        // TODO: DebugManager.
         new AnalyticsManager(),
         new LiveOpsManager());
 

@@ -5,6 +5,7 @@ internal static class Baker
 {
     private static readonly OrderedDictionary<string, Action<AssetFolder>> Recipes = new()
     {
+        ["ads"] = AdClips.Bake,
         ["brands"] = BrandArt.Bake,
         ["crowd"] = CrowdArt.Bake,
         ["emblems"] = Emblems.Bake,

@@ -21,7 +21,8 @@ public static class DivisionScreens
         var (name, badge, bar, needed) = (Kit.Title().OneLine(), Kit.Icon(size: Extent.Bar), Kit.ProgressBar(), Kit.Strong().Rich());
         var (race, ground) = (Kit.PrimaryButton("Race").Wide(Extent.Tile), Kit.Layers().Graded(Palette.Raised, Palette.Panel, sideways: true));
 
-        var entry = Kit.Row(Kit.Stat("EntryFee", Kit.Amount(Icons.Coin, price)).Growing(), race);
+        var root = Kit.Layers();
+        var entry = Kit.Row(Kit.Stat("EntryFee", Kit.Amount(Icons.Coin, price)).Growing(), VideoButtons.EntryFeeOr(race, root));
         var locked = Kit.Row(Kit.Icon(Icons.Lock).Tinted(Palette.Quiet), needed.Growing()).Spaced(12).Tall(Extent.Control);
         var card = new RaceTierElement
         {
@@ -48,7 +49,7 @@ public static class DivisionScreens
             Kit.Stat("WinCoins", Kit.Amount(Icons.Coin, coins)),
             Kit.Stat("WinPoints", Kit.Amount(Icons.Points, won)),
             Kit.Stat("LossPoints", Kit.Amount(Icons.Points, lost)));
-        return Kit.Layers(ground, Kit.Lines(head, Kit.Spacer(), stakes, Kit.Spacer(), entry, locked).Padded(Space.Medium, 12)).With(card);
+        return root.Containing(ground, Kit.Lines(head, Kit.Spacer(), stakes, Kit.Spacer(), entry, locked).Padded(Space.Medium, 12)).With(card);
     });
 
     /// <summary>Needs the parameter "Tournament".</summary>
@@ -66,6 +67,7 @@ public static class DivisionScreens
             BettingTiers = BettingTier.All,
             tierScrollRect = list.Owner.Add(new ScrollRectEnsureVisible()),
         });
+        page.Add(new ForceRewardCompletion { SourceList = [RewardManager.Source.VideoAds] });
         page.Actions.Containing(Purse.Declare());
 
         return Kit.Column(ContestScreens.Banner(page, Extent.Tile, picker.RaceTitle, picker.RaceDate, picker.RaceDescription), list);

@@ -58,6 +58,7 @@ public static class OfferScreens
         page.Actions.Containing(Purse.Declare());
 
         return Kit.Scroll(Kit.Column(
+            Kit.Section("VideoRewards", VideoButtons.FreeCoins(), VideoButtons.CoinBoost()),
             Kit.Section("CoinExchange", Kit.Halves([.. Exchanges.Select(Exchange)])),
             Kit.Section("SpecialOffers", offers.ScrollGridParent)));
     });

@@ -59,7 +59,7 @@ internal static class BrandArt
 
     public static SKPaint Paint(SKColor colour) => new() { Color = colour, IsAntialias = true };
 
-    private static SKColor ToSkia(Color colour) => new(uint.RotateRight(colour.Rgba, 8));
+    public static SKColor ToSkia(Color colour) => new(uint.RotateRight(colour.Rgba, 8));
 
     private static void DrawFence(SKCanvas canvas, BrandDefinition brand, SKColor cloth)
     {
@@ -86,7 +86,7 @@ internal static class BrandArt
     }
 
     /// <summary>The mark and the word side by side, as large as the area allows.</summary>
-    private static void DrawName(SKCanvas canvas, BrandDefinition brand, SKRect area, SKColor ink)
+    public static void DrawName(SKCanvas canvas, BrandDefinition brand, SKRect area, SKColor ink)
     {
         const float Gap = 16;
         string word = brand == BrandDefinition.House ? "VARLO" : brand.Name;

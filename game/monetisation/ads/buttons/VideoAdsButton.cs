@@ -33,7 +33,7 @@ public sealed class VideoAdsButton : ThreadedComponent
 
     private static NakamaWrapper nakama => NakamaWrapper.Current;
 
-    private bool IsCountingDown => countdownLabel is { Owner.IsActiveSelf: true };
+    private bool IsCountingDown => countdownLabel is { Owner.ActiveSelf: true };
 
     public void ButtonPlay()
     {
