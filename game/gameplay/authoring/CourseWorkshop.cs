@@ -1,0 +1,88 @@
+using static Varlo.Gameplay.CourseCameraHelper;
+
+namespace Varlo.Gameplay;
+
+/// <summary>The scene in which a course's author tries the camera and the gate tools. Nothing that is done here is stored.</summary>
+public sealed class CourseWorkshop : Component
+{
+    private const float TangentStrength = 10;
+
+    public static readonly Scene Scene = new(nameof(CourseWorkshop), () =>
+    {
+        var standIn = new SceneObject("StandIn").With(new MeshVisual { Mesh = Meshes.Sphere(0.8f), Material = new() { Color = Palette.Action } });
+        var rig = GameplayScene.CameraRig(null);
+        rig.vCam.LookAt = rig.CameraTarget = standIn;
+        var loader = GameplayScene.Loader(rig);
+        var workshop = new CourseWorkshop
+        {
+            Cameras = new CourseCameraHelper { CourseLoader = loader, Player = standIn },
+            Gates = new GateBuilderHelper(),
+        };
+        return [standIn, loader.With(workshop.Cameras, workshop.Gates, workshop), rig, GameplayScene.RenderingCamera(), workshop.Panel()];
+    });
+
+    public required CourseCameraHelper Cameras { get; init; }
+
+    public required GateBuilderHelper Gates { get; init; }
+
+    private Slider Place { get; } = Kit.Slider();
+
+    protected override void OnEnabled() => CourseLoader.OnDidLoadCourse += Prepare;
+
+    protected override void OnStarted() => Load(0);
+
+    protected override void OnDisabled() => CourseLoader.OnDidLoadCourse -= Prepare;
+
+    private SceneObject Panel()
+    {
+        var courses = Kit.Dropdown(CoursePlan.All.Select(plan => plan.Name));
+        var methods = Kit.Dropdown(Enum.GetNames<CamSplineAutoGenerationMethod>().Select(name => $"Workshop{name}"));
+        var preview = Kit.Checkbox("WorkshopPreviewVolume");
+        courses.Changed += Load;
+        Place.Changed += _ => Look();
+        preview.Changed += PreviewNearestVolume;
+
+        var draft = Tool("WorkshopDraftPath", () => Cameras.AutoGenerateCamPathFromIdealLine((CamSplineAutoGenerationMethod)methods.Value, TangentStrength));
+        var controls = Kit.Glass(Kit.Column(
+            courses,
+            Place,
+            Kit.Halves(methods, draft),
+            Kit.Halves(Tool("WorkshopOrderGates", Gates.AutoOrderGates), Tool("WorkshopColourGates", Gates.ColorizeAllGates)),
+            Kit.Halves(Tool("WorkshopSnapGate", SnapNextGate), preview)));
+        return Kit.Canvas(sortOrder: 0, Kit.Column(controls).Padded(Space.Medium).At(Anchor.BottomEdge));
+    }
+
+    private Button Tool(string key, Action use) => Kit.SecondaryButton(key).Small().OnClick(() =>
+    {
+        use();
+        Look();
+    });
+
+    private void Load(int index) => Cameras.CourseLoader.LoadCourse(CourseManager.Current.AvailableCourses[index]);
+
+    private void Prepare(Course course)
+    {
+        course.GenerateIdealLinePath();
+        course.IdealLine.GenerateGeo();
+        Gates.IdealLine = course.IdealLine.Root;
+        Cameras.Init();
+        Cameras.ApplyCourseCamValues();
+        Look();
+    }
+
+    private void Look() => Cameras.ViewPlayerAtIdealLinePosition(Place.Value * (Cameras.IdealLinePath?.LastUnit ?? 0), forceDistance: 0);
+
+    private void SnapNextGate()
+    {
+        if (Cameras.TryGuessNextGate() is { } gate)
+            Gates.SnapGateAnchorToIdealLine(gate);
+    }
+
+    private void PreviewNearestVolume(bool isOn)
+    {
+        Cameras.StopPreviewCameraVolume();
+        if (isOn && Cameras.CourseCameraHandler?.AllVolumes.MinBy(volume => Vector3.Distance(volume.Owner.Position, Cameras.Player.Position)) is { } nearest)
+            Cameras.PreviewCameraVolume(nearest);
+        Look();
+    }
+}
