@@ -153,7 +153,7 @@ internal sealed class ViewPainter(GL gl) : IDisposable
     {
         var light = List.Lighting;
         var block = new SceneBlock(
-            worldToClip, ShadowMap.WorldToClip(List), new Vector4(List.Eye, 1), new Vector4(List.TowardSun, 0),
+            worldToClip, ShadowMap.WorldToClip(List), new Vector4(List.Eye, 1), new Vector4(List.TowardSun, light.SnowGlare),
             light.Sun, light.SkyLight, light.GroundLight, light.SunlitSnow, light.ShadedSnow, light.Zenith, light.Horizon,
             light.FogStart, MathF.Max(light.FogDepth, 1), MathF.Max(light.ShadowDistance, 1), ShadowMap.TexelSize(List));
         gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.SceneBlock, sceneBlock);

@@ -4,7 +4,7 @@ layout(std140) uniform Scene
     mat4 worldToClip;
     mat4 worldToShadow;
     vec4 eye;
-    vec4 towardSun;
+    vec4 towardSun; // w is the glare of snow
     vec4 sunLight;
     vec4 skyLight;
     vec4 groundLight;

@@ -82,7 +82,7 @@ void main()
 #endif
 #ifdef SNOW
     vec2 metres = uvPlacement.x == 0.0 ? world.xz : vUv;
-    float sunlight = (dot(facing, towardSun.xyz) - 0.12) * 1.68 + 0.045 * drifts(world.xz);
+    float sunlight = (dot(facing, towardSun.xyz) * towardSun.w - 0.12) * 1.68 + 0.045 * drifts(world.xz);
     vSnow = vec4(min(sunlight, 0.97) * color.a, uv2, 1.0 / (1.0 + range * range * 0.00008));
     vUv = metres / GRAIN_METRES;
 #endif

@@ -31,6 +31,9 @@ public sealed class Lighting : Component
     /// <summary>The light on a shaded surface that faces down.</summary>
     public Color GroundLight { get; set; } = new(0.56f, 0.57f, 0.62f);
 
+    /// <summary>Multiplies the sun on snow. Above 1, a low sun still makes it white, and its rolls stand out more.</summary>
+    public float SnowGlare { get; set; } = 1;
+
     public Color SunlitSnow { get; set; } = Color.Hex(0xFFFBF3);
 
     public Color ShadedSnow { get; set; } = Color.Hex(0x9DB7E0);

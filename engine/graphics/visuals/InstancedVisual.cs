@@ -16,6 +16,9 @@ public sealed class InstancedVisual : Visual
 
     public float FarDistance { get; set; } = 80;
 
+    /// <summary>The plane for the flat shadow of a copy at a point, where the ground right under it would mislead.</summary>
+    public Func<Vector3, Plane>? ShadowGround { get; set; }
+
     public override IEnumerable<Mesh?> MeshesInUse => [Mesh, FarMesh];
 
     public override Bounds WorldBounds =>
@@ -52,8 +55,11 @@ public sealed class InstancedVisual : Visual
         int first = list.InstanceCount;
         foreach (ref var copy in Placed().AsSpan())
         {
-            if (list.SeesShadowOf(copy.Bounds))
-                list.AddInstance(copy.Pose, list.HasFlatShadows ? copy.Ground ??= list.GroundAt(copy.Pose.Translation) : default);
+            if (!list.SeesShadowOf(copy.Bounds))
+                continue;
+            if (list.HasFlatShadows)
+                copy.Ground ??= ShadowGround?.Invoke(copy.Pose.Translation) ?? list.GroundAt(copy.Pose.Translation);
+            list.AddInstance(copy.Pose, copy.Ground ?? default);
         }
         list.AddShadows(this, mesh, first);
     }

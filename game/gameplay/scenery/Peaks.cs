@@ -8,7 +8,7 @@ public sealed class Peaks : Component
     private const int Rows = 18;
     private const float NearRadius = 1500;
     private const float FarRadius = 2700;
-    private const float SummitSpacing = 620;
+    private const float SummitSpacing = 760;
 
     public static SceneObject Declare(Venue venue, int seed)
     {
@@ -32,7 +32,7 @@ public sealed class Peaks : Component
         {
             var points = Array.ConvertAll(corners, corner => grid.Positions[corner]);
             float flatness = Vector3.Cross(points[1] - points[0], points[2] - points[0]).Normalized.Y;
-            faces.Face(Color.Lerp(Color.White, venue.Rock, Maths.InverseLerp(0.62f, 0.48f, flatness)), Vector3.Up, points);
+            faces.Face(Color.Lerp(Color.White, venue.Rock, Maths.InverseLerp(0.55f, 0.38f, flatness)), Vector3.Up, points);
         }
         return faces.ToMesh();
     }
@@ -40,21 +40,27 @@ public sealed class Peaks : Component
     private static Vector3 PointAt(Venue venue, int seed, float turn, float depth)
     {
         var place = Quaternion.Euler(0, 360 * turn, 0) * Vector3.Forward * float.Lerp(NearRadius, FarRadius, depth);
-        float ridges = 0;
-        for (float detail = 1; detail <= 8; detail *= 2)
-            ridges += (1 - MathF.Abs(2 * Noise(new Vector2(place.X, place.Z) * detail / SummitSpacing + new Vector2(seed)) - 1)) / detail / 2;
+        var spot = new Vector2(place.X, place.Z) / SummitSpacing + new Vector2(seed);
+        float ridges = Summits(spot) + 0.22f * Summits(spot * 3.1f) + 0.07f * Summits(spot * 8.3f);
 
         // The ring's foot follows the hill: it stands high behind the start and deep in the valley ahead.
         float foot = -place.Z * (place.Z < 0 ? 0.12f : 0.2f) - 30;
         return place with { Y = foot + venue.PeakHeight * ridges * MathF.Sin(depth * MathF.PI * 0.62f) };
     }
 
-    private static float Noise(Vector2 place)
+    /// <summary>From 0 to 1: pyramids of uneven height, about one unit apart.</summary>
+    private static float Summits(Vector2 spot)
     {
-        var (x, y) = (MathF.Floor(place.X), MathF.Floor(place.Y));
-        return float.Lerp(
-            float.Lerp(Speckle(x, y), Speckle(x + 1, y), place.X - x), float.Lerp(Speckle(x, y + 1), Speckle(x + 1, y + 1), place.X - x), place.Y - y);
-
-        static float Speckle(float x, float y) => (float)(Math.Abs(Math.Sin(x * 12.9898 + y * 78.233) * 43758.5453) % 1);
+        float highest = 0;
+        for (int neighbour = 0; neighbour < 9; neighbour++)
+        {
+            var cell = Vector2.Round(spot) + new Vector2(neighbour % 3 - 1, neighbour / 3 - 1);
+            var top = cell + new Vector2(Speckle(cell, 1) - 0.5f, Speckle(cell, 2) - 0.5f) * 0.7f;
+            var off = Vector2.Abs(Vector2.Transform(spot - top, Matrix3x2.CreateRotation(Speckle(cell, 3) * MathF.Tau)));
+            highest = MathF.Max(highest, 0.6f + 0.4f * Speckle(cell, 4) - 0.75f * (off.X + off.Y));
+        }
+        return highest;
     }
+
+    private static float Speckle(Vector2 cell, int draw) => (float)(Math.Abs(Math.Sin(cell.X * 12.9898 + cell.Y * 78.233 + draw) * 43758.5453) % 1);
 }

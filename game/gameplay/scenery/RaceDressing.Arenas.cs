@@ -9,7 +9,7 @@ public sealed partial class RaceDressing
         const float Doorstep = -1.9f;
         var start = new SceneObject("Start").Containing(
             Building("StartHut", Buildings.StartHut(), 0, Doorstep, room: 8, Quaternion.Identity),
-            Prop(IdType.BannerSmall, titleSponsor, 0, Doorstep + 0.14f, size: 1.25f, lift: 3.1f));
+            Prop(IdType.BannerSmall, titleSponsor, 0, Doorstep + 0.14f, size: 1.2f, lift: 3.3f));
         foreach (int side in Sides)
         {
             start.Containing(

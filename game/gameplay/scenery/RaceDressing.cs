@@ -143,13 +143,17 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
             Crowd.AddRow(people, side > 0 ? outer : inner, side > 0 ? inner : outer, chance.Next(16));
         }
         clearings.Take(side * (shape.NetDistance + 2), along - rows * RowGap / 2 + 2, radius: rows * RowGap / 2 + 4);
-        return new SceneObject("Spectators").With(new MeshVisual { Mesh = people.ToMesh(), Material = Crowd.People, DrawDistance = DrawDistance });
+        return new SceneObject("Spectators")
+            .With(new MeshVisual { Mesh = people.ToMesh(), Material = Crowd.People, DrawDistance = DrawDistance, CastsShadows = false });
     }
 
     private SceneObject Building(string name, Mesh mesh, float across, float along, float room, Quaternion turn)
     {
         clearings.Take(across, along, room);
+
+        // The shadows of a whole crowd would only scribble on the snow.
+        bool isCrowded = mesh.Submeshes.Length > 1;
         return new SceneObject(name) { LocalPosition = shape.PointAt(across, along), LocalRotation = turn }
-            .With(new MeshVisual { Mesh = mesh, Materials = [Sketch.Paint, Crowd.People], DrawDistance = DrawDistance });
+            .With(new MeshVisual { Mesh = mesh, Materials = [Sketch.Paint, Crowd.People], DrawDistance = DrawDistance, CastsShadows = !isCrowded });
     }
 }

@@ -8,7 +8,7 @@ public sealed record Venue(Venue.Daylight Light, int Firs, int Larches, int Rock
     public static Venue Of(CoursePlan plan) => All[plan.Venue];
 
     public sealed record Daylight(
-        float SunHeight, float SunBearing, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith, Color Horizon, float FogDepth)
+        float SunHeight, float SunBearing, float SnowGlare, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith, Color Horizon, float FogDepth)
     {
         // The race camera is up to 80 metres from the skier, and sees well beyond.
         private const float ClearAir = 90;
@@ -18,6 +18,7 @@ public sealed record Venue(Venue.Daylight Light, int Firs, int Larches, int Rock
         {
             SunHeight = SunHeight,
             SunBearing = SunBearing,
+            SnowGlare = SnowGlare,
             Sun = Sun,
             SunlitSnow = SunlitSnow,
             ShadedSnow = ShadedSnow,

@@ -5,14 +5,15 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
 {
     private const float Depth = 75;
     private const float BehindHut = -22;
+    private const float ShadowLength = 18;
 
     public SceneObject Trees() => new SceneObject("Trees").Containing(
-        Scatter("Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.65f, 1.35f)),
+        Scatter("Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.7f, 1.45f)),
         Scatter("Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f)));
 
     public SceneObject Rocks() => new SceneObject("Rocks").Containing(
         Scatter("Boulders", venue.Rocks, WildShapes.Rock(venue.Rock, seed: 1), null, (0.4f, 1.2f)),
-        Scatter("Crags", venue.Rocks / 3, WildShapes.Rock(venue.Rock, seed: 2), null, (1.5f, 3.2f)),
+        Scatter("Crags", venue.Rocks / 3, WildShapes.Rock(venue.Rock, seed: 2), null, (1.4f, 2.5f)),
         Scatter("IceTowers", venue.IceTowers, WildShapes.IceTower(seed: 3), null, (0.7f, 1.9f)),
         Scatter("IceBlocks", venue.IceTowers / 2, WildShapes.IceTower(seed: 4), null, (0.25f, 0.7f)));
 
@@ -38,7 +39,18 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
             DrawDistance = 300,
             Material = Sketch.Paint,
             Instances = poses,
+            ShadowGround = GroundUnderShadow,
         });
+    }
+
+    // A long shadow leaves the lump that its tree stands on, so its plane is laid through where it ends.
+    private Plane GroundUnderShadow(Vector3 foot)
+    {
+        var away = Quaternion.Euler(0, venue.Light.SunBearing, 0) * Vector3.Back * ShadowLength;
+        var aside = new Vector3(-away.Z, 0, away.X) / 4;
+        return Plane.CreateFromVertices(OnSnow(foot), OnSnow(foot + away + aside), OnSnow(foot + away - aside));
+
+        Vector3 OnSnow(Vector3 point) => shape.PointAt(point.X - shape.CentreAt(point.Z), point.Z);
     }
 
     // Gaps let the sun through, so that light and shade alternate down the course.

@@ -89,7 +89,7 @@ public static class ContestScreens
     internal static SceneObject Banner(ScreenDraft page, float height, Label title, Label date, Label scope)
     {
         var (picture, discipline) = (Kit.Picture(ContestLooks.Mountains), Kit.Strong());
-        var logo = Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new Button(), new ThrowToURL());
+        var logo = Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new Button(), new ThrowToURL(), new ImageBrandTracker());
         page.Add(new CourseUIMultiValue
         {
             ParentGameScreen = page.Screen,

@@ -38,6 +38,7 @@ public static class HomeScreen
         var offers = Kit.Column().Spaced(Space.Small).At(Anchor.TopRight).Inset(Space.Medium);
         page.Add(new ActiveConditionalSpecialOfferButtonList { GridParent = offers });
         var skier = SkierPreviews.Own().Inset(Space.Small);
+        page.Add(new HomeScreenBrandTracker { includedScreenNames = [Home.Name], characterDisplay = skier.character });
 
         return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), skier, Messages(page), offers);
     }

@@ -12,7 +12,7 @@ internal static class CoursePictures
     private const int Width = 768;
     private const int Height = 384;
     private const int Oversampling = 2;
-    private const float MetresAboveGate = 2.5f;
+    private const float MetresPastGate = 1.5f;
 
     public static void Bake(AssetFolder assets) => CourseTrials.OnNewAccount("Photographer", play =>
     {
@@ -23,15 +23,16 @@ internal static class CoursePictures
 
     private static Texture Photograph(Playtest play, CoursePlan plan)
     {
-        // Neighbouring courses are caught in opposite turns.
-        var gate = new CourseSetting(plan).Gates[1 + (int)plan.Difficulty % 2];
+        // Each difficulty is caught at another gate, so that no two cards look alike.
+        var gate = new CourseSetting(plan).Gates[1 + (int)plan.Difficulty];
         play.OpenPractice(plan.Name);
-        var skier = play.Ski(until: run => run.Player.Owner.Position.Z > gate.Z - MetresAboveGate).Player.Owner.Position;
+        var skier = play.Ski(until: run => run.Player.Owner.Position.Z > gate.Z + MetresPastGate).Player.Owner.Position;
 
-        int side = Venue.Of(plan).Light.SunBearing > 0 ? 1 : -1;
+        play.Race!.GatePassedGraphics?.Owner.SetActive(false);
+        int side = gate.X > 0 ? 1 : -1;
         var camera = new SceneObject("Photographer").Spawn().Add(new Camera { FieldOfView = 42, Enabled = false });
-        camera.Owner.Position = skier + new Vector3(side * 4.5f, 0.4f, 9);
-        camera.Owner.LookAt(skier + new Vector3(-1.5f, 2.2f, 0));
+        camera.Owner.Position = skier + new Vector3(side * 3, 0.1f, 8);
+        camera.Owner.LookAt(skier + new Vector3(0, 2.1f, 0));
         var picture = camera.Capture(Width * Oversampling, Height * Oversampling);
         camera.Owner.Destroy();
         return picture;

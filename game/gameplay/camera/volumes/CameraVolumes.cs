@@ -27,6 +27,10 @@ public sealed class ValueSetterVolume : CourseCameraVolumeBase
     public override void Apply(CourseCameraHandler camHandler, bool doAnimate) =>
         camHandler.SetSlopeCameraValues(NewValues, doAnimate ? TransitionIn : null);
 
+    public override void AutoGenerateInitialState() => CloneCourseValues();
+
+    public void CloneCourseValues() => NewValues = World.Find<CourseCameraHelper>()?.courseValues ?? NewValues;
+
     public override JObject Serialize(JObject? serializedObj = null)
     {
         var text = base.Serialize(serializedObj);
@@ -48,6 +52,13 @@ public sealed class SplineSetterVolume : CourseCameraVolumeBase
 public static class CameraVolumeFactory
 {
     public const string VOLUME_TYPE_KEY = "Type";
+
+    /// <summary>A new volume for an author to place: a box that reaches 200 metres downhill from it.</summary>
+    public static CourseCameraVolumeBase CreateVolume<T>() where T : CourseCameraVolumeBase, new()
+    {
+        var box = new SceneObject("ReportingCollider") { LocalScale = new(50, 50, 200), LocalPosition = new(0, 0, 100) };
+        return new SceneObject($"{typeof(T).Name}_CamVolume").Containing(box.OnLayer(CourseCameraVolumeBase.LAYER).With(new Trigger())).Spawn().Add(new T());
+    }
 
     public static CourseCameraVolumeBase? DeserializeVolume(JObject serialized)
     {

@@ -24,7 +24,7 @@ public static class SponsorShapes
     };
 
     private static Mesh Board(Color colour) =>
-        new Sketch().Box(colour, new(0, -0.5f, -0.16f), new(3.7f, 1.6f, 0.3f)).Sign(new(0, 0.15f, 0.02f), 3.6f, 0.9f).ToMesh();
+        new Sketch().Box(colour, new(0, -0.25f, -0.16f), new(3.7f, 1.35f, 0.3f)).Sign(new(0, 0.15f, 0.02f), 3.6f, 0.9f).ToMesh();
 
     private static Mesh Balloon(Color colour)
     {
@@ -34,7 +34,15 @@ public static class SponsorShapes
         var balloon = new Sketch();
         for (int i = 1; i < rings.Length; i++)
             balloon.Tube(i == 2 ? WildShapes.Snow : colour, rings[i - 1], rings[i], isCapped: i == rings.Length - 1);
-        return balloon.Sign(new(0, 4.25f, 2.68f), 4.4f, 1.1f).ToMesh();
+
+        // The banner wraps the three faces that look downhill, and again those that look uphill.
+        var belt = Sketch.Ring(Vector3.Up * outline[3].Height, outline[3].Radius + 0.03f, Sides);
+        for (int face = 0; face < 6; face++)
+        {
+            int corner = Sides + 1 + face / 3 * Sides / 2 - face % 3;
+            balloon.Picture(belt[corner % Sides], belt[(corner - 1) % Sides], 1.2f, face / 3f, (face + 1) / 3f);
+        }
+        return balloon.ToMesh();
     }
 
     private static Mesh Tent(Color colour, float width, float peak)

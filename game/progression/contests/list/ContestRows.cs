@@ -8,7 +8,7 @@ internal static class ContestRows
     public static readonly Template Active = new("ActiveContest", () =>
     {
         var (name, time, discipline, difficulty) = (Kit.Heading().OneLine(), Kit.Subheading(), Detail(), Detail());
-        var (picture, logo) = (Kit.Picture(ContestLooks.Mountains), Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon));
+        var (picture, logo) = (Kit.Picture(ContestLooks.Mountains), Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new ImageBrandTracker()));
         var (type, rank, course, gates) = (ContestLooks.EventType(), RankBadge.ByRank(), Detail(), Detail());
 
         var facts = Kit.Row(discipline, Separator(), course, Separator(), difficulty, ContestLooks.Fact(Icons.Gate, gates));
