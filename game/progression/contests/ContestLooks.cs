@@ -13,9 +13,14 @@ internal static class ContestLooks
     public static UIStateMachine EventType()
     {
         (string State, Color Color)[] kinds =
-            [("Open", Palette.Good), ("Flash", Palette.Reward), .. Decorations.Select(decoration => (decoration, Palette.Action))];
+        [
+            ("Open", Palette.Good),
+            ("Flash", Palette.Reward),
+            .. Decorations.Select(decoration => (decoration, Palette.Action)),
+        ];
         SceneObject[] badges = [.. kinds.Select(kind => Kit.Badge($"Event{kind.State}", kind.Color).Owner)];
-        return Kit.Row(badges).Add(Kit.States([("Normal", []), .. kinds.Zip(badges, (kind, badge) => (kind.State, new[] { badge }))]));
+        return Kit.Row(badges)
+            .Add(Kit.States([("Normal", []), .. kinds.Zip(badges, (kind, badge) => (kind.State, new[] { badge }))]));
     }
 
     /// <summary>A discipline's two letters on a square.</summary>
@@ -27,6 +32,8 @@ internal static class ContestLooks
         picture,
         Kit.Layers().Graded(Palette.Panel.WithAlpha(0.1f), Palette.Panel.WithAlpha(0.96f), Rounding.Control),
         Kit.Lines(top, Kit.Spacer(), foot).Padded(12)).Tall(height);
+
+    public static Image SponsorLogo() => Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new ImageBrandTracker());
 
     public static SceneObject Fact(Sprite icon, Label value) =>
         Kit.Row(Kit.Icon(icon, Extent.SmallIcon).Tinted(Palette.Quiet), value.OneLine()).Spaced(Space.Tiny);

@@ -18,7 +18,10 @@ public static class ContestScreens
             joinedNote = Kit.Strong("JoinedInvitational").Tinted(Palette.Good).Centered().Inactive(),
         });
         return Kit.Column(
-            Kit.Quiet("JoinInvitationalHelp").Centered(), join.codeInput, join.joinedNote, join.joinButton.Runs(join.HandleJoinButtonClick));
+            Kit.Quiet("JoinInvitationalHelp").Centered(),
+            join.codeInput,
+            join.joinedNote,
+            join.joinButton.Runs(join.HandleJoinButtonClick));
     });
 
     public static readonly Template List = Kit.Page("Contests", title: "ContestsTitle", page =>
@@ -38,7 +41,8 @@ public static class ContestScreens
             RefreshScrollThreshold = PullToRefresh,
             LoadMoreScrollThreshold = PullForMore,
         });
-        page.Actions.Containing(Kit.IconButton(Icons.Key).Opens(JoinByCode), Kit.IconButton(Icons.Plus).Opens(EditorScreens.Editor));
+        page.Actions.Containing(
+            Kit.IconButton(Icons.Key).Opens(JoinByCode), Kit.IconButton(Icons.Plus).Opens(EditorScreens.Editor));
         return list.List;
     });
 
@@ -70,7 +74,11 @@ public static class ContestScreens
         page.Add(SetActiveForAdminLevel.From(NakamaWrapper.AdminLevelEnum.Tester, testing));
 
         var course = Kit.Card(
-            Kit.Heading().With(new TournamentParameterValue { ParentGameScreen = page.Screen, Type = TournamentParameterValue.ValueType.Course }),
+            Kit.Heading().With(new TournamentParameterValue
+            {
+                ParentGameScreen = page.Screen,
+                Type = TournamentParameterValue.ValueType.Course,
+            }),
             Kit.Row(
                 Stat("Discipline", CourseValueType.DISCIPLINE).Growing(2),
                 Stat("Difficulty", CourseValueType.DIFFICULTY).Growing(2),
@@ -79,7 +87,9 @@ public static class ContestScreens
 
         return Kit.Column(
             Kit.List(banner, course, leaderboard, prizes, testing),
-            Kit.Halves(Kit.SecondaryButton("Practice").OnClick(checkin.HandlePracticeCourse), Kit.PrimaryButton("Race").OnClick(checkin.HandleEnterRace)));
+            Kit.Halves(
+                Kit.SecondaryButton("Practice").OnClick(checkin.HandlePracticeCourse),
+                Kit.PrimaryButton("Race").OnClick(checkin.HandleEnterRace)));
     });
 
     /// <summary>It leads to the divisions, because a race without one has no opponent, fee or prizes.</summary>
@@ -89,7 +99,7 @@ public static class ContestScreens
     internal static SceneObject Banner(ScreenDraft page, float height, Label title, Label date, Label scope)
     {
         var (picture, discipline) = (Kit.Picture(ContestLooks.Mountains), Kit.Strong());
-        var logo = Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new Button(), new ThrowToURL(), new ImageBrandTracker());
+        var logo = ContestLooks.SponsorLogo().With(new Button(), new ThrowToURL());
         page.Add(new CourseUIMultiValue
         {
             ParentGameScreen = page.Screen,
@@ -106,7 +116,9 @@ public static class ContestScreens
             picture,
             height,
             top: Kit.Row(logo, Kit.Spacer(), Kit.Chip(Icons.Clock, date)),
-            foot: Kit.Row(Kit.Lines(title, Kit.Row(discipline, Kit.Strong().Showing("·"), scope)).Growing(), RankBadge.Driven(Extent.Avatar)));
+            foot: Kit.Row(
+                Kit.Lines(title, Kit.Row(discipline, Kit.Strong().Showing("·"), scope)).Growing(),
+                RankBadge.Driven(Extent.Avatar)));
     }
 
     private static SceneObject Stat(string caption, CourseValueType value) =>

@@ -18,8 +18,12 @@ public static class DivisionScreens
     private static readonly Template Card = new("RaceTier", () =>
     {
         var (price, coins, won, lost, points) = (Kit.Heading(), Kit.Heading(), Kit.Heading(), Kit.Heading(), Kit.Subheading());
-        var (name, badge, bar, needed) = (Kit.Title().OneLine(), Kit.Icon(size: Extent.Bar), Kit.ProgressBar(), Kit.Strong().Rich());
-        var (race, ground) = (Kit.PrimaryButton("Race").Wide(Extent.Tile), Kit.Layers().Graded(Palette.Raised, Palette.Panel, sideways: true));
+        var name = Kit.Title().OneLine();
+        var badge = Kit.Icon(size: Extent.Bar);
+        var bar = Kit.ProgressBar();
+        var needed = Kit.Strong().Rich();
+        var race = Kit.PrimaryButton("Race").Wide(Extent.Tile);
+        var ground = Kit.Layers().Graded(Palette.Raised, Palette.Panel, sideways: true);
 
         var root = Kit.Layers();
         var entry = Kit.Row(Kit.Stat("EntryFee", Kit.Amount(Icons.Coin, price)).Growing(), VideoButtons.EntryFeeOr(race, root));
@@ -44,12 +48,14 @@ public static class DivisionScreens
         };
         race.OnClick(card.OnRaceButton);
 
-        var head = Kit.Row(badge, Kit.Lines(Kit.Row(name.Growing(), Kit.Amount(Icons.Points, points)), bar).Growing()).Spaced(12).Tall(Extent.Bar);
+        var head = Kit.Row(badge, Kit.Lines(Kit.Row(name.Growing(), Kit.Amount(Icons.Points, points)), bar).Growing()).Spaced(12)
+            .Tall(Extent.Bar);
         var stakes = Kit.Halves(
             Kit.Stat("WinCoins", Kit.Amount(Icons.Coin, coins)),
             Kit.Stat("WinPoints", Kit.Amount(Icons.Points, won)),
             Kit.Stat("LossPoints", Kit.Amount(Icons.Points, lost)));
-        return root.Containing(ground, Kit.Lines(head, Kit.Spacer(), stakes, Kit.Spacer(), entry, locked).Padded(Space.Medium, 12)).With(card);
+        return root.Containing(ground, Kit.Lines(head, Kit.Spacer(), stakes, Kit.Spacer(), entry, locked).Padded(Space.Medium, 12))
+            .With(card);
     });
 
     /// <summary>Needs the parameter "Tournament".</summary>
@@ -70,6 +76,7 @@ public static class DivisionScreens
         page.Add(new ForceRewardCompletion { SourceList = [RewardManager.Source.VideoAds] });
         page.Actions.Containing(Purse.Declare());
 
-        return Kit.Column(ContestScreens.Banner(page, Extent.Tile, picker.RaceTitle, picker.RaceDate, picker.RaceDescription), list);
+        return Kit.Column(
+            ContestScreens.Banner(page, Extent.Tile, picker.RaceTitle, picker.RaceDate, picker.RaceDescription), list);
     });
 }

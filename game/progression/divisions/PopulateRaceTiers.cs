@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>Lists the divisions in which the screen's contest can be raced, centred on the best one that the player can enter.</summary>
+/// <summary>
+/// Lists the divisions in which the screen's contest can be raced, centred on the best one that the player can enter.
+/// </summary>
 public sealed class PopulateRaceTiers : Component
 {
     public required Label RaceTitle { get; init; }

@@ -62,7 +62,8 @@ public sealed class RaceTierElement : Component
 
     private void OnRaceConfirm()
     {
-        if (isUnlocked && !WaitingForMatchEntryResponse && nakama.CanPayDivisionEntryCost(selectedTier, ShowCannotAffordPopup: true))
+        if (isUnlocked && !WaitingForMatchEntryResponse
+            && nakama.CanPayDivisionEntryCost(selectedTier, ShowCannotAffordPopup: true))
             Enter().Forget();
     }
 
@@ -88,8 +89,8 @@ public sealed class RaceTierElement : Component
         tierWinSoftCurrency.Text = (2 * fee).Grouped();
         tierWinVokPoints.Text = nakama.GetDivisionWineVokPointsReward(selectedTier).Grouped();
         tierLossVokPoints.Text = nakama.GetDivisionLosteVokPointsReward(selectedTier).Grouped();
-        tierCurrentVokPoints.Text =
-            $"{nakama.GetCurrenteVokPointsForDivision(selectedTier).Grouped()}/{nakama.GetMaximumeVokPointsForDivision(selectedTier).Grouped()}";
+        long points = nakama.GetCurrenteVokPointsForDivision(selectedTier);
+        tierCurrentVokPoints.Text = $"{points.Grouped()}/{nakama.GetMaximumeVokPointsForDivision(selectedTier).Grouped()}";
         foreach (var bar in tierFillVokPoints)
             bar.Fill = completedValue;
     }

@@ -31,7 +31,9 @@ public sealed class CheckForRatingRequest : Component
     }
 }
 
-/// <summary>A popup that leads to the store's page, if the settings name one. It returns every few days until it gets an answer.</summary>
+/// <summary>
+/// A popup that leads to the store's page, if the settings name one. It returns every few days until it gets an answer.
+/// </summary>
 public sealed class DesktopRatingPrompt : IRatingPrompt
 {
     private const string NextAskKey = "RatingPromptNotBefore";
@@ -39,7 +41,8 @@ public sealed class DesktopRatingPrompt : IRatingPrompt
 
     public void Request(RatingRequest request)
     {
-        bool isTooSoon = long.TryParse(Preferences.GetString(NextAskKey), CultureInfo.InvariantCulture, out long ticks) && Clock.UtcNow.Ticks < ticks;
+        bool isTooSoon = long.TryParse(Preferences.GetString(NextAskKey), CultureInfo.InvariantCulture, out long ticks)
+            && Clock.UtcNow.Ticks < ticks;
         if (isTooSoon || Settings.Current.StoreAddress.Length == 0)
             return;
 
@@ -47,7 +50,8 @@ public sealed class DesktopRatingPrompt : IRatingPrompt
         ScreenManager.Current.Push(Kit.Dialog("RatingPrompt", title: null, dialog =>
         {
             var (rate, later, never) = (Kit.PrimaryButton(), Kit.SecondaryButton(), Kit.SecondaryButton());
-            (dialog.Title.Text, rate.Label.Text, later.Label.Text, never.Label.Text) = (request.Title, request.Rate, request.Later, request.Never);
+            (dialog.Title.Text, rate.Label.Text, later.Label.Text, never.Label.Text) =
+                (request.Title, request.Rate, request.Later, request.Never);
             rate.OnClick(() => Device.OpenLink(Settings.Current.StoreAddress)).OnClick(NeverAgain);
 
             return Kit.Column(

@@ -14,7 +14,8 @@ public sealed class UnlockEventsElement : Component
 
     protected override void OnEnabled()
     {
-        if (unlockTiersLoc.Where(entry => !NakamaWrapper.Current.IsDivisionUnlocked(entry.Tier)).MinBy(entry => entry.Tier) is { } next)
+        var locked = unlockTiersLoc.Where(entry => !NakamaWrapper.Current.IsDivisionUnlocked(entry.Tier));
+        if (locked.MinBy(entry => entry.Tier) is { } next)
             UnlockEventsText.Text = PointsNeeded(next.LocKey, next.Tier);
         else
             Owner.Destroy();

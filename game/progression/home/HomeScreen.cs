@@ -15,7 +15,8 @@ public static class HomeScreen
             new CheckForRatingRequest(),
             new CheckForConditionalInterupptionSpecialOffer { ConditionalSpecialOfferPopupScreen = OfferScreens.Conditional });
 
-        var actions = Kit.Column(Kit.Halves(MissionsCard(), RacePassCard()), Kit.PrimaryButton("Race", Icons.Flag).Opens(ContestScreens.List));
+        var actions = Kit.Column(
+            Kit.Halves(MissionsCard(), RacePassCard()), Kit.PrimaryButton("Race", Icons.Flag).Opens(ContestScreens.List));
         return Kit.Lines(TopBar(), Stage(page).Growing(), actions.Spaced(12).Padded(Space.Medium), Places());
     });
 
@@ -38,7 +39,7 @@ public static class HomeScreen
         var offers = Kit.Column().Spaced(Space.Small).At(Anchor.TopRight).Inset(Space.Medium);
         page.Add(new ActiveConditionalSpecialOfferButtonList { GridParent = offers });
         var skier = SkierPreviews.Own().Inset(Space.Small);
-        page.Add(new HomeScreenBrandTracker { includedScreenNames = [Home.Name], characterDisplay = skier.character });
+        page.Add(new HomeScreenBrandTracker { includedScreenNames = ["Home"], characterDisplay = skier.character });
 
         return Kit.Layers(Kit.Picture(ContestLooks.Mountains, rounding: 0), skier, Messages(page), offers);
     }
@@ -46,7 +47,11 @@ public static class HomeScreen
     private static SceneObject Messages(ScreenDraft page)
     {
         var (unread, light) = (Kit.Badge(color: Palette.Action).Floating(Anchor.TopRight).Inset(-Space.Tiny), Kit.Dot());
-        var results = page.Add(new RecentRewardsPlacement { recentRewardsTemplate = RewardScreens.Recent, noRewardPopup = RewardScreens.NoRecent });
+        var results = page.Add(new RecentRewardsPlacement
+        {
+            recentRewardsTemplate = RewardScreens.Recent,
+            noRewardPopup = RewardScreens.NoRecent,
+        });
         var header = new FrontendHUD { BubbleTemplate = InboxScreens.Bubble, MessageLight = light };
         page.Add(new NewsValue { counter = unread });
         page.Screen.UncoverEvent += header.UpdateMessageLight;
@@ -59,7 +64,8 @@ public static class HomeScreen
     }
 
     private static Button MissionsCard() =>
-        Card(Icons.Target, "MissionsTitle", Kit.Badge(color: Palette.Raised).With(new MissionsValue()), MissionScreens.Next()).Opens(MissionScreens.List);
+        Card(Icons.Target, "MissionsTitle", Kit.Badge(color: Palette.Raised).With(new MissionsValue()), MissionScreens.Next())
+            .Opens(MissionScreens.List);
 
     private static Button RacePassCard()
     {
@@ -70,7 +76,10 @@ public static class HomeScreen
     }
 
     private static Button Card(Sprite icon, string title, SceneObject badge, SceneObject progress) => Kit.Pressable(
-        Kit.Card(Kit.Row(Kit.Icon(icon).Tinted(Palette.Link), Kit.Subheading(title).OneLine().Growing(), badge), Kit.Spacer(), progress)
+        Kit.Card(
+            Kit.Row(Kit.Icon(icon).Tinted(Palette.Link), Kit.Subheading(title).OneLine().Growing(), badge),
+            Kit.Spacer(),
+            progress)
             .Spaced(Space.Tiny).Padded(12));
 
     private static SceneObject Places() => Kit.BottomBar(

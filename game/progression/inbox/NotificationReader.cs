@@ -26,7 +26,9 @@ public sealed class NotificationReader : Component
     }
 
     private void ShowAll() => ScrollingContentWindow.Show(
-        NakamaWrapper.Current.Notifications, NotificationTemplate, (NotificationBubble row, IApiNotification note, int _) => row.Fill(note));
+        NakamaWrapper.Current.Notifications,
+        NotificationTemplate,
+        (NotificationBubble row, IApiNotification note, int _) => row.Fill(note));
 }
 
 /// <summary>The place for asking another mobile platform's leave to notify. It asks nothing.</summary>

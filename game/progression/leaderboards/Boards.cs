@@ -12,15 +12,18 @@ internal static class Boards
     /// <summary>What the monthly boards count; each has one board for players and one for teams.</summary>
     public static readonly string[] Measures = ["EVokPoints", "Earnings", "VarloPoints"];
 
-    private static readonly string[] MonthlyIds = [.. Measures.SelectMany(measure => new[] { Monthly(measure, false), Monthly(measure, true) })];
+    private static readonly string[] MonthlyIds =
+        [.. Measures.SelectMany(measure => new[] { Monthly(measure, false), Monthly(measure, true) })];
 
     public static string Monthly(string measure, bool teams) => (teams ? "TeamMonthly" : "PersonalMonthly") + measure;
 
-    public static string Season(bool teams) => (teams ? TeamSeason : IndividualSeason) + NakamaWrapper.Current.GetActiveVarloSeasonID();
+    public static string Season(bool teams) =>
+        (teams ? TeamSeason : IndividualSeason) + NakamaWrapper.Current.GetActiveVarloSeasonID();
 
     public static string[] All() => [.. MonthlyIds, Season(teams: false), Season(teams: true)];
 
-    public static bool IsStanding(string id) => MonthlyIds.Contains(id) || id.Contains(IndividualSeason) || id.Contains(TeamSeason);
+    public static bool IsStanding(string id) =>
+        MonthlyIds.Contains(id) || id.Contains(IndividualSeason) || id.Contains(TeamSeason);
 
     public static bool IsOfTeams(string id) => id.StartsWith("Team", StringComparison.Ordinal);
 

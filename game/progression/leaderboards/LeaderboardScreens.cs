@@ -3,8 +3,6 @@ namespace Varlo.Progression;
 /// <summary>The leaderboard of a contest, and the standings of the season and the month.</summary>
 public static class LeaderboardScreens
 {
-    private const string SeasonTab = "Season";
-
     private static readonly Template TimeRow = new("LeaderboardRow", () => Row(showsTime: true));
     private static readonly Template ScoreRow = new("StandingsRow", () => Row(showsTime: false));
 
@@ -21,7 +19,8 @@ public static class LeaderboardScreens
             Cancel = Kit.DangerButton("CancelFinals").Inactive(),
             TryAnother = Kit.SecondaryButton("TryAnother").Closes(),
             SpectatorScreen = RaceScreens.Spectator,
-            AdminState = page.Add(Kit.States(("Normal", []), ("WatchLeaders", [watch]), ("Invitational", [spectate]), ("InvitationalAdmin", []))),
+            AdminState = page.Add(
+                Kit.States(("Normal", []), ("WatchLeaders", [watch]), ("Invitational", [spectate]), ("InvitationalAdmin", []))),
             FinalsUIElements = Kit.Quiet("FinalsHelp").Centered().Inactive(),
             FinalsScreen = RaceScreens.Finals,
             leaderboardScrollRect = list.View.Owner.Add(new ScrollRectEnsureVisible()),
@@ -38,7 +37,8 @@ public static class LeaderboardScreens
             Kit.Row(title.Growing(), focus.Button.OnClick(board.ToggleTournamentFocus)),
             list,
             board.FinalsUIElements,
-            Kit.Halves(board.TryAnother, board.Cancel, watch.OnClick(board.WatchLeaders), spectate.OnClick(board.SpectateInvitational)));
+            Kit.Halves(
+                board.TryAnother, board.Cancel, watch.OnClick(board.WatchLeaders), spectate.OnClick(board.SpectateInvitational)));
     });
 
     public static readonly Template Standings = Kit.Page("MainLeaderboards", title: "StandingsTitle", page =>
@@ -55,7 +55,8 @@ public static class LeaderboardScreens
             ContestRewardsPreviewScreen = RewardScreens.Preview,
             ContestRewardsPreviewButton = Kit.IconButton(Icons.Gift),
             CurrentSeasonTextItems = [season],
-            timerObject = ContestLooks.Fact(Icons.Clock, time).With(new TabbedLeaderboardTimeRemainingLabel { TimeRemainingLabel = time }),
+            timerObject = ContestLooks.Fact(Icons.Clock, time)
+                .With(new TabbedLeaderboardTimeRemainingLabel { TimeRemainingLabel = time }),
         });
         page.Actions.Containing(boards.ContestRewardsPreviewButton.Runs(boards.OnRewardsPreviewButton));
 
@@ -66,7 +67,8 @@ public static class LeaderboardScreens
             Kit.TabBar([.. sides.Select(side => side.TabButton.Owner)]).With(new ButtonTabSet { Tabs = sides }),
             players,
             teams,
-            Kit.Row(season, month, boards.timerObject, Kit.Spacer(), focus.Button.OnClick(boards.ToggleTournamentFocus)).Spaced(12),
+            Kit.Row(season, month, boards.timerObject, Kit.Spacer(), focus.Button.OnClick(boards.ToggleTournamentFocus))
+                .Spaced(12),
             list,
             boards.UserLeaderboardLockedEntry).Spaced(Space.Small);
     });
@@ -77,9 +79,10 @@ public static class LeaderboardScreens
         Action showSeason = teams ? boards.ShowActiveTeamVarloSLeaderboard : boards.ShowActiveIndividualVarloSLeaderboard;
         ButtonTabPair[] tabs =
         [
-            new(Kit.Tab($"Board{SeasonTab}").OnClick(showSeason), season),
+            new(Kit.Tab("BoardSeason").OnClick(showSeason), season),
             .. Boards.Measures.Select(measure => new ButtonTabPair(
-                Kit.Tab($"Board{measure}").OnClick(() => boards.HandleLeaderboardIDChange(Boards.Monthly(measure, teams))), month)),
+                Kit.Tab($"Board{measure}").OnClick(() => boards.HandleLeaderboardIDChange(Boards.Monthly(measure, teams))),
+                month)),
         ];
         return Kit.TabBar([.. tabs.Select(tab => tab.TabButton.Owner)]).With(new ButtonTabSet { Tabs = tabs });
     }
@@ -88,7 +91,9 @@ public static class LeaderboardScreens
     {
         var (badges, result, faults, runs) = (new Badges(), Kit.Heading().OneLine().RightAligned(), Kit.Caption(), Kit.Caption());
         var (flag, logo, team) = (Kit.Icon(size: Extent.Icon), Kit.Icon(size: Extent.SmallIcon), Kit.Caption().OneLine());
-        var (invite, sent, accepted) = (Kit.IconButton(Icons.Send, Palette.Raised).Small(), Kit.Badge("Invited"), Kit.Badge("Accepted", Palette.Good));
+        var invite = Kit.IconButton(Icons.Send, Palette.Raised).Small();
+        var sent = Kit.Badge("Invited");
+        var accepted = Kit.Badge("Accepted", Palette.Good);
         var teamLine = Kit.Row(logo, team).Spaced(Space.Tiny);
 
         var entry = new LeaderboardListEntry
@@ -110,11 +115,14 @@ public static class LeaderboardScreens
             FinalsInviteButton = invite,
         };
 
-        var who = Kit.Lines(Kit.Row(flag, entry.PlayerName, badges.Declare()), teamLine).Growing().Clipping().With(entry.StyleStateMachine);
+        var who = Kit.Lines(Kit.Row(flag, entry.PlayerName, badges.Declare()), teamLine).Growing().Clipping()
+            .With(entry.StyleStateMachine);
         var details = Kit.Row(ContestLooks.Fact(Icons.Refresh, runs), ContestLooks.Fact(Icons.Warning, faults)).Along(Align.End);
         details.SetActive(showsTime);
         return Kit.Lines(Kit.ListRow(entry.Rank, entry.UserPic, who, sent, accepted, Kit.Lines(result, details), invite))
-            .With(Kit.States(("Normal", []), ("CanInvite", [invite]), ("Invited", [invite, sent]), ("Accepted", [accepted])), entry);
+            .With(
+                Kit.States(("Normal", []), ("CanInvite", [invite]), ("Invited", [invite, sent]), ("Accepted", [accepted])),
+                entry);
     }
 
     /// <summary>Names the view that pressing it leads to.</summary>
@@ -124,7 +132,8 @@ public static class LeaderboardScreens
         {
             var (toTop, toOwn) = (Kit.Subheading("ShowTop100"), Kit.Subheading("ShowMyRank"));
             Button = Kit.Pressable(
-                Kit.Row(toTop, toOwn).Named("Focus").Tall(Extent.SmallControl).Padded(Space.Medium, 0).Filled(Palette.Raised, Rounding.Control));
+                Kit.Row(toTop, toOwn).Named("Focus").Tall(Extent.SmallControl).Padded(Space.Medium, 0)
+                    .Filled(Palette.Raised, Rounding.Control));
             States = Button.Owner.Add(Kit.States(("Top100Focus", [toOwn]), ("UserFocus", [toTop])));
         }
 

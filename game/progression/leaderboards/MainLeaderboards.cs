@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>The season and monthly standings: the top hundred, or the records around the player, of the board that the tabs choose.</summary>
+/// <summary>
+/// The season and monthly standings: the top hundred, or the records around the player, of the board that the tabs choose.
+/// </summary>
 public sealed class MainLeaderboards : ThreadedComponent
 {
     /// <summary>Every row made so far. Those beyond the board's length wait, hidden, for a longer board.</summary>
@@ -46,7 +48,8 @@ public sealed class MainLeaderboards : ThreadedComponent
 
     public async Task OnRewardsPreviewButton()
     {
-        if (ContestRewardsPreviewScreen is null || await nakama.RetrieveTournaments(null, LeaderboardID) is not [.., var board] || IsDestroyed)
+        if (ContestRewardsPreviewScreen is null || await nakama.RetrieveTournaments(null, LeaderboardID) is not [.., var board]
+            || IsDestroyed)
             return;
         this.Parameters["Tournament"] = board;
         ScreenManager.Current.Push(ContestRewardsPreviewScreen, parameters: this.Parameters);

@@ -37,7 +37,8 @@ public sealed partial class PopulateLeaderboard
 
         if (await nakama.JoinChatByLabel(tournament.Id, ChannelType.Room))
         {
-            var announcement = new JObject { ["command"] = "spectate", ["numRacers"] = FinalsRacers.Plain(), ["match"] = created.Id };
+            var announcement =
+                new JObject { ["command"] = "spectate", ["numRacers"] = FinalsRacers.Plain(), ["match"] = created.Id };
             await nakama.PostChatJSON(tournament.Id, Json.Write(announcement));
         }
 

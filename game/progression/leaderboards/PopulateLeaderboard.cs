@@ -38,7 +38,8 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
     {
         var contest = this.Parameters.Get<IApiTournament>("Tournament");
         tournament = contest ?? (IApiTournament)this.Parameters["Leaderboard"]!;
-        AdminState.SetState(contest?.Category != ContestListEntry.INVITATIONAL ? "Normal" : IsOwner ? "InvitationalAdmin" : "Invitational");
+        AdminState.SetState(
+            contest?.Category != ContestListEntry.INVITATIONAL ? "Normal" : IsOwner ? "InvitationalAdmin" : "Invitational");
         rankings = nakama.RetrieveRankings(new[] { tournament.Id });
         RefreshLeaderboard().Forget();
     }
@@ -54,7 +55,8 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
     public void WatchLeaders()
     {
         foreach (var (index, leader) in leaders.Index())
-            (this.Parameters[$"GhostScore{index + 1}"], this.Parameters[$"Racer{index + 1}"]) = ((int)leader.ScoreValue(), leader.OwnerId);
+            (this.Parameters[$"GhostScore{index + 1}"], this.Parameters[$"Racer{index + 1}"]) =
+                ((int)leader.ScoreValue(), leader.OwnerId);
         Spectate("LeadersWatched");
     }
 
@@ -105,7 +107,7 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
         FinalsUIElements.SetActive(finalsInviter is not null);
         TryAnother.Owner.SetActive(finalsInviter is null);
 
-        ContentWindow.Show(records, LeaderboardEntryTemplate, (LeaderboardListEntry row, IApiLeaderboardRecord record, int index) =>
+        ContentWindow.Show<LeaderboardListEntry, IApiLeaderboardRecord>(records, LeaderboardEntryTemplate, (row, record, index) =>
         {
             bool isOwn = record.OwnerId == nakama.UserID;
             row.FillData(record, finalsInviter, refersToTeams: false);
@@ -116,7 +118,8 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
         });
 
         // Chosen once, from the top of the board: a later list may be the player's surroundings.
-        if (AdminState.CurrentState == "Normal" && records.Where(record => record.ScoreValue() < MAX_SCORE).ToList() is [var first, var second, ..])
+        if (AdminState.CurrentState == "Normal"
+            && records.Where(record => record.ScoreValue() < MAX_SCORE).ToList() is [var first, var second, ..])
         {
             leaders = [first, second];
             AdminState.SetState("WatchLeaders");

@@ -20,7 +20,8 @@ internal sealed class RankBadge
 
         SceneObject Medal(Color metal, int index)
         {
-            var number = (isLarge ? Kit.Figure() : Kit.Heading()).Showing((index + 1).Plain()).Tinted(Palette.Background).At(Anchor.Center);
+            var number = (isLarge ? Kit.Figure() : Kit.Heading()).Showing((index + 1).Plain()).Tinted(Palette.Background)
+                .At(Anchor.Center);
             return Kit.Layers(number).Sized(size)
                 .Graded(Color.Lerp(metal, Palette.Text, 0.35f), Color.Lerp(metal, Palette.Background, 0.15f), Rounding.Pill)
                 .Outlined(metal, Rounding.Pill);
@@ -40,7 +41,12 @@ internal sealed class RankBadge
     public static RankDisplayDriver Driven(float size)
     {
         var badge = ByRank(size);
-        return Kit.Row(badge.Root).Add(new RankDisplayDriver { RankStateMachine = badge.States, RankDisplayArtRoot = badge.Root, RankText = badge.Text });
+        return Kit.Row(badge.Root).Add(new RankDisplayDriver
+        {
+            RankStateMachine = badge.States,
+            RankDisplayArtRoot = badge.Root,
+            RankText = badge.Text,
+        });
     }
 
     public static void Show(UIStateMachine states, Label? text, int rank)

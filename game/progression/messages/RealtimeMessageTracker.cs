@@ -21,7 +21,8 @@ public sealed class RealtimeMessageTracker : Component
         if (AnalyticsManager.messageData.PropertyValues().OfType<JObject>().FirstOrDefault() is not { } first)
             return;
 
-        var message = new RemoteDBMessageData(first.Text("messageID"), first.Text("messageTitleLocID"), first.Text("messageTextLocID"));
+        var message =
+            new RemoteDBMessageData(first.Text("messageID"), first.Text("messageTitleLocID"), first.Text("messageTextLocID"));
         if (message is not ({ } id, { } title, { } text))
         {
             OVDebug.LogError("Invalid data from the remote database: a message lacks one of its three keys.");

@@ -55,7 +55,9 @@ public sealed class MissionElementsList : Component
     public void BuildMissionElementList(List<Mission> missions) =>
         ScrollGridParent.Show(missions, ElementTemplate, (MissionElement row, Mission mission, int _) => row.Initialize(mission));
 
-    /// <summary>The new rows run out at once for as long as the gateway has no newer list, so this is held to once a second.</summary>
+    /// <summary>
+    /// The new rows run out at once for as long as the gateway has no newer list, so this is held to once a second.
+    /// </summary>
     public void OnMissionExpired()
     {
         if (nextRebuild.IsDue(1))

@@ -25,7 +25,8 @@ public static class MissionScreens
     public static readonly Template List = Kit.Page("Missions", title: "MissionsTitle", _ =>
     {
         var rows = Kit.Feed(Icons.Target, "NoMissions");
-        return Kit.Column(Kit.Quiet("MissionsHelp"), rows).With(new MissionElementsList { ElementTemplate = Row, ScrollGridParent = rows });
+        return Kit.Column(Kit.Quiet("MissionsHelp"), rows)
+            .With(new MissionElementsList { ElementTemplate = Row, ScrollGridParent = rows });
     });
 
     /// <summary>The first mission that is not complete, or word that there is none.</summary>
@@ -39,7 +40,8 @@ public static class MissionScreens
             GoalMissionValueLabel = goal,
             ProgressBar = Kit.ProgressBar(Palette.Good),
         };
-        var mission = Kit.Column(Kit.Row(row.DescriptionLabel.Growing(), Tally(current, goal)), row.ProgressBar).Spaced(Space.Tiny).With(row);
+        var mission = Kit.Column(Kit.Row(row.DescriptionLabel.Growing(), Tally(current, goal)), row.ProgressBar)
+            .Spaced(Space.Tiny).With(row);
         var allDone = Kit.Caption("MissionsDone").Tinted(Palette.Good);
 
         return Kit.Lines(mission, allDone).With(

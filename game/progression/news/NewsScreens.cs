@@ -8,6 +8,7 @@ public static class NewsScreens
         var news = dialog.Add(new NewsFeedList { newsTitle = Kit.Heading("NoNewsTitle"), newsMessage = Kit.Body("NoNews") });
         var close = Kit.PrimaryButton("GotIt").OnClick(news.Refresh);
         dialog.BackKeyPresses(close);
-        return Kit.Column(Kit.Picture(ContestLooks.Mountains).Tall(Extent.Tile), Kit.Lines(news.newsTitle, news.newsMessage), close);
+        return Kit.Column(
+            Kit.Picture(ContestLooks.Mountains).Tall(Extent.Tile), Kit.Lines(news.newsTitle, news.newsMessage), close);
     });
 }

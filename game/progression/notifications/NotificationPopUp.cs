@@ -42,7 +42,7 @@ public sealed class NotificationPopUp : RevealingPopup
 
     protected override void Credit()
     {
-        foreach (string id in notifications.Select(prize => prize.notificationID).Where(id => !string.IsNullOrEmpty(id)).Distinct())
+        foreach (string id in notifications.Select(prize => prize.notificationID).Distinct().Where(id => id.Length > 0))
             NakamaWrapper.Current.DeleteNotification(id).Forget();
         NotificationPopUpManager.CompleteTransactionRewards(notifications);
     }

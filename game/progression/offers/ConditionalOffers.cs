@@ -16,7 +16,8 @@ public sealed class CheckForConditionalInterupptionSpecialOffer : Component
     {
         var nakama = NakamaWrapper.Current;
         if (ScreenManager.Current.IsStacked(this.ParentScreen) && nakama.HasConditionalInterruptionSpecialOfferAvailable())
-            OfferTemplates.OpenPopup(this, ConditionalSpecialOfferPopupScreen, nakama.TriggerReadyConditionalInterruptionSpecialOffer());
+            OfferTemplates.OpenPopup(
+                this, ConditionalSpecialOfferPopupScreen, nakama.TriggerReadyConditionalInterruptionSpecialOffer());
     }
 }
 
@@ -56,7 +57,8 @@ public sealed class ActiveConditionalSpecialOfferButtonList : Component
         foreach (var active in offers)
         {
             if (OfferTemplates.FindOffer(active.offerName) is { } offer)
-                OfferTemplates.Instantiate<ActiveConditionalSpecialOfferButton>(offer, "buttonPrefab", GridParent)?.Initialize(offer.Key, active.Expiry);
+                OfferTemplates.Instantiate<ActiveConditionalSpecialOfferButton>(offer, "buttonPrefab", GridParent)
+                    ?.Initialize(offer.Key, active.Expiry);
         }
     }
 }
@@ -87,7 +89,8 @@ public sealed class ActiveConditionalSpecialOfferButton : Component
         }
     }
 
-    public void OnConditionalSpecialOfferButtonClick() => OfferTemplates.OpenPopup(this, ConditionalSpecialOfferPopupScreen, specialOfferName);
+    public void OnConditionalSpecialOfferButtonClick() =>
+        OfferTemplates.OpenPopup(this, ConditionalSpecialOfferPopupScreen, specialOfferName);
 
     protected override void FrameStep()
     {

@@ -10,7 +10,9 @@ public static class OfferScreens
     private static readonly Template Offer = new("Offer", () =>
     {
         var tiles = Kit.Layers().LaidOut(new GridLayout(1, Space.Small, new(TileWidth, Extent.Tile)));
-        var (time, saving, worth) = (Kit.Caption(), Kit.Subheading().Tinted(Palette.Good), Kit.Subheading().Tinted(Palette.Quiet));
+        var time = Kit.Caption();
+        var saving = Kit.Subheading().Tinted(Palette.Good);
+        var worth = Kit.Subheading().Tinted(Palette.Quiet);
         var buy = Kit.RewardButton(icon: Icons.Gem).Named("Buy").Wide(Extent.Tile);
 
         var offer = new SpecialOfferElement
@@ -26,18 +28,21 @@ public static class OfferScreens
             OriginalValueGroup = Kit.Stat("OfferWorth", Kit.Amount(Icons.Gem, worth)),
             TimeRemainingLabel = time,
             TimeRemainingGroup = ContestLooks.Fact(Icons.Clock, time),
-            rewardsList = tiles.With(new SpecialOfferDynamicContainer { container = tiles }).Add(new RewardElementsList { Template = RewardTiles.SmallTile }),
+            rewardsList = tiles.With(new SpecialOfferDynamicContainer { container = tiles })
+                .Add(new RewardElementsList { Template = RewardTiles.SmallTile }),
         };
 
         return Kit.Card(
             Kit.Lines(Kit.Row(offer.TitleLabel.Growing(), offer.TimeRemainingGroup, offer.OfferLabel), offer.DescriptionLabel),
             Kit.ScrollSideways(tiles),
-            Kit.Row(offer.OriginalValueGroup, offer.PercentSavingGroup, Kit.Spacer(), buy.Runs(offer.OnPurchaseButtonClick)).Spaced(Space.Large))
+            Kit.Row(offer.OriginalValueGroup, offer.PercentSavingGroup, Kit.Spacer(), buy.Runs(offer.OnPurchaseButtonClick))
+                .Spaced(Space.Large))
             .With(offer);
     });
 
     public static readonly Template Conditional = Kit.Popup("ConditionalSpecialOfferPopup", title: "SpecialOfferTitle", popup =>
-        popup.Add(new ConditionalInterruptionSpecialOfferPopup { SpecialOfferGroupParent = Kit.Column().Inset(-Space.Medium) }).SpecialOfferGroupParent);
+        popup.Add(new ConditionalInterruptionSpecialOfferPopup { SpecialOfferGroupParent = Kit.Column().Inset(-Space.Medium) })
+            .SpecialOfferGroupParent);
 
     private static readonly Template OfferButton = new("OfferButton", () =>
     {
@@ -48,13 +53,16 @@ public static class OfferScreens
             SpecialOfferImage = picture,
             RemainingTimeLabel = time,
         };
-        return Kit.Pressable(Kit.Lines(picture, time).Across(Align.Center).Padded(Space.Small).Filled(Palette.Action, Rounding.Control).With(offer))
+        return Kit.Pressable(
+            Kit.Lines(picture, time).Across(Align.Center).Padded(Space.Small).Filled(Palette.Action, Rounding.Control)
+                .With(offer))
             .OnClick(offer.OnConditionalSpecialOfferButtonClick);
     });
 
     public static readonly Template Store = Kit.Page("SpecialOfferStore", title: "OffersTitle", page =>
     {
-        var offers = page.Add(new SpecialOfferElementsList { ScrollGridParent = Kit.Column().Spaced(Space.Small), CreateOnce = false });
+        var offers =
+            page.Add(new SpecialOfferElementsList { ScrollGridParent = Kit.Column().Spaced(Space.Small), CreateOnce = false });
         page.Actions.Containing(Purse.Declare());
 
         return Kit.Scroll(Kit.Column(
@@ -77,6 +85,11 @@ public static class OfferScreens
         buy.Named(transactionID).With(new UIButtonExecuteServerTransaction { TransactionID = transactionID });
 
         return Kit.Card(pile.Spaced(-Space.Medium).Along(Align.Center), coins, buy)
-            .With(new StoreHardToSoftCurrencyElement { transactionID = transactionID, CostLabel = buy.Label, RewardLabel = coins });
+            .With(new StoreHardToSoftCurrencyElement
+            {
+                transactionID = transactionID,
+                CostLabel = buy.Label,
+                RewardLabel = coins,
+            });
     }
 }

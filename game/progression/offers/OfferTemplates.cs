@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Progression;
 
-/// <summary>Finds the templates that an offer's record names. They are looked up among the registered resources, never on disk.</summary>
+/// <summary>
+/// Finds the templates that an offer's record names. They are looked up among the registered resources, never on disk.
+/// </summary>
 internal static class OfferTemplates
 {
     public const string Parameter = "specialOfferName";
@@ -13,11 +15,13 @@ internal static class OfferTemplates
         string? path = offer.Value.Text(key);
         if (string.IsNullOrEmpty(path))
             OVDebug.LogError($"Special Offer {offer.Key} is missing its {key}.");
-        else if (Resources.Load<Template>(path) is not { } template || template.Prototype.FindInChildren<T>(includeInactive: true) is null)
+        else if (Resources.Load<Template>(path) is not { } template || Find(template.Prototype) is null)
             OVDebug.LogError($"There is no template {path} with a {typeof(T).Name}.");
         else
-            return template.Instantiate(parent).FindInChildren<T>(includeInactive: true);
+            return Find(template.Instantiate(parent));
         return null;
+
+        static T? Find(SceneObject root) => root.FindInChildren<T>(includeInactive: true);
     }
 
     /// <summary>Logs a name that the catalogue does not know.</summary>

@@ -29,7 +29,9 @@ public sealed class SpecialOfferElement : Component
 
     private static NakamaWrapper nakama => NakamaWrapper.Current;
 
-    /// <summary>Makes an offer's own template under a parent and fills it. One that cannot be made is logged and skipped.</summary>
+    /// <summary>
+    /// Makes an offer's own template under a parent and fills it. One that cannot be made is logged and skipped.
+    /// </summary>
     public static void Create(KeyValuePair<string, JObject> offer, SceneObject parent) =>
         OfferTemplates.Instantiate<SpecialOfferElement>(offer, "prefabName", parent)?.Initialize(offer);
 

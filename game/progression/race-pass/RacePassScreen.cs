@@ -1,6 +1,8 @@
 namespace Varlo.Progression;
 
-/// <summary>The ladder of the active race pass. Opening it claims the tiers that are due, and it celebrates them as they come.</summary>
+/// <summary>
+/// The ladder of the active race pass. Opening it claims the tiers that are due, and it celebrates them as they come.
+/// </summary>
 public sealed class RacePassScreen : Component
 {
     private readonly Dictionary<long, RacePassTierGridElementLoading> RPTierGrid = [];

@@ -67,7 +67,8 @@ public sealed class RacePassTierGridElement : Component
             paidRewardElement.DoRewardClaimed();
     }
 
-    public void UpdateForRacePassPaidPurchase(long currentUserTierNum) => paidRewardElement.DoPaidRacePassPurchased(currentUserTierNum);
+    public void UpdateForRacePassPaidPurchase(long currentUserTierNum) =>
+        paidRewardElement.DoPaidRacePassPurchased(currentUserTierNum);
 }
 
 /// <summary>A tier's number, marked while the player has yet to reach it.</summary>
@@ -109,7 +110,8 @@ public sealed class RacePassTierRewardElement : Component
         var shown = rewards.Members("wallet").Concat(rewards.Members("inventory")).LastOrDefault();
         RewardDetails.Initialize(shown?.Name, shown?.Value.As<long>() ?? 0);
         RewardDetails.Owner.SetActive(true);
-        ClaimedUI?.SetActive(currentUserTier >= tierNumber && (tierRewardData.Flag("isFree") || NakamaWrapper.Current.IsActiveRacePassPaidMember()));
+        bool isOnOwnTrack = tierRewardData.Flag("isFree") || NakamaWrapper.Current.IsActiveRacePassPaidMember();
+        ClaimedUI?.SetActive(isOnOwnTrack && currentUserTier >= tierNumber);
     }
 
     public void DoRewardClaimed()

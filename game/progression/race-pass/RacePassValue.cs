@@ -56,7 +56,9 @@ public sealed class RacePassValue : Component
         RacePassValueType.XP_ForPromotion => (pass.Int("XPperTier") + offset)?.Plain(),
         RacePassValueType.Title => Localization.Localize(pass.Text("locTitle")),
         RacePassValueType.Description => Localization.Localize(pass.Text("locDescription")),
-        _ => NakamaWrapper.DateOf(pass, "startDate") is { } start ? $"{Localization.Localize($"Month{start.Month}")} {start.Year}" : null,
+        _ => NakamaWrapper.DateOf(pass, "startDate") is { } start
+            ? $"{Localization.Localize($"Month{start.Month}")} {start.Year}"
+            : null,
     };
 
     private void Follow(string inventoryID)
@@ -85,5 +87,6 @@ public sealed class RacePassPercentFill : Component
         HandleValueChange(NakamaWrapper.Current.GetInventoryCount($"XP_{id}"));
     }
 
-    private void HandleValueChange(long newValue) => Owner.Get<Image>().Fill = denominator > 0 ? (float)newValue / denominator : 0;
+    private void HandleValueChange(long newValue) =>
+        Owner.Get<Image>().Fill = denominator > 0 ? (float)newValue / denominator : 0;
 }

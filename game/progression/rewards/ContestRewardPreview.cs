@@ -44,7 +44,9 @@ public sealed class ContestRewardPreviewElementList : Component
         if (parameters is null)
             return "No screen parameters found to be used by ContestRewardPreviewElementList";
         if (contest is null)
-            return parameters.ContainsKey("Tournament") ? "tournament Data is invalid." : "Screen parameters are missing tournamentData entry.";
+            return parameters.ContainsKey("Tournament")
+                ? "tournament Data is invalid."
+                : "Screen parameters are missing tournamentData entry.";
         if (!Json.TryParseObject(contest.Metadata).HasToken("rewards"))
             return "tournament metadata does not contain rewards ID.";
         return string.IsNullOrEmpty(contest.Rewards()) ? "tournament metadata rewards ID is null or empty." : null;
@@ -65,7 +67,8 @@ public sealed class ContestRewardPreviewElement : Component
             bool hasMedal = player is >= 0 and <= RankBadge.Medals;
             RankTitleState.SetState(hasMedal ? player.Plain() : "aboveThird");
             if (!hasMedal)
-                RankTitleLabel.Text = Localization.Localize("ContestRewardRankTitle", player > 0 ? player.Plain() : $"{-player}%");
+                RankTitleLabel.Text =
+                    Localization.Localize("ContestRewardRankTitle", player > 0 ? player.Plain() : $"{-player}%");
         }
 
         if (level.Object("reward") is { } reward)

@@ -3,7 +3,9 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>Once a day, and on request, shows what the player won in the contests that have lately ended. It credits nothing.</summary>
+/// <summary>
+/// Once a day, and on request, shows what the player won in the contests that have lately ended. It credits nothing.
+/// </summary>
 public sealed class RecentRewardsPlacement : ThreadedComponent
 {
     private const string LastSearchKey = "LastRecentRewardsDate";

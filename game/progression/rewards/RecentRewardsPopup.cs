@@ -4,7 +4,13 @@ namespace Varlo.Progression;
 
 /// <summary>A contest that has ended, the player's rank in it, and what that earned, if anything.</summary>
 public sealed record RecentRewards(
-    string TournamentID, string TournamentName, string CourseName, string CourseDiscipline, int Rank, string Decoration, JObject? Reward);
+    string TournamentID,
+    string TournamentName,
+    string CourseName,
+    string CourseDiscipline,
+    int Rank,
+    string Decoration,
+    JObject? Reward);
 
 /// <summary>A row for each recent result.</summary>
 public sealed class RecentRewardsPopup : Component

@@ -1,6 +1,8 @@
 namespace Varlo.Progression;
 
-/// <summary>Brings up a popup for each origin that has pending rewards. The stack should hold only one, and a race none.</summary>
+/// <summary>
+/// Brings up a popup for each origin that has pending rewards. The stack should hold only one, and a race none.
+/// </summary>
 public sealed class RewardClient : PopupClient
 {
     /// <summary>In the order in which they are shown.</summary>
@@ -20,7 +22,8 @@ public sealed class RewardClient : PopupClient
     protected override void PopUp(string source)
     {
         var filter = sourceDropDownMenu.First(filter => filter.source.ToString() == source);
-        ScreenManager.Current.Push(filter.template)?.Owner.Get<RewardsPopup>().Initialize(source, RewardManager.DeQueuePendingReward(source));
+        ScreenManager.Current.Push(filter.template)
+            ?.Owner.Get<RewardsPopup>().Initialize(source, RewardManager.DeQueuePendingReward(source));
     }
 
     public sealed record RewardSourceFilter(RewardManager.Source source, Template template);

@@ -44,7 +44,9 @@ public sealed class RewardElement : Component
             graphic.Color = GearManager.Current.GetColour(art.Colour).WithAlpha(graphic.Alpha);
 
         string name = Localization.Localize(artID);
-        string amount = artID == "Boost" ? $"{count.Grouped()}% {Localization.Localize("Bonus").ToUpperInvariant()}" : count.Grouped();
+        string amount = artID == "Boost"
+            ? $"{count.Grouped()}% {Localization.Localize("Bonus").ToUpperInvariant()}"
+            : count.Grouped();
         var picture = LoadPicture(art);
         bool isBranded = art.Brand is not null && BrandedItemImage is not null;
         Fill(ItemImage, ItemName, CountText, isShown: !isBranded);

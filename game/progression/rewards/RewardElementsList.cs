@@ -23,9 +23,11 @@ public sealed class RewardElementsList : Component
             Initialize(GainsOf(jTransaction));
     }
 
-    public void Initialize(IEnumerable<RewardData> rewards) => Initialize(rewards.Select(reward => (reward.itemID, reward.value)));
+    public void Initialize(IEnumerable<RewardData> rewards) =>
+        Initialize(rewards.Select(reward => (reward.itemID, reward.value)));
 
-    public void Initialize(IEnumerable<NotificationData> prizes) => Initialize(prizes.Select(prize => (prize.itemID, (long)prize.value)));
+    public void Initialize(IEnumerable<NotificationData> prizes) =>
+        Initialize(prizes.Select(prize => (prize.itemID, (long)prize.value)));
 
     public void Initialize(IEnumerable<(string ItemID, long Amount)> pairs)
     {
@@ -59,6 +61,10 @@ public sealed class RewardElementsList : Component
         return transaction.Long("xp") is { } xp ? gains.Append(("xp", xp)) : gains;
     }
 
-    internal static List<(string ItemID, long Amount)> Merged(IEnumerable<(string ItemID, long Amount)> pairs, Func<string, int> sortOf) =>
-        [.. pairs.GroupBy(pair => pair.ItemID, (id, same) => (id, same.Sum(pair => pair.Amount))).OrderBy(item => sortOf(item.id))];
+    internal static List<(string ItemID, long Amount)> Merged(
+        IEnumerable<(string ItemID, long Amount)> pairs, Func<string, int> sortOf) =>
+    [
+        .. pairs.GroupBy(pair => pair.ItemID, (id, same) => (id, same.Sum(pair => pair.Amount)))
+            .OrderBy(item => sortOf(item.id)),
+    ];
 }

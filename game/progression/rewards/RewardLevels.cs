@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Progression;
 
-/// <summary>The levels of a reward package. A level's "player" is an exact rank, or, as -p, the best p percent of the field.</summary>
+/// <summary>
+/// The levels of a reward package. A level's "player" is an exact rank, or, as -p, the best p percent of the field.
+/// </summary>
 internal static class RewardLevels
 {
     public const string MissingReward = "Rewards definition level is missing rewards data.";

@@ -9,15 +9,23 @@ public static class RewardScreens
     private static readonly Template LevelRow = new("RewardLevelRow", () =>
     {
         var rank = RankBadge.ByPlacing();
-        var row = new ContestRewardPreviewElement { RewardsList = RewardTiles.Row(), RankTitleState = rank.States, RankTitleLabel = rank.Text };
-        return Kit.ListRow(Kit.Row(rank.Root).Wide(Extent.Thumbnail).Along(Align.Center), row.RewardsList.Growing().Spaced(Space.Medium)).With(row);
+        var row = new ContestRewardPreviewElement
+        {
+            RewardsList = RewardTiles.Row(),
+            RankTitleState = rank.States,
+            RankTitleLabel = rank.Text,
+        };
+        return Kit.ListRow(
+            Kit.Row(rank.Root).Wide(Extent.Thumbnail).Along(Align.Center),
+            row.RewardsList.Growing().Spaced(Space.Medium)).With(row);
     });
 
     private static readonly Template ResultRow = new("RecentRewardRow", () =>
     {
         var (rank, name, discipline) = (RankBadge.ByPlacing(), Kit.Strong().OneLine(), Kit.Caption());
         var (rewards, type) = (RewardTiles.Row(), ContestLooks.EventType());
-        return Kit.RaisedCard(Kit.Row(rank.Root, Kit.Lines(Kit.Row(name.Growing(), type, discipline), rewards).Growing()).Spaced(Space.Medium))
+        return Kit.RaisedCard(
+            Kit.Row(rank.Root, Kit.Lines(Kit.Row(name.Growing(), type, discipline), rewards).Growing()).Spaced(Space.Medium))
             .With(new RecentRewardPreviewElement
             {
                 RewardsList = rewards,
@@ -56,7 +64,8 @@ public static class RewardScreens
             racePassScreen = RacePassScreens.Pass,
         });
         return Kit.Column(
-            Kit.Pressable(Kit.Column(Kit.Emblem(Icons.Crown, Palette.Reward), popup.RewardElements)).OnClick(popup.ConfirmationButtonClicked),
+            Kit.Pressable(Kit.Column(Kit.Emblem(Icons.Crown, Palette.Reward), popup.RewardElements))
+                .OnClick(popup.ConfirmationButtonClicked),
             Kit.RewardButton("Continue").OnClick(popup.Continue));
     });
 
@@ -87,9 +96,15 @@ public static class RewardScreens
     {
         string[] boards = ["Monthly", "Season", "MonthlyTeam", "SeasonTeam"];
         var headings = boards.Select(board => Kit.Subheading($"Prizes{board}").Tinted(Palette.Link).Owner).ToArray();
-        var header = Kit.Lines(headings).Add(Kit.States([.. boards.Zip(headings, (board, heading) => (board, new[] { heading }))]));
+        var header = Kit.Lines(headings)
+            .Add(Kit.States([.. boards.Zip(headings, (board, heading) => (board, new[] { heading }))]));
         var levels = Kit.List();
-        page.Add(new ContestRewardPreviewElementList { Template = LevelRow, GridGroupParent = levels.Content, LeaderboadTabs = header });
+        page.Add(new ContestRewardPreviewElementList
+        {
+            Template = LevelRow,
+            GridGroupParent = levels.Content,
+            LeaderboadTabs = header,
+        });
 
         return Kit.Column(Kit.Lines(header, Kit.Quiet("PrizesPreviewHelp")), levels);
     });

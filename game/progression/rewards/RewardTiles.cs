@@ -46,7 +46,8 @@ public static class RewardTiles
         var discipline = Kit.Caption().Floating(Anchor.TopRight).Inset(Insets.Of(Space.Small, Space.Tiny));
         var tint = Kit.Layers().Floating(Anchor.Fill).Graded(Palette.Link.WithAlpha(TintAlpha), Palette.Raised.WithAlpha(0));
 
-        var tile = Kit.Lines(tint, plain.Picture, branded.Picture, plain.Count, branded.Count, plain.Name, branded.Name, logo, discipline)
+        var tile = Kit.Lines(
+            tint, plain.Picture, branded.Picture, plain.Count, branded.Count, plain.Name, branded.Name, logo, discipline)
             .Padded(Space.Small).Filled(Palette.Raised);
         return WithDetails(tile.Add(new RewardElement
         {

@@ -24,10 +24,12 @@ internal static class Career
         public void TapOnContest(string title, string button)
         {
             ContestListEntry? row = null;
-            play.Until(() => (row = World.FindAll<ContestListEntry>().FirstOrDefault(HasTitle)) is not null, $"the contest {title}");
+            play.Until(
+                () => (row = World.FindAll<ContestListEntry>().FirstOrDefault(HasTitle)) is not null, $"the contest {title}");
             play.Tap(row!.Owner.FindDescendant(button)!.Get<Button>());
 
-            bool HasTitle(ContestListEntry entry) => entry.Owner.FindAllInChildren<Label>().Any(label => label.Text.StartsWith(title));
+            bool HasTitle(ContestListEntry entry) =>
+                entry.Owner.FindAllInChildren<Label>().Any(label => label.Text.StartsWith(title));
         }
 
         /// <summary>Confirms reward popups until none is due, and gives their titles.</summary>
@@ -51,7 +53,8 @@ internal static class Career
         public void ReportRace(bool win)
         {
             play.Await(Wrapper.RequestMatchEntryFromServer(1, (granted, message) => Assert.True(granted, message)));
-            var run = new MissionRun(true, win, 25, false, IsCleanRun: win, false, 0, 700, Wrapper.GetItemDefinition("sl_fr_default"), null);
+            var run = new MissionRun(
+                true, win, 25, false, IsCleanRun: win, false, 0, 700, Wrapper.GetItemDefinition("sl_fr_default"), null);
             play.Await(Wrapper.ReportMatchResultToServer(1, "sl_fr_default", (40, 0), (win ? 41 : 39, 0)));
             play.Await(Wrapper.ReceiveMissionRun(run));
         }

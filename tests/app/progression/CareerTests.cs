@@ -48,7 +48,9 @@ public sealed class CareerTests
         }
 
         Assert.Equal(15, popups.Count(title => title == "Race rewards"));
-        Assert.Equal((2, 2), (Wrapper.activeMissions.Count(mission => mission.IsComplete()), popups.Count(title => title == "Mission complete")));
+        Assert.Equal(
+            (2, 2),
+            (Wrapper.activeMissions.Count(mission => mission.IsComplete()), popups.Count(title => title == "Mission complete")));
         play.Until(() => Wrapper.GetLargestUnlockedDivisionTier() == 2);
         play.See(Coins.Grouped());
     }

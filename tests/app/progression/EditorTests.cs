@@ -83,7 +83,9 @@ public sealed class EditorTests
             // Bob has taken no training run, but the invitation opens the discipline.
             play.TapOnContest("Invitational trophy", "Race");
             play.AwaitScreen("RaceTiers");
-            play.Await(Wrapper.ReportTournamentEntry(play.Await(Wrapper.RetrieveTournamentsByGroup())!.Single(), 1, 61.234f, gateFaults: 2));
+            play.Await(
+                Wrapper.ReportTournamentEntry(
+                    play.Await(Wrapper.RetrieveTournamentsByGroup())!.Single(), 1, 61.234f, gateFaults: 2));
         });
 
         await stage.Play(profile: "host", script: static play =>

@@ -45,6 +45,24 @@ public sealed class PurchaseTests
     });
 
     [Fact]
+    public Task A_purchase_whose_answer_is_lost_is_paid_and_delivered_once() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        using var meddler = new Meddler(play);
+        play.ExpectErrors("execute_transaction");
+        meddler.LoseAnswer("execute_transaction", Meddler.Http(500, """{"code":13,"message":"Broken"}"""));
+        play.Tap("OffersTitle");
+        play.Tap("exchangeSmall");
+        play.See("Click2Reconect");
+        play.Tap("Ok");
+        play.AwaitScreen("Home");
+        play.Until(() => Gems == 15);
+        play.StepSeconds(1);
+        Assert.Equal(("Home", 600), (play.TopScreen, Coins));
+        play.See("600");
+    });
+
+    [Fact]
     public Task A_division_charges_one_fee_and_its_button_outlives_a_refusal() => Stage.Solo(static play =>
     {
         play.SkipToQuietHome("Ada");

@@ -75,12 +75,14 @@ public sealed class ProgressionRuleTests : IDisposable
     public void A_planned_contest_starts_at_the_next_such_time(DayOfWeek day, int hour, int minute, string start)
     {
         var schedule = new ContestSchedule(ContestSchedule.Repetition.Weekly, day, hour, minute);
-        Assert.Equal(DateTime.Parse(start, CultureInfo.InvariantCulture), schedule.NextStart(new DateTime(2031, 1, 13, 12, 30, 20)));
+        Assert.Equal(
+            DateTime.Parse(start, CultureInfo.InvariantCulture), schedule.NextStart(new DateTime(2031, 1, 13, 12, 30, 20)));
         Assert.Equal($"{minute} {hour} * * {(int)day}", schedule.Crontab);
     }
 
     /// <summary>Its start and end are seconds from now.</summary>
-    private static NakamaWrapper.Tournament Contest(string id, int start, int end, string rules = "{}") => new(JObject.FromObject(new
+    private static NakamaWrapper.Tournament Contest(string id, int start, int end, string rules = "{}") =>
+        new(JObject.FromObject(new
     {
         id,
         metadata = rules,

@@ -9,7 +9,8 @@ public static class EditorScreens
     private static readonly Template RecordRow = new("RecordRow", () =>
     {
         var row = new RecordElement { Name = Kit.Strong().OneLine().Growing() };
-        return Kit.Pressable(Kit.ListRow(row.Name, Kit.Icon(Icons.Edit).Tinted(Palette.Quiet)).With(row)).OnClick(row.HandleClick);
+        return Kit.Pressable(Kit.ListRow(row.Name, Kit.Icon(Icons.Edit).Tinted(Palette.Quiet)).With(row))
+            .OnClick(row.HandleClick);
     });
 
     private static readonly Template RoundRow = new("TournamentRound", () =>
@@ -47,25 +48,40 @@ public static class EditorScreens
 
     private static readonly Template PackageEditor = Kit.Popup("TournamentRewardEditor", title: "RewardPackage", popup =>
     {
-        var editor = popup.Add(new TournamentRewardEditor { Name = Kit.TextField("RecordName"), CreateOrSave = Kit.PrimaryButton() });
+        var editor =
+            popup.Add(new TournamentRewardEditor { Name = Kit.TextField("RecordName"), CreateOrSave = Kit.PrimaryButton() });
         return Kit.Column(editor.Name, editor.CreateOrSave);
     });
 
     private static readonly Template Rules = Records("TournamentRules", "RulesTitle", (rows, add) =>
-        new TournamentRulesList { ContentWindow = rows, AddElement = add, ElementTemplate = RecordRow, PopupTemplate = RuleEditor });
+        new TournamentRulesList
+        {
+            ContentWindow = rows,
+            AddElement = add,
+            ElementTemplate = RecordRow,
+            PopupTemplate = RuleEditor,
+        });
 
     private static readonly Template Packages = Records("TournamentRewards", "RewardPackagesTitle", (rows, add) =>
-        new TournamentRewardList { ContentWindow = rows, AddElement = add, ElementTemplate = RecordRow, PopupTemplate = PackageEditor });
+        new TournamentRewardList
+        {
+            ContentWindow = rows,
+            AddElement = add,
+            ElementTemplate = RecordRow,
+            PopupTemplate = PackageEditor,
+        });
 
     private static readonly Template Tools = Kit.Page("ContestTools", title: "ContestToolsTitle", _ =>
-        Kit.List(Kit.MenuRow(Icons.Flag, "RulesTitle").Opens(Rules), Kit.MenuRow(Icons.Gift, "RewardPackagesTitle").Opens(Packages)));
+        Kit.List(
+            Kit.MenuRow(Icons.Flag, "RulesTitle").Opens(Rules), Kit.MenuRow(Icons.Gift, "RewardPackagesTitle").Opens(Packages)));
 
     public static readonly Template Editor = Kit.Page("TournamentEditor", title: "EditorTitle", page =>
     {
         var editor = page.Add(NewEditor());
         page.Actions.Containing(editor.adminButton.Opens(Tools));
 
-        var opponent = Kit.Pressable(Kit.SettingRow(Icons.Team, "OpposingTeam", editor.teamName)).OnClick(editor.PopupPickOpponent);
+        var opponent = Kit.Pressable(Kit.SettingRow(Icons.Team, "OpposingTeam", editor.teamName))
+            .OnClick(editor.PopupPickOpponent);
         var repetition = Field("Repeat", editor.repeat);
         var realPrizes = Kit.SettingRow(Icons.Gift, "RealLifeRewards", editor.realLifeRewardsToggle);
         var (start, audience, sponsor) = (StartSection(editor), AudienceSection(editor), SponsorSection(editor));
@@ -80,12 +96,16 @@ public static class EditorScreens
             Kit.Halves(Field("Scope", editor.invites), Field("RewardPackage", editor.rewards)),
             opponent,
             Kit.Halves(Field("Duration", editor.duration), repetition),
-            Kit.Section("Rounds", editor.RoundContentElement, Kit.SecondaryButton("AddRound", Icons.Plus).Small().OnClick(editor.HandleAddRound)),
+            Kit.Section(
+                "Rounds",
+                editor.RoundContentElement,
+                Kit.SecondaryButton("AddRound", Icons.Plus).Small().OnClick(editor.HandleAddRound)),
             start,
             audience,
             sponsor,
             realPrizes);
-        return Kit.Column(Kit.Scroll(form), editor.errorMessage, editor.createButton.Runs(editor.HandleCreate)).Spaced(Space.Small);
+        return Kit.Column(Kit.Scroll(form), editor.errorMessage, editor.createButton.Runs(editor.HandleCreate))
+            .Spaced(Space.Small);
     });
 
     private static TournamentEditor NewEditor()
@@ -123,7 +143,10 @@ public static class EditorScreens
     private static SceneObject StartSection(TournamentEditor editor) => Kit.Section(
         "ContestStart",
         Kit.SettingRow(Icons.Bolt, "StartImmediately", editor.StartImmediateToggle),
-        Kit.Row(Field("StartDay", editor.day).Growing(2), Field("StartHour", editor.hours).Growing(), Field("StartMinute", editor.minutes).Growing()));
+        Kit.Row(
+            Field("StartDay", editor.day).Growing(2),
+            Field("StartHour", editor.hours).Growing(),
+            Field("StartMinute", editor.minutes).Growing()));
 
     private static SceneObject AudienceSection(TournamentEditor editor) => Kit.Section(
         "ContestAudience",
@@ -146,10 +169,11 @@ public static class EditorScreens
         return dropdown;
     }
 
-    private static Template Records(string name, string title, Func<Feed, Button, RecordList> list) => Kit.Page(name, title, page =>
-    {
-        var records = page.Add(list(Kit.Feed(Icons.Tools, "NoStaffRecords"), Kit.IconButton(Icons.Plus)));
-        page.Actions.Containing(records.AddElement.OnClick(records.HandleAddElement));
-        return records.ContentWindow;
-    });
+    private static Template Records(string name, string title, Func<Feed, Button, RecordList> list) =>
+        Kit.Page(name, title, page =>
+        {
+            var records = page.Add(list(Kit.Feed(Icons.Tools, "NoStaffRecords"), Kit.IconButton(Icons.Plus)));
+            page.Actions.Containing(records.AddElement.OnClick(records.HandleAddElement));
+            return records.ContentWindow;
+        });
 }

@@ -44,7 +44,8 @@ public sealed class TournamentRuleEditor : RecordEditor
     public required Dropdown PromotionRule { get; init; }
     public required TextField PromotionValue { get; init; }
 
-    protected override JObject NewRecord() => new() { ["Name"] = "", ["Rounds"] = 1, ["PromoteRule"] = "Percent", ["PromoteValue"] = 50 };
+    protected override JObject NewRecord() =>
+        new() { ["Name"] = "", ["Rounds"] = 1, ["PromoteRule"] = "Percent", ["PromoteValue"] = 50 };
 
     protected override Task Save()
     {

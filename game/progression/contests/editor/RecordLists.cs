@@ -16,7 +16,8 @@ public abstract class RecordList : Component
 
     /// <param name="records">Null when they could not be fetched.</param>
     protected void Show(IEnumerable<JObject>? records) =>
-        ContentWindow.Show(records, ElementTemplate, (RecordElement row, JObject record, int _) => row.FillData(record, PopupTemplate));
+        ContentWindow.Show(
+            records, ElementTemplate, (RecordElement row, JObject record, int _) => row.FillData(record, PopupTemplate));
 
     protected override void OnStarted()
     {

@@ -78,7 +78,8 @@ public sealed partial class TournamentEditor
         this.ParentScreen.Close();
         OrvidMessageManager.SendAMessage(PopulateContestList.ContestsChanged);
         if (answer.Text("invite") is { } code)
-            screens.PopupMessage(Localization.Localize("CreateInvitationTitle"), Localization.Localize("CreateInvitationalDescription", code));
+            screens.PopupMessage(
+                Localization.Localize("CreateInvitationTitle"), Localization.Localize("CreateInvitationalDescription", code));
         else
             screens.LocalizePopupMessage("CreatedEventTitle", "CreatedEventDescription");
     }

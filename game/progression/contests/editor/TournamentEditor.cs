@@ -120,7 +120,8 @@ public sealed partial class TournamentEditor : Component
     private void HandleInvitesChange()
     {
         int mask = Scope switch { Invitational => 2, Worldwide => 4, _ => 1 };
-        var packages = nakama.rewardCache.Where(package => (package.Value.Int("type") & mask) > 0).Select(package => package.Key).ToList();
+        var packages = nakama.rewardCache.Where(package => (package.Value.Int("type") & mask) > 0).Select(package => package.Key)
+            .ToList();
         int kept = packages.IndexOf(rewards.Caption.Text);
         rewards.SetOptions(packages);
         rewards.SetSilently(kept);
@@ -168,6 +169,8 @@ public sealed partial class TournamentEditor : Component
             return "NoProfanity";
         if (tutorialRule.Value != 0 && tutorialFlag.Text.Length < ShortestTutorialFlag)
             return "TutorialNameRequired";
-        return Rounds.Exists(row => TournamentRoundElement.ReadValue(row.PromotionValue) is null) ? "PromotionValueInvalid" : null;
+        return Rounds.Exists(row => TournamentRoundElement.ReadValue(row.PromotionValue) is null)
+            ? "PromotionValueInvalid"
+            : null;
     }
 }

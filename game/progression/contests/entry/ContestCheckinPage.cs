@@ -42,7 +42,8 @@ public sealed class ContestCheckinPage : Component
     private static void LoadCourse(Template screen, ScreenParameters parameters) =>
         ScreenManager.Current.Push(screen, ScreenManager.PushType.ReplaceAll, parameters);
 
-    private ScreenParameters WithSkierData() => new(this.Parameters) { ["SkierData"] = new SkierData((int)SkierEquipmentValueSlider.Value) };
+    private ScreenParameters WithSkierData() =>
+        new(this.Parameters) { ["SkierData"] = new SkierData((int)SkierEquipmentValueSlider.Value) };
 
     /// <summary>The setting of the slider, which goes along to the race.</summary>
     public sealed record SkierData(int equipmentValue);

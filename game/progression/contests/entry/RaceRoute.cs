@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>The way into a contest, with its detours: an e-mail address for real prizes, a sponsor's skis, or buying more skis.</summary>
+/// <summary>
+/// The way into a contest, with its detours: an e-mail address for real prizes, a sponsor's skis, or buying more skis.
+/// </summary>
 public sealed record RaceRoute(Template ToTheRace, Template BuyMoreSkisPopup, Template EnterEmailPopup)
 {
     /// <summary>Adds to the parameters whatever that screen needs to lead on.</summary>
@@ -18,7 +20,8 @@ public sealed record RaceRoute(Template ToTheRace, Template BuyMoreSkisPopup, Te
             return ToTheRace;
         }
 
-        bool needsSkis = skis.Length == 0 || (nakama.GetInventoryCount(skis) < 1 && !nakama.GetItemDefinition(skis).HasToken("free"));
+        bool needsSkis =
+            skis.Length == 0 || (nakama.GetInventoryCount(skis) < 1 && !nakama.GetItemDefinition(skis).HasToken("free"));
         if (needsSkis)
             (parameters["ItemID"], parameters["LastMinuteBuy"]) = (skis, ToTheRace);
 
@@ -29,14 +32,17 @@ public sealed record RaceRoute(Template ToTheRace, Template BuyMoreSkisPopup, Te
         return EnterEmailPopup;
     }
 
-    /// <summary>The brand's pair of the tier that is selected, if the player owns it; else its basic pair; else the selected one.</summary>
+    /// <summary>
+    /// The brand's pair of the tier that is selected, if the player owns it; else its basic pair; else the selected one.
+    /// </summary>
     private static SkiPackage? BrandSkis(string? brand, Course.Discipline discipline, string selectedID)
     {
         var packages = GearManager.Current.AvailableSkiPackages;
         var selected = packages.FirstOrDefault(package => package.name == selectedID);
-        var ofBrand = packages.Where(package => package.Brand?.Name == brand && package.Skis.TuningProfile?.SlopeType == discipline).ToList();
+        var ofBrand = packages.Where(pair => pair.Brand?.Name == brand && pair.Skis.TuningProfile?.SlopeType == discipline)
+            .ToList();
 
-        return ofBrand.Find(package => package.Colour == selected?.Colour && NakamaWrapper.Current.GetInventoryCount(package.name) > 0)
+        return ofBrand.Find(pair => pair.Colour == selected?.Colour && NakamaWrapper.Current.GetInventoryCount(pair.name) > 0)
             ?? ofBrand.FindLast(package => package.Colour == ColourType.LOCAL)
             ?? selected;
     }

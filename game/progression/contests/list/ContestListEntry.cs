@@ -3,7 +3,9 @@ using AdminLevel = Varlo.Backend.NakamaWrapper.AdminLevelEnum;
 
 namespace Varlo.Progression;
 
-/// <summary>One contest in the list, and the ways that lead on from it. A template leaves out the parts that it does not need.</summary>
+/// <summary>
+/// One contest in the list, and the ways that lead on from it. A template leaves out the parts that it does not need.
+/// </summary>
 public sealed class ContestListEntry : Component
 {
     public const int TEAM_CHALLENGE = 64;
@@ -113,7 +115,8 @@ public sealed class ContestListEntry : Component
 
     private void OfferStaffTools(IApiTournament contest)
     {
-        Status?.Owner.SetActive(nakama.AdminLevel >= AdminLevel.ContestAdmin && contest.Category is not (TEAM_CHALLENGE or INVITATIONAL));
+        Status?.Owner.SetActive(
+            nakama.AdminLevel >= AdminLevel.ContestAdmin && contest.Category is not (TEAM_CHALLENGE or INVITATIONAL));
         Status?.SetSilently(CategoryToValue(contest.Category));
         DeleteButton?.Owner.SetActive(contest.Owner() == nakama.UserID || nakama.AdminLevel >= AdminLevel.Admin);
     }

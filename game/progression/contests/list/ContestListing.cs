@@ -22,13 +22,19 @@ internal sealed class ContestListing(IReadOnlyList<IApiTournament> contests, IRe
         [.. In(contests, NakamaExtensions.Over).OrderByDescending(contest => contest.EndActive)];
 
     public IReadOnlyList<IApiTournament> upcomingList { get; } =
-        [.. In(contests, NakamaExtensions.Upcoming).OrderBy(contest => contest.EndTime is null ? contest.NextReset : contest.StartActive)];
+    [
+        .. In(contests, NakamaExtensions.Upcoming)
+            .OrderBy(contest => contest.EndTime is null ? contest.NextReset : contest.StartActive),
+    ];
 
-    /// <summary>Whether an ordinary player is shown a worldwide contest. A rank outweighs the division range, but not a tutorial rule.</summary>
+    /// <summary>
+    /// Whether an ordinary player is shown a worldwide contest. A rank outweighs the division range, but not a tutorial rule.
+    /// </summary>
     public static bool Admits(IApiTournament contest, int division, int rank, Func<string, bool> hasViewed)
     {
         contest.GetFilterData(out int minDiv, out int maxDiv, out int tutorialRule, out string? tutorial);
-        if (tutorialRule is ShownAfterTutorial or HiddenAfterTutorial && hasViewed(tutorial ?? "") != (tutorialRule == ShownAfterTutorial))
+        if (tutorialRule is ShownAfterTutorial or HiddenAfterTutorial
+            && hasViewed(tutorial ?? "") != (tutorialRule == ShownAfterTutorial))
             return false;
         return (minDiv <= division && (maxDiv == 0 || division <= maxDiv)) || rank >= 1;
     }

@@ -8,7 +8,7 @@ internal static class ContestRows
     public static readonly Template Active = new("ActiveContest", () =>
     {
         var (name, time, discipline, difficulty) = (Kit.Heading().OneLine(), Kit.Subheading(), Detail(), Detail());
-        var (picture, logo) = (Kit.Picture(ContestLooks.Mountains), Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon).With(new ImageBrandTracker()));
+        var (picture, logo) = (Kit.Picture(ContestLooks.Mountains), ContestLooks.SponsorLogo());
         var (type, rank, course, gates) = (ContestLooks.EventType(), RankBadge.ByRank(), Detail(), Detail());
 
         var facts = Kit.Row(discipline, Separator(), course, Separator(), difficulty, ContestLooks.Fact(Icons.Gate, gates));
@@ -46,14 +46,18 @@ internal static class ContestRows
             DeleteButton = Tool(Icons.Trash),
         };
 
-        var ways = Kit.Row(row.LeaderboardButton, row.SpectateButton, row.DeleteButton, Kit.Spacer(), row.PracticeButton, row.RaceButton);
-        return Kit.Card(poster, ways, row.Status).Padded(Space.Small).With(row, row.EventTypeStateMachineDriver, row.courseDataFiller);
+        var ways = Kit.Row(
+            row.LeaderboardButton, row.SpectateButton, row.DeleteButton, Kit.Spacer(), row.PracticeButton, row.RaceButton);
+        return Kit.Card(poster, ways, row.Status).Padded(Space.Small)
+            .With(row, row.EventTypeStateMachineDriver, row.courseDataFiller);
     });
 
     public static readonly Template Historical = new("HistoricalContest", () =>
     {
         var (name, time, discipline) = (Kit.Strong().OneLine(), Kit.Caption().OneLine(), Kit.Heading());
-        var (type, rank, padlock) = (ContestLooks.EventType(), RankBadge.ByRank(), Kit.Icon(Icons.Lock, Extent.SmallIcon).Tinted(Palette.Quiet));
+        var type = ContestLooks.EventType();
+        var rank = RankBadge.ByRank();
+        var padlock = Kit.Icon(Icons.Lock, Extent.SmallIcon).Tinted(Palette.Quiet);
 
         var row = new ContestListEntry
         {
@@ -76,23 +80,28 @@ internal static class ContestRows
         };
 
         var words = Kit.Lines(name, Kit.Row(type, padlock, time).Spaced(Space.Tiny)).Growing();
-        return Kit.Card(Kit.Row(ContestLooks.Plaque(discipline), words, rank.Root, row.DeleteButton, row.LeaderboardButton).Spaced(12), row.Status)
+        return Kit.Card(
+            Kit.Row(ContestLooks.Plaque(discipline), words, rank.Root, row.DeleteButton, row.LeaderboardButton).Spaced(12),
+            row.Status)
             .Padded(12, Space.Small)
             .With(row, row.LockedStateMachine, row.EventTypeStateMachineDriver, row.courseDataFiller);
     });
 
-    public static readonly Template NoneActive = new("NoActiveContests", () => Kit.Card(Kit.Quiet("NoActiveContests").Centered()));
+    public static readonly Template NoneActive =
+        new("NoActiveContests", () => Kit.Card(Kit.Quiet("NoActiveContests").Centered()));
 
     public static readonly Template More = new("MoreContests", () => Kit.LinkButton("MoreContests"));
 
     public static readonly Template NextDivision = new("UnlockEvents", () =>
     {
         var hint = Kit.Strong().Rich().Growing();
-        return Kit.Row(Kit.Icon(Icons.Lock).Tinted(Palette.Reward), hint).Spaced(Space.Medium).Padded(Space.Medium).Filled(Palette.Highlight)
+        return Kit.Row(Kit.Icon(Icons.Lock).Tinted(Palette.Reward), hint).Spaced(Space.Medium).Padded(Space.Medium)
+            .Filled(Palette.Highlight)
             .With(new UnlockEventsElement
             {
                 UnlockEventsText = hint,
-                unlockTiersLoc = [.. BettingTier.All.Skip(1).Select(tier => new UnlockEventsTierLoc(tier.Level, $"Unlock{tier.Name}"))],
+                unlockTiersLoc =
+                    [.. BettingTier.All.Skip(1).Select(tier => new UnlockEventsTierLoc(tier.Level, $"Unlock{tier.Name}"))],
             });
     });
 

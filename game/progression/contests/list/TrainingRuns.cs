@@ -1,6 +1,8 @@
 namespace Varlo.Progression;
 
-/// <summary>One practice run for each discipline, with a word from the coach. Taking it opens that discipline's contests.</summary>
+/// <summary>
+/// One practice run for each discipline, with a word from the coach. Taking it opens that discipline's contests.
+/// </summary>
 internal static class TrainingRuns
 {
     /// <summary>In reverse, because each row is put on top of the list.</summary>
@@ -31,7 +33,11 @@ internal static class TrainingRuns
             return Kit.Layers(Kit.Spinner());
         });
 
-        return new TutorialContest { HiddenAfterTutorialTag = [flag], template = new Template(flag, () => Row(discipline, abbreviation, launcher)) };
+        return new TutorialContest
+        {
+            HiddenAfterTutorialTag = [flag],
+            template = new Template(flag, () => Row(discipline, abbreviation, launcher)),
+        };
     }
 
     private static SceneObject Row(Course.Discipline discipline, string abbreviation, Template launcher)

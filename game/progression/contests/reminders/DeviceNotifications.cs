@@ -7,7 +7,14 @@ public sealed record NotificationChannel(string Id, string Name, string Descript
 /// <param name="DeliveryTime">In the device's local time.</param>
 /// <param name="Reschedule">Whether it is delivered again if it fell due while the game was in front.</param>
 public sealed record DeviceNotification(
-    string Title, string Body, string Group, DateTime DeliveryTime, int? BadgeNumber, bool Reschedule, string SmallIcon, string LargeIcon);
+    string Title,
+    string Body,
+    string Group,
+    DateTime DeliveryTime,
+    int? BadgeNumber,
+    bool Reschedule,
+    string SmallIcon,
+    string LargeIcon);
 
 /// <summary>The device's local notifications.</summary>
 public interface IDeviceNotifications
@@ -22,7 +29,9 @@ public interface IDeviceNotifications
     void CancelAll();
 }
 
-/// <summary>Notifications on a desktop: while the game runs, one that falls due shows a banner and calls for attention to the window.</summary>
+/// <summary>
+/// Notifications on a desktop: while the game runs, one that falls due shows a banner and calls for attention to the window.
+/// </summary>
 public sealed class DesktopNotifications : Component, IDeviceNotifications
 {
     private const float BannerSeconds = 6;

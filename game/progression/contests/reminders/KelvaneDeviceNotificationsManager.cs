@@ -17,7 +17,8 @@ public sealed class KelvaneDeviceNotificationsManager : Component
     public required IDeviceNotifications Service { get; init; }
 
     /// <summary>Replaces all reminders.</summary>
-    public void HandleTournamentEndNotifications(IEnumerable<IApiTournament> tournaments, IReadOnlyDictionary<string, int> userRankings)
+    public void HandleTournamentEndNotifications(
+        IEnumerable<IApiTournament> tournaments, IReadOnlyDictionary<string, int> userRankings)
     {
         if (!Localization.IsReady)
         {
@@ -26,7 +27,8 @@ public sealed class KelvaneDeviceNotificationsManager : Component
         }
 
         Service.CancelAll();
-        foreach (var contest in tournaments.Where(contest => contest.TimeLeft() > 0 && userRankings.GetValueOrDefault(contest.Id) > 0))
+        var ranked = tournaments.Where(contest => userRankings.GetValueOrDefault(contest.Id) > 0);
+        foreach (var contest in ranked.Where(contest => contest.TimeLeft() > 0))
         {
             SendNotification(new DeviceNotification(
                 Localization.Localize("TournamentEndNotificationTitle"),
@@ -53,7 +55,9 @@ public sealed class KelvaneDeviceNotificationsManager : Component
         if (Localization.IsReady)
         {
             manager.Service.Initialize(new NotificationChannel(
-                TournamentEndChannelID, Localization.Localize("TournamentEndChannelName"), Localization.Localize("TournamentEndChannelDescription")));
+                TournamentEndChannelID,
+                Localization.Localize("TournamentEndChannelName"),
+                Localization.Localize("TournamentEndChannelDescription")));
         }
         else
         {

@@ -5,7 +5,9 @@ namespace Varlo.Progression;
 /// <summary>What the screens say about a contest and its course.</summary>
 internal static class ContestFacts
 {
-    /// <summary>A contest with less than this many seconds left can no longer be raced to its end, and counts as closed.</summary>
+    /// <summary>
+    /// A contest with less than this many seconds left can no longer be raced to its end, and counts as closed.
+    /// </summary>
     public const int LastCall = 120;
 
     public const string NoCourse = " parameters does not cotain course or tournament information.";

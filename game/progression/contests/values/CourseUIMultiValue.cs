@@ -61,7 +61,8 @@ public sealed class CourseUIMultiValue : TournamentConsumerComponent
 
     protected override void OnStarted()
     {
-        if (ParentGameScreen?.Parameters is { } parameters && (parameters.ContainsKey("Tournament") || parameters.ContainsKey("Course")))
+        if (ParentGameScreen?.Parameters is { } parameters
+            && (parameters.ContainsKey("Tournament") || parameters.ContainsKey("Course")))
             FillData(parameters.Get<IApiTournament>("Tournament"), "");
     }
 
@@ -76,7 +77,7 @@ public sealed class CourseUIMultiValue : TournamentConsumerComponent
         }
     }
 
-    private static string StartDateOf(IApiTournament contest) => (contest.ActiveState(ContestFacts.LastCall), contest.TimeLeft()) switch
+    private static string StartDateOf(IApiTournament t) => (t.ActiveState(ContestFacts.LastCall), t.TimeLeft()) switch
     {
         (NakamaExtensions.Upcoming, < 0 and var left) => Localization.Localize("OpeningIn", ContestFacts.ShortDuration(-left)),
         (NakamaExtensions.Active, > 0 and var left) => ContestFacts.ShortDuration(left),

@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Progression;
 
-/// <summary>Shows something of a contest: of its screen's, when it is given that screen, or of the one its owner hands it.</summary>
+/// <summary>
+/// Shows something of a contest: of its screen's, when it is given that screen, or of the one its owner hands it.
+/// </summary>
 public abstract class TournamentConsumerComponent : Component
 {
     public GameScreen? ParentGameScreen { get; init; }
@@ -30,7 +32,8 @@ public sealed class EventTypeStateMachineDriver : TournamentConsumerComponent
             return;
 
         tournament.GetFilterData(out int minDiv, out int maxDiv, out int tutorialRule, out string? tutorial);
-        bool isOpen = tournament.Category <= HighestOpenCategory && (minDiv, maxDiv, tutorialRule, tutorial) is (0, 0, 0, null or "");
+        bool isOpen =
+            tournament.Category <= HighestOpenCategory && (minDiv, maxDiv, tutorialRule, tutorial) is (0, 0, 0, null or "");
         string?[] candidates = [tournament.Decoration(), tournament.IsFlash ? "Flash" : null, isOpen ? "Open" : null];
         EventTypeStateMachine.SetState(candidates.OfType<string>().FirstOrDefault(EventTypeStateMachine.HasState, "Normal"));
     }
@@ -53,6 +56,8 @@ public sealed class TournamentParameterValue : TournamentConsumerComponent
     public override void FillData(IApiTournament? tournament, string course)
     {
         string value = Localization.LocalizeIfKey((Type == ValueType.Title ? tournament?.Title : tournament?.Course()) ?? course);
-        Owner.Get<Label>().Text = OptionalLocalizationKey.Length > 0 ? Localization.Localize(OptionalLocalizationKey, value) : value;
+        Owner.Get<Label>().Text = OptionalLocalizationKey.Length > 0
+            ? Localization.Localize(OptionalLocalizationKey, value)
+            : value;
     }
 }
