@@ -28,7 +28,6 @@ public static class LeaderboardScreens
             ContestRewardsPreviewScreen = RewardScreens.Preview,
         });
         page.Actions.Containing(Kit.IconButton(Icons.Gift).OnClick(board.OnRewardsPreviewButton));
-        board.Cancel.OnClick(() => ScreenManager.Current.GoHome(loadEmptyScene: true));
 
         var title = Kit.Lines(
             Kit.Heading().OneLine().With(new TournamentParameterValue { ParentGameScreen = page.Screen }),

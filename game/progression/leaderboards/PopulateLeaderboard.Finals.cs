@@ -53,7 +53,7 @@ public sealed partial class PopulateLeaderboard
 
         var screen = ScreenManager.Current.Push(FinalsScreen, ScreenManager.PushType.ReplaceAllBehind, this.Parameters)!;
         var host = screen.Owner.FindInChildren<SpectatorMatchmakerSetup>(includeInactive: true)!;
-        Cancel.OnClick(host.CancelMatch).Owner.SetActive(true);
+        Cancel.OnClick(host.Leave).Owner.SetActive(true);
         Back.Owner.SetActive(false);
         return host;
     }

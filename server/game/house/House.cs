@@ -61,13 +61,14 @@ internal sealed class House(Work work, Catalogue catalogue)
         var (id, teamId) = (IdOf(racer.Name), IdOf(racer.Team));
         var metadata = racer.Look.DeepClone().AsObject();
         metadata["publicEvokTotalPoints"] = racer.Points;
-        work.Accounts.Save(new Account { Id = id, Username = racer.Name, CreateTime = work.Now, Metadata = metadata });
+        work.Accounts.Save(
+            new Account { Id = id, Username = racer.Name, AvatarUrl = racer.Avatar, CreateTime = work.Now, Metadata = metadata });
 
         var isFounder = work.Groups.Find(teamId) is null;
         if (isFounder)
         {
             var team = catalogue.House.Teams.Single(team => team.Name == racer.Team);
-            work.Groups.Save(new Group(teamId, id, team.Name, work.Now) { Description = team.Description });
+            work.Groups.Save(new Group(teamId, id, team.Name, work.Now) { Description = team.Description, AvatarUrl = team.Logo });
         }
 
         work.Groups.SetRole(id, teamId, isFounder ? Role.Owner : Role.Member);

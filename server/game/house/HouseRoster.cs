@@ -4,7 +4,7 @@ namespace Varlo.Server.Game;
 internal sealed record HouseRoster(List<HouseTeam> Teams, List<HouseRacer> Racers);
 
 /// <summary>A team of house racers, open to players.</summary>
-internal sealed record HouseTeam(string Name, string Description);
+internal sealed record HouseTeam(string Name, string Description, string Logo);
 
 /// <summary>A house racer, with the points and earnings that it starts every month and season on.</summary>
-internal sealed record HouseRacer(string Name, string Team, long Points, long Earnings, JsonObject Look);
+internal sealed record HouseRacer(string Name, string Team, string Avatar, long Points, long Earnings, JsonObject Look);

@@ -52,7 +52,7 @@ public sealed class EditorTests
     });
 
     [Fact]
-    public async Task A_guest_joins_by_code_and_the_host_sees_whom_to_invite()
+    public async Task A_guest_joins_by_code_and_the_host_calls_them_to_the_finals()
     {
         using var stage = new Stage();
         await stage.Play(profile: "host", script: static play =>
@@ -93,10 +93,14 @@ public sealed class EditorTests
             play.Tap("Race");
             play.TapOnContest("Invitational trophy", "podium");
             play.See("1:01.23");
-            play.Reach<Button>("send");
+            play.Tap("send");
+            play.See("Invited");
             play.Look("finals");
-            play.Back();
+            Assert.Equal(2, ScreenManager.Current.GetStackDepth());
+            play.Tap("CancelFinals");
+            play.AwaitScreen("Home");
 
+            play.Tap("Race");
             play.TapOnContest("Invitational trophy", "trash");
             play.Tap("Delete");
             PullToRefresh(play);

@@ -37,6 +37,28 @@ public sealed class HomeTests
     });
 
     [Fact]
+    public Task A_training_run_opens_the_contests_of_its_discipline_alone() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.Tap("Race");
+        play.Tap("SlalomTutorial(Clone)");
+        play.See("SlalomLesson");
+        play.Look("lesson");
+        play.Tap("GotIt");
+        play.AwaitStart();
+
+        ScreenManager.Current.GoHome(loadEmptyScene: true);
+        play.AwaitScreen("Home");
+        play.Tap("Race");
+        play.See("UpcomingContests");
+        play.Look("one-discipline");
+        Assert.Equal(4, World.FindAll<TutorialContestListEntry>().Count());
+        var open = World.FindAll<ContestListEntry>().Where(row => row.RaceButton is not null).ToList();
+        Assert.NotEmpty(open);
+        Assert.All(open, row => Assert.Contains(row.Owner.FindAllInChildren<Label>(), label => label.Text == "SL"));
+    });
+
+    [Fact]
     public Task Standings_show_the_last_tab_chosen_and_pin_the_player() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

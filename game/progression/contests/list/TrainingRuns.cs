@@ -29,6 +29,7 @@ internal static class TrainingRuns
                 PracticeMode = true,
                 TutorialTag = flag,
                 TutorialScreen = lesson,
+                flags = ["SkipGetReady"],
             });
             return Kit.Layers(Kit.Spinner());
         });
