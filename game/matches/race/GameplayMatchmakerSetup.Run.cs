@@ -90,8 +90,11 @@ public sealed partial class GameplayMatchmakerSetup
 
         async Task Refund()
         {
+            // It listens before the home screen does, which therefore finds no refund to show.
+            var completion = new ForceRewardCompletion { SourceList = [RewardManager.Source.MatchState] };
+            var holder = new SceneObject("Refund").With(completion).KeepAcrossScenes();
             await nakamaWrapper.ReportMatchCancelToServer(divisionID);
-            RewardManager.CompleteTransactionRewards(RewardManager.DeQueuePendingReward(RewardManager.Source.MatchState));
+            holder.Destroy();
         }
     }
 

@@ -65,10 +65,14 @@ public sealed class PurchaseTests
     [Fact]
     public Task A_division_charges_one_fee_and_its_button_outlives_a_refusal() => Stage.Solo(static play =>
     {
-        play.SkipToQuietHome("Ada");
+        play.SkipToHome("Ada");
         Career.UnlockDisciplines();
         for (int race = 0; race < 10; race++)
-            play.Race(win: true);
+        {
+            play.ReportRace(win: true);
+            play.CollectAll();
+        }
+
         play.Until(() => Wrapper.IsDivisionUnlocked(2));
         long coins = Coins;
 
@@ -99,6 +103,13 @@ public sealed class PurchaseTests
         var parameters = ScreenManager.Current.GetTopScreen()!.Parameters;
         Assert.Equal((2, coins - 150), (parameters.Get<BettingTier>("division")?.Level, Coins));
         Assert.Equal(100, parameters.Get<long>("eVokPoints"));
+
+        // Backing out returns the fee, and home has no popup for that.
+        play.Reach<Button>("ReadyToRace");
+        play.Tap("close");
+        play.Until(() => Coins == coins);
+        play.StepSeconds(0.9f);
+        Assert.Equal("Home", play.TopScreen);
     });
 
     [Fact]
