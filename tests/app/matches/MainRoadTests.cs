@@ -1,0 +1,73 @@
+using static Varlo.App.Tests.Matches.Racing;
+
+namespace Varlo.App.Tests.Matches;
+
+public sealed class MainRoadTests
+{
+    [Fact]
+    public Task A_new_player_learns_to_turn_races_a_ghost_is_paid_and_races_again() => Stage.Solo(static play =>
+    {
+        play.AcceptTerms();
+        play.Tap("NewPlayer");
+        play.Type("RacerName", "Ada Lind");
+        play.Tap("ConfirmName");
+        play.Tap("SkipEmail");
+        play.Tap("Carry on");
+        play.Tap("SetupSkierDone");
+
+        play.AwaitScreen("FirstLesson");
+        play.Look("01-lesson", after: 1);
+        play.Tap("GotIt");
+        play.Look("02-first-countdown", after: 2);
+        play.Ski(Skill.Newcomer);
+        play.See("TutorialComplete");
+        play.Look("03-first-done");
+        play.Tap("Continue");
+        play.AwaitScreen("Home");
+        Assert.True(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
+        play.Until(() => play.Race is null);
+
+        play.Tap("Race");
+        play.Tap("Train");
+        play.Reach<Button>("ReadyToRace");
+        play.Look("04-practice-lobby");
+        play.Tap("ReadyToRace");
+        play.Tap("GotIt");
+        play.Ski();
+        play.Tap("Continue");
+        play.AwaitScreen("Home");
+
+        var (purse, fee, prize) = (Coins, -Wrapper.GetMatchEntryCostForDivision(1), Wrapper.GetMatchWinSoftCurrencyRewardForDivision(1));
+        play.EnterSlalomOpen();
+        play.Look("05-loading", after: 0.8f);
+        play.Reach<Button>("ReadyToRace");
+        play.Look("06-lobby", after: 1);
+        Assert.Equal(SkierManager.SkierData.SkierSourceEnum.Ghost, Racers[1].Source);
+        play.Tap("ReadyToRace");
+        play.Look("07-countdown", after: 1.5f);
+        play.Ski(until: run => run.RunTime > 12);
+        play.Shoot("08-race");
+        var run = play.Ski();
+        play.See("RaceWon");
+        play.Look("09-overlay", after: 2);
+
+        play.OpenResults();
+        play.See(run.RunTime.ToTimeDisplay());
+        play.See("RaceWon");
+        play.Until(() => Coins == purse - fee + prize);
+        play.Look("10-results", after: 2);
+
+        play.Tap("RaceAgain");
+        play.Tap("ReadyToRace");
+        Assert.Equal(purse - 2 * fee + prize, Coins);
+        play.Ski(until: again => again.RunTime > 2);
+        play.Tap("exit");
+        play.See("DidNotFinish");
+        play.Look("11-quit");
+        play.OpenResults();
+        play.See("RaceLost");
+        play.Look("12-lost", after: 2);
+        play.Tap("ToContests");
+        play.AwaitScreen("Contests");
+    });
+}

@@ -1,0 +1,47 @@
+using Nakama;
+
+namespace Varlo.App.Tests.Matches;
+
+/// <summary>What the scripts of this folder share.</summary>
+internal static class Racing
+{
+    public static NakamaWrapper Wrapper => NakamaWrapper.Current;
+
+    public static long Coins => Wrapper.GetInventoryCount(NakamaWrapper.SoftCurrency);
+
+    public static List<SkierManager.SkierData> Racers => GameSystems.Require<SkierManager>().opponents;
+
+    /// <summary>Every racer's name, time and faults, in the order of their ranks.</summary>
+    public static string Standings() =>
+        string.Join(", ", Racers.OrderBy(racer => racer.Rank).Select(racer => $"{racer.Name} {racer.FinalTime:F2} {racer.MissedGates}"));
+
+    extension(Playtest play)
+    {
+        public IApiTournament SlalomOpen() =>
+            play.Await(Wrapper.RetrieveCurrentTournaments())!.First(contest => contest.Id.StartsWith("SL_Open") && contest.IsActive());
+
+        /// <summary>From home to the get-ready panel of the first contest, in the lowest division.</summary>
+        public void EnterSlalomOpen()
+        {
+            Wrapper.ViewTutorial("SlalomTutorial");
+            play.Tap("Race");
+            play.AwaitScreen("Contests");
+            play.Tap("Race");
+            play.AwaitScreen("RaceTiers");
+            play.Tap("Race");
+            play.AwaitScreen("Race");
+        }
+
+        public void Look(string picture, float after = 0.4f)
+        {
+            play.StepSeconds(after);
+            play.Shoot(picture);
+        }
+
+        public void OpenResults()
+        {
+            play.Tap("ToResults");
+            play.AwaitScreen("RaceResults");
+        }
+    }
+}
