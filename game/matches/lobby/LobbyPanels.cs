@@ -13,7 +13,7 @@ internal static class LobbyPanels
     /// <summary>A panel that rises from the foot of the picture.</summary>
     public static SceneObject Sheet(params ReadOnlySpan<SceneObject?> rows) => Kit.Column(rows)
         .Spaced(12).Padded(Space.Medium).Inset(Space.Small).At(Anchor.BottomEdge)
-        .Graded(Palette.Background.WithAlpha(0.86f), Palette.Background.WithAlpha(0.96f), Rounding.Popup).Blocking().PoppingIn();
+        .Graded(Palette.Background.WithAlpha(0.9f), Palette.Background, Rounding.Popup).Blocking().PoppingIn();
 
     /// <summary>Both racers in their gear, with the states "Duo" and "Solo".</summary>
     public static UIStateMachine LineUp(MatchmakerSetup.GetReadyPlayer left, MatchmakerSetup.GetReadyPlayer right)

@@ -16,7 +16,7 @@ public abstract partial class MatchmakerSetup : ThreadedComponent
     public Label CountdownTimer { get; } = Kit.Giant();
 
     /// <summary>Seconds for looking at each other, emoting and changing skis.</summary>
-    public int TuningCountdown { get; init; } = 30;
+    public int TuningCountdown { get; set; } = 30;
 
     /// <summary>Seconds in the start gate.</summary>
     public int StartGateCountdown { get; init; } = 5;

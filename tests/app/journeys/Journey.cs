@@ -6,7 +6,7 @@ using Microsoft.Extensions.Time.Testing;
 namespace Varlo.App.Tests;
 
 /// <summary>What a <see cref="Stage"/> asks of a game process, and that process's entry point.</summary>
-internal sealed record Journey(int Script, string Folder, string Profile, string? Scene, bool InRealTime)
+internal sealed record Journey(int Script, string Folder, string Profile, string? Scene, bool InRealTime, Uri? Server)
 {
     private const string ClockNote = "clock";
 
@@ -35,7 +35,7 @@ internal sealed record Journey(int Script, string Folder, string Profile, string
         var script = method.CreateDelegate<Action<Playtest>>(method.IsStatic ? null : Activator.CreateInstance(method.DeclaringType!));
 
         var clock = InRealTime ? null : ResumeClock();
-        var launch = new LaunchOptions { DataFolder = Folder, Profile = Profile, Scene = Scene };
+        var launch = new LaunchOptions { DataFolder = Folder, Profile = Profile, Scene = Scene, Server = Server };
         using var play = new Playtest(new PlaytestOptions(launch, clock, Environment.GetEnvironmentVariable("VARLO_PICTURES")));
         script(play);
         play.Step();

@@ -15,6 +15,7 @@ public sealed class Stage : IDisposable
 
     private readonly List<Process> games = [];
     private Installation? sharedServer;
+    private SlowLine? slowLine;
 
     /// <summary>A stage whose games take turns, each hosting the server itself on a stepped clock that runs on from game to game.</summary>
     public Stage(params ReadOnlySpan<(string Name, object Value)> settings) =>
@@ -31,6 +32,14 @@ public sealed class Stage : IDisposable
         return stage;
     }
 
+    /// <summary>The same, with every game far from the server.</summary>
+    public static Stage FarApart()
+    {
+        var stage = Together();
+        stage.slowLine = new SlowLine(stage.sharedServer!.Settings.ServerPort);
+        return stage;
+    }
+
     /// <summary>One game, from an empty data folder.</summary>
     public static async Task Solo(Action<Playtest> script, string? scene = null)
     {
@@ -41,7 +50,7 @@ public sealed class Stage : IDisposable
     /// <summary>Launches the game and runs the script; the same profile again is a restart.</summary>
     public async Task Play(Action<Playtest> script, string profile = "default", string? scene = null)
     {
-        var order = new Journey(script.Method.MetadataToken, Folder, profile, scene, InRealTime: sharedServer is not null);
+        var order = new Journey(script.Method.MetadataToken, Folder, profile, scene, InRealTime: sharedServer is not null, slowLine?.Address);
         var start = new ProcessStartInfo("dotnet", ["exec", typeof(Stage).Assembly.Location, Json.Write(order)])
         {
             RedirectStandardError = true,
@@ -64,6 +73,7 @@ public sealed class Stage : IDisposable
             game.WaitForExit();
             game.Dispose();
         }
+        slowLine?.Dispose();
         sharedServer?.Dispose();
         Directory.Delete(Folder, recursive: true);
     }

@@ -19,7 +19,12 @@ public sealed class MainRoadTests
         play.Look("01-lesson", after: 1);
         play.Tap("GotIt");
         play.Look("02-first-countdown", after: 2);
-        play.Ski(Skill.Newcomer);
+        play.AwaitStart();
+        foreach (int side in (int[])[1, -1, 1, -1, 1])
+        {
+            play.StepSeconds(1);
+            play.Drag(new(270, 300), new(270 + 60 * side, 300), frames: 30);
+        }
         play.See("TutorialComplete");
         play.Look("03-first-done");
         play.Tap("Continue");

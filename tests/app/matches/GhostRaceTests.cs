@@ -1,0 +1,155 @@
+using Nakama;
+using static Varlo.App.Tests.Matches.Racing;
+
+namespace Varlo.App.Tests.Matches;
+
+public sealed class GhostRaceTests
+{
+    [Fact]
+    public async Task A_finished_run_is_raced_by_the_next_player_on_the_same_line_and_can_be_watched()
+    {
+        using var stage = new Stage();
+        await stage.Play(Record, "ada");
+        await stage.Play(RaceAndWatch, "ben");
+    }
+
+    [Fact]
+    public Task A_crash_ends_a_race_but_not_a_practice_and_the_lobby_can_be_left_for_free() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        long purse = Coins;
+        play.EnterSlalomOpen();
+        play.Tap("close");
+        play.AwaitScreen("Home");
+        play.Until(() => Coins == purse);
+
+        // Nobody presses Ready, and nobody steers.
+        play.EnterSlalomOpen();
+        play.StepSeconds(30);
+        play.AwaitStart();
+        play.Send(new InputEvent.Focus(Gained: false));
+        play.See("RacePaused");
+        play.Look("paused");
+        Assert.Equal(0, Clock.Scale);
+        play.Tap("TapToResume");
+        play.See("DidNotFinish");
+        play.OpenResults();
+        play.See("DNF");
+
+        play.OpenPractice("SL_Beginner");
+        var first = play.AwaitStart();
+        play.Until(() => play.Race!.CurrentRun != first);
+        play.Until(() => play.Race!.Player.State == Player.SkiingState.Dead);
+        var second = play.Race!.CurrentRun;
+        play.Tap("exit");
+        play.StepSeconds(10);
+        Assert.Same(second, play.Race.CurrentRun);
+        play.See("PracticeOver");
+        play.OpenResults();
+        play.Look("practice-results", after: 1.5f);
+        play.Tap("ToHome");
+        play.AwaitScreen("Home");
+    });
+
+    [Fact]
+    public Task The_last_pair_of_skis_leads_to_the_shop_and_the_next_race_is_still_paid_for() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.EnterSlalomOpen();
+        play.Tap("ReadyToRace");
+        play.Tap("exit");
+        play.OpenResults();
+        play.StepSeconds(2);
+        long purse = Coins;
+        Wrapper.userMetadata["skis-SL"] = "sl_pa_alpvek";
+        play.Tap("RaceAgain");
+        play.Until(() => play.TopScreen != "RaceResults");
+        play.Back();
+        play.AwaitScreen("Race");
+        Assert.Equal(purse + Wrapper.GetMatchEntryCostForDivision(1), Coins);
+    });
+
+    private static void Record(Playtest play)
+    {
+        play.SkipToHome("Ada_Lind");
+        play.EnterSlalomOpen();
+        play.Reach<Button>("ReadyToRace");
+        OrvidMessageManager<int>.SendAMessage("SelectionEmote", 0);
+        play.Tap("ReadyToRace");
+        List<Vector3> line = [];
+        var run = play.Ski(until: run =>
+        {
+            line.Add(run.Player.Owner.Position);
+            return false;
+        });
+        Notes.Leave("line", Json.Write(line));
+        Notes.Leave("time", run.RunTime.ToTimeDisplay());
+
+        // Moves on before the skier has come to rest.
+        play.OpenResults();
+        var contest = play.SlalomOpen();
+        var record = play.Await(Wrapper.RetrieveTop100TournamentLeaderboardEntries(contest.Id))!.Records.Single(IsAda);
+        play.Until(() => play.Await(Wrapper.GetGhost(record, contest)) is not null);
+    }
+
+    private static void RaceAndWatch(Playtest play)
+    {
+        play.SkipToHome("Ben");
+        var line = Json.Read<List<Vector3>>(Notes.Read("line")!);
+        string course = play.SlalomOpen().Course()!;
+        Preferences.SetFloat($"nakama.timeAverage{course}.bet1", line.Count / 60f);
+        Preferences.SetFloat($"nakama.gateAverage{course}.bet1", 0);
+        play.EnterSlalomOpen();
+        play.Tap("ReadyToRace");
+        var ghost = Racers[1];
+        Assert.Equal(("Ada Lind", 1), (ghost.Name, ghost.GhostData.Items("emotes").Count()));
+
+        var (frame, farthest) = (0, 0f);
+        play.Ski(Skill.Newcomer, until: _ =>
+        {
+            if (frame < line.Count)
+                farthest = MathF.Max(farthest, Vector3.Distance(line[frame++], ghost.SkierTransform!.Position));
+            if (frame % 400 == 0)
+                play.Shoot($"ghost-{frame}");
+            return false;
+        });
+        play.See("RaceLost");
+        Assert.InRange(farthest, 0, 1.8f);
+        Assert.Equal((Notes.Read("time"), play.Race!.course!.Gates.Count), (ghost.FinalTime.ToTimeDisplay(), ghost.PassedGates));
+        play.Look("lost", after: 2);
+
+        play.OpenResults();
+        play.Tap("ToLeaderboard");
+        play.Tap("WatchLeaders");
+        play.Reach<Button>("StartRace");
+        play.Look("leaders-ready");
+        play.Tap("StartRace");
+        play.Look("leaders-countdown", after: 2);
+        play.Look("leaders-race", after: 20);
+        play.StepSeconds(20);
+        play.See("RaceOver");
+        play.Look("leaders-over");
+        Assert.All(Racers, leader => Assert.Equal(leader.GhostData.Float("t"), leader.FinalTime));
+        long purse = Coins;
+        play.OpenResults();
+        play.Look("leaders-results", after: 2);
+        Assert.Equal(purse, Coins);
+        play.Tap("Continue");
+        play.AwaitScreen("ContestLeaderboard");
+
+        // Left alone, a kiosk shows one ghost after another.
+        var kiosk = new ScreenParameters { ["Tournament"] = play.SlalomOpen(), ["Spectate"] = true };
+        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, kiosk);
+        for (int shown = 0; shown < 2; shown++)
+        {
+            play.See("WaitingForRace");
+            play.Look("kiosk-waiting", after: 14);
+            play.Until(() => Racers.Count == 1);
+            play.StepSeconds(25);
+            play.See("RaceOver");
+            play.Look("kiosk-over", after: 8);
+        }
+    }
+
+    private static bool IsAda(IApiLeaderboardRecord record) => record.OwnerId == Wrapper.UserID;
+}

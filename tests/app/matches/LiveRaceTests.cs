@@ -1,0 +1,227 @@
+using Nakama;
+using static Varlo.App.Tests.Matches.Racing;
+using static Varlo.Matches.MatchmakerSetup;
+
+namespace Varlo.App.Tests.Matches;
+
+/// <summary>The owner of a final invites Ada and Ben, starts their race and watches it.</summary>
+public abstract class Final
+{
+    protected static void Host(Playtest play)
+    {
+        play.SkipToHome("Olga");
+        var contest = play.SlalomOpen();
+        var parameters = new ScreenParameters { ["Tournament"] = contest, ["Match"] = "create a match" };
+        var host = ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, parameters)!.Owner.Get<SpectatorMatchmakerSetup>();
+        host.TuningCountdown = 3;
+        string match = play.Await(host.CreateMatch(2))!.Id;
+        play.AwaitNote("kiosk");
+        play.Await(Wrapper.JoinChatByLabel(contest.Id, ChannelType.Room));
+        play.Await(Wrapper.PostChatMessage(contest.Id, "Not a command"));
+        play.Await(Wrapper.PostChatJSON(contest.Id, Json.Write(new { command = "spectate", numRacers = "2", match })));
+        foreach (string racer in (string[])["Ada", "Ben"])
+            play.Await(Wrapper.SendFinalsInvitation(play.AwaitNote(racer), contest.Id, match));
+
+        play.AwaitNote("Ada waits");
+        play.AwaitNote("Ben waits");
+        play.Tap("StartRace");
+        play.Look("final-tuning", after: 1);
+        AwaitResult(play, "host");
+    }
+
+    protected static void Kiosk(Playtest play)
+    {
+        play.SkipToHome("Kim");
+        var parameters = new ScreenParameters { ["Tournament"] = play.SlalomOpen(), ["Spectate"] = true };
+        play.AwaitNote("Ada");
+        play.AwaitNote("Ben");
+        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, parameters);
+        play.Until(() => Wrapper.ChannelFromLabel(parameters.Get<IApiTournament>("Tournament")!.Id) is not null);
+        Notes.Leave("kiosk");
+
+        // A spectator has no say, and garbage does no harm.
+        play.Until(() => Racers is [{ StartTime: > 0 }, _], patience: TimeSpan.FromMinutes(2));
+        foreach (var message in Enum.GetValues<SynchroMessageEnum>().Except([SynchroMessageEnum.RegisterRacer, SynchroMessageEnum.PlayEmote]))
+            NakamaDataPacker<SynchroMessage>.Send(SynchcronizationMessage, new(Clock.UtcNow.Ticks, message));
+        foreach (long opCode in (long[])[1000, 1001, 3000, 3001, 77])
+            Wrapper.SendMatchData(opCode, [1, 2, 3]);
+        AwaitResult(play, "kiosk's");
+    }
+
+    protected static void Join(Playtest play, string name)
+    {
+        play.SkipToHome(name);
+        Notes.Leave(name, Wrapper.UserID);
+        play.Until(() => play.CanTap("AcceptChallenge"), patience: TimeSpan.FromMinutes(2));
+        play.Tap("AcceptChallenge");
+        play.Until(() => play.Race?.course is not null && Racers.Count == 2);
+        play.Look($"final-{name}");
+        Notes.Leave($"{name} waits");
+    }
+
+    protected static void AwaitResult(Playtest play, string viewer)
+    {
+        play.Until(() => Racers is [{ Rank: > 0 }, _], patience: TimeSpan.FromMinutes(2));
+        Notes.Leave($"{viewer} result", Standings());
+        play.Look($"final-over-{viewer}");
+    }
+
+    protected static string ResultOf(Stage stage, string viewer) => File.ReadAllText(Journey.NotePath(stage.Folder, $"{viewer} result"));
+}
+
+public sealed class FinalTests : Final
+{
+    [Fact]
+    public async Task Two_racers_their_host_and_a_kiosk_agree_on_a_final_over_a_slow_line()
+    {
+        using var stage = Stage.FarApart();
+        await Task.WhenAll(
+            stage.Play(Host, "olga"),
+            stage.Play(Kiosk, "kim"),
+            stage.Play(static play => Race(play, "Ada", Skill.Expert, "RaceWon"), "ada"),
+            stage.Play(static play => Race(play, "Ben", Skill.Newcomer, "RaceLost"), "ben"));
+
+        string result = ResultOf(stage, "host");
+        Assert.Matches(@"^Ada \d\d\.\d\d 0, Ben \d\d\.\d\d \d$", result);
+        Assert.All(["kiosk's", "Ada", "Ben"], viewer => Assert.Equal(result, ResultOf(stage, viewer)));
+    }
+
+    private static void Race(Playtest play, string name, Skill skill, string verdict)
+    {
+        Join(play, name);
+        play.Ski(skill, until: run => run.RunTime > 18);
+        play.Shoot($"final-race-{name}");
+        play.Ski(skill);
+        AwaitResult(play, name);
+        play.See(verdict);
+        play.OpenResults();
+        play.See(verdict);
+        play.Look($"final-results-{name}", after: 1);
+    }
+}
+
+public sealed class BrokenFinalTests : Final
+{
+    [Fact]
+    public async Task A_racer_who_is_killed_and_one_who_quits_did_not_finish_for_anyone()
+    {
+        using var stage = Stage.FarApart();
+        await Task.WhenAll(stage.Play(Host, "olga"), stage.Play(Kiosk, "kim"), stage.Play(Quit, "ada"), stage.Play(Die, "ben"));
+
+        Assert.All(["host", "kiosk's", "Ada"], viewer => Assert.Equal(2, ResultOf(stage, viewer).Split("1000.00 100").Length - 1));
+    }
+
+    private static void Quit(Playtest play)
+    {
+        Join(play, "Ada");
+        play.Ski(until: _ => Racers[1].DNF);
+        play.Tap("exit");
+        AwaitResult(play, "Ada");
+        play.OpenResults();
+        play.See("RaceDrawn");
+    }
+
+    private static void Die(Playtest play)
+    {
+        Join(play, "Ben");
+        play.Ski(until: run => run.RunTime > 2);
+        play.Kill();
+    }
+}
+
+public sealed class ChallengeTests
+{
+    [Fact]
+    public async Task A_challenge_can_be_called_off_and_is_won_when_the_other_crashes()
+    {
+        using var stage = Stage.FarApart();
+        await Task.WhenAll(stage.Play(Challenger, "ada"), stage.Play(Challenged, "ben"));
+    }
+
+    private static void Challenger(Playtest play)
+    {
+        play.SkipToHome("Ada");
+        Challenge(play);
+        play.See("MatchCancelMessage");
+        play.Tap("Ok");
+        play.AwaitScreen("Home");
+
+        play.AwaitNote("home again");
+        Challenge(play);
+        play.Tap("ReadyToRace");
+        Notes.Leave("ready");
+        play.Ski();
+        play.See("RaceWon");
+        Assert.True(Racers[1].DNF);
+    }
+
+    private static void Challenge(Playtest play)
+    {
+        ScreenManager.Current.Push(ChallengeScreens.Send, parameters: new() { ["Opponent"] = play.AwaitNote("Ben") });
+        play.Choose("Dropdown", "SL_Beginner");
+        play.Tap("SendChallenge");
+        play.See("WaitingForOpponent");
+        play.Shoot("challenge-waiting");
+    }
+
+    private static void Challenged(Playtest play)
+    {
+        play.SkipToHome("Ben");
+        Notes.Leave("Ben", Wrapper.UserID);
+        play.Tap("AcceptChallenge");
+        play.AwaitScreen("Race");
+        play.Until(() => Racers.Count == 2);
+        play.Tap("close");
+        play.Until(() => play.TopScreen == "Home" && play.Race is null);
+        Notes.Leave("home again");
+
+        play.Tap("AcceptChallenge");
+        play.AwaitNote("ready");
+        play.Tap("ReadyToRace");
+        play.AwaitStart();
+        play.See("DidNotFinish");
+        Assert.True(Racers[1].PassedGates > 0);
+    }
+}
+
+public sealed class TeamMateTests
+{
+    [Fact]
+    public async Task A_team_mate_can_tune_in_after_the_start()
+    {
+        using var stage = Stage.Together();
+        await Task.WhenAll(stage.Play(Racer, "ada"), stage.Play(Watcher, "ben"));
+    }
+
+    private static void Racer(Playtest play)
+    {
+        play.SkipToHome("Ada");
+        play.Await(Wrapper.CreateGroup("Edge Runners", "", ""));
+        Notes.Leave("team");
+        play.AwaitNote("joined");
+        play.EnterSlalomOpen();
+        play.Tap("ReadyToRace");
+        play.AwaitStart();
+        Notes.Leave("started");
+        play.Ski(until: _ => Notes.Read("watching") is not null);
+        play.Tap("exit");
+        play.OpenResults();
+    }
+
+    private static void Watcher(Playtest play)
+    {
+        play.SkipToHome("Ben");
+        play.AwaitNote("team");
+        play.Await(Wrapper.JoinGroup(play.Await(Wrapper.SearchForGroups("Runners"))!.Groups.Single()));
+        play.Until(() => Wrapper.ChannelFromLabel(Wrapper.GroupId) is not null);
+        Notes.Leave("joined");
+        play.AwaitNote("started");
+        var parameters = new ScreenParameters { ["MatchJSON"] = Wrapper.RetrieveLiveMatches().Values.Single() };
+        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, parameters);
+        play.Until(() => Racers is [{ PassedGates: > 1 }]);
+        play.Look("team-mate");
+        Notes.Leave("watching");
+        play.See("RaceOver");
+        Assert.True(Racers[0].DNF);
+    }
+}
