@@ -6,6 +6,10 @@ internal static class LobbyPanels
     private static readonly (string Word, ColourType Colour)[] Tiers =
         [("Local", ColourType.LOCAL), ("Proam", ColourType.PRO_AM), ("Challenger", ColourType.CHALLENGER), ("Varlo", ColourType.VARLO)];
 
+    public static Anchor AboveTheSkier => Anchor.At(0.5f, 0.1f);
+
+    public static Anchor BelowTheSkier => Anchor.At(0.5f, 0.4f);
+
     /// <summary>The race's name along the top of the picture.</summary>
     public static SceneObject Header(Button leave) =>
         Kit.Glass(RaceCaption.Declare().Growing(), leave).Padded(Space.Small).Inset(Space.Small).At(Anchor.TopEdge);
@@ -30,16 +34,16 @@ internal static class LobbyPanels
     {
         var face = Kit.Layers(number.Centered().At(Anchor.Across(0.5f))).Sized(Extent.Tile, Extent.Thumbnail + Space.Medium)
             .Filled(Palette.Glass, Rounding.Popup);
-        return Kit.Layers(face).At(Anchor.At(0.5f, 0.115f)).With(new CountdownDial { Number = number, Face = face });
+        return Kit.Layers(face).With(new CountdownDial { Number = number, Face = face });
     }
 
-    public static SceneObject Notice(Label text) => Kit.Glass(Kit.Spinner(Extent.Icon), text.OneLine()).At(Anchor.At(0.5f, 0.25f));
+    public static SceneObject Notice(Label text) => Kit.Glass(Kit.Spinner(Extent.Icon), text.OneLine()).At(BelowTheSkier);
 
     private static SceneObject Card(MatchmakerSetup.GetReadyPlayer racer, Color side)
     {
         var tiers = Tiers.Select(tier => (tier.Word, Badge: Kit.Badge($"SkiTier{tier.Word}", GearManager.Current.GetColour(tier.Colour)))).ToList();
         racer.categorySM = Kit.States([("Unknown", []), .. tiers.Select(tier => (tier.Word, new SceneObject[] { tier.Badge }))]);
-        var stage = Kit.Layers(racer.character.Tall(Extent.Banner + Space.Huge).At(Anchor.Center), racer.Vacancy.At(Anchor.Center))
+        var stage = Kit.Layers(racer.character, racer.Vacancy.At(Anchor.Center))
             .Tall(Extent.Banner + Space.Huge);
 
         return Kit.Column(

@@ -8,6 +8,9 @@ public sealed class NameTag : Component
 
     private readonly Label name = Kit.Badge(color: Palette.Glass);
 
+    // Two racers side by side must not cover each other's names.
+    private int storey;
+
     public BoxGroup Group { get; } = new();
 
     private SceneObject Plate => field ??= Kit.Layers(name.At(Anchor.Bottom)).Sized(Extent.Hero, Extent.Icon).At(Anchor.TopLeft).With(Group);
@@ -16,7 +19,9 @@ public sealed class NameTag : Component
 
     protected override void OnStarted()
     {
-        name.Text = GameSystems.Get<SkierManager>()?.opponents.Find(racer => racer.SkierTransform == Owner)?.Name?.WithBlanks();
+        var others = GameSystems.Get<SkierManager>()?.opponents.FindAll(racer => !racer.IsLocal) ?? [];
+        storey = Math.Max(others.FindIndex(racer => racer.SkierTransform == Owner), 0);
+        name.Text = others.ElementAtOrDefault(storey)?.Name?.WithBlanks();
         Canvas.Owner.Spawn();
     }
 
@@ -25,7 +30,7 @@ public sealed class NameTag : Component
         var head = Owner.Position + Vector3.Up * MetresAboveSnow;
         var point = Camera.Main?.WorldToScreen(head) ?? default;
         Plate.SetActive(point.Z > 0);
-        var corner = Canvas.FromScreen(new Vector2(point.X, point.Y)) - Plate.Box.Size * new Vector2(0.5f, 1);
+        var corner = Canvas.FromScreen(new Vector2(point.X, point.Y)) - Plate.Box.Size * new Vector2(0.5f, 1 + storey);
         Plate.LocalPosition = new Vector3(corner.X, -corner.Y, 0);
     }
 

@@ -35,11 +35,11 @@ public static partial class RaceScreens
 
         race.PlayerSetupGroup = Kit.Layers(
             LobbyPanels.Header(Kit.IconButton(Icons.Close, Color.Clear).OnClick(race.LeaveLobby)),
-            LobbyPanels.Sheet(lineUp, GearRow(screen.Screen), ready));
+            LobbyPanels.Sheet(lineUp, GearRow(screen.Screen), ready.OnClick(race.HandleReadyButton)));
         return Kit.Layers(
             display,
             lobby.Containing(race.PlayerSetupGroup),
-            countdown.Containing(LobbyPanels.Dial(race.CountdownTimer)),
+            countdown.Containing(LobbyPanels.Dial(race.CountdownTimer).At(LobbyPanels.AboveTheSkier)),
             turns.Containing(TurnCounter(race)),
             quit.Containing(Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(race.Quit).Inset(Space.Small).At(Anchor.BottomRight)),
             waiting,
@@ -81,7 +81,7 @@ public static partial class RaceScreens
     private static SceneObject Loading(RacerCard left, RacerCard right, RaceStakes stakes)
     {
         var duel = Kit.Column(Portrait(left, Palette.Link), LobbyPanels.Versus().Aligned(Align.Center), Portrait(right, Palette.Action))
-            .With(new ActivateOnScreenParameterExistence { Parameter = "PracticeMode", DoesNotExist = true });
+            .With(new ActivateOnScreenParameterExistence { Parameter = "division" });
         return Kit.Column(RaceCaption.Declare(), Kit.Spacer(), duel, stakes.Panel, Kit.Spacer(), Kit.Spinner())
             .Spaced(Space.Large).Padded(Space.Large);
 

@@ -57,7 +57,8 @@ public static class ResultsScreens
         return Kit.Column(
             Kit.Row(Kit.Lines(title, date).Growing(), Purse.Declare()).Tall(Extent.Avatar),
             Kit.Spacer(),
-            Kit.Layers(plain, ownView).Containing(Kit.Row(practice, live, ghost).Floating(Anchor.At(0.5f, -0.22f))),
+            Kit.Row(practice, live, ghost).Along(Align.Center),
+            Kit.Layers(plain, ownView),
             Kit.Halves(leftCard, rightCard),
             extras,
             Kit.Spacer(),

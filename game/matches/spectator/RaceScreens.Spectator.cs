@@ -45,7 +45,7 @@ public static partial class RaceScreens
                 Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(watcher.Leave).Inset(Space.Small).At(Anchor.BottomRight)),
             header.Containing(LobbyPanels.Header(Kit.IconButton(Icons.Close, Color.Clear).OnClick(watcher.Leave))),
             lobby.Containing(LobbyPanels.Sheet(lineUp, startRow)),
-            countdown.Containing(LobbyPanels.Dial(watcher.CountdownTimer)),
+            countdown.Containing(LobbyPanels.Dial(watcher.CountdownTimer).At(LobbyPanels.BelowTheSkier)),
             forRacers,
             forRace,
             over.Containing(RaceOverOverlay.Declare(screen.Screen, watcher)),

@@ -22,7 +22,7 @@ public sealed partial class SpectatorMatchmakerSetup
     /// <summary>Seconds for which a result stays up.</summary>
     public int PostRaceCountdown { get; init; } = 10;
 
-    public int WaitSecondsBeforeShowGhost { get; init; } = 15;
+    public int WaitSecondsBeforeShowGhost { get; set; } = 15;
 
     public SpectatorState spectatorState { get; private set; }
 

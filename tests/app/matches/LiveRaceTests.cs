@@ -1,4 +1,5 @@
 using Nakama;
+using Varlo.App.Tests.Progression;
 using static Varlo.App.Tests.Matches.Racing;
 using static Varlo.Matches.MatchmakerSetup;
 
@@ -7,21 +8,24 @@ namespace Varlo.App.Tests.Matches;
 /// <summary>The owner of a final invites Ada and Ben, starts their race and watches it.</summary>
 public abstract class Final
 {
+    private const string Rounds = """[{"round":1,"course":"SL_Beginner","test":"Percent","value":0}]""";
+
     protected static void Host(Playtest play)
     {
         play.SkipToHome("Olga");
-        var contest = play.SlalomOpen();
-        var parameters = new ScreenParameters { ["Tournament"] = contest, ["Match"] = "create a match" };
-        var host = ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, parameters)!.Owner.Get<SpectatorMatchmakerSetup>();
-        host.TuningCountdown = 3;
-        string match = play.Await(host.CreateMatch(2))!.Id;
-        play.AwaitNote("kiosk");
-        play.Await(Wrapper.JoinChatByLabel(contest.Id, ChannelType.Room));
-        play.Await(Wrapper.PostChatMessage(contest.Id, "Not a command"));
-        play.Await(Wrapper.PostChatJSON(contest.Id, Json.Write(new { command = "spectate", numRacers = "2", match })));
-        foreach (string racer in (string[])["Ada", "Ben"])
-            play.Await(Wrapper.SendFinalsInvitation(play.AwaitNote(racer), contest.Id, match));
+        Wrapper.ViewTutorial("SlalomTutorial");
+        string? created = play.Await(Wrapper.CreateTournament_v2(
+            "Club final", "Invitational", null, Rounds, 60, Clock.UtcNow.UnixEpochTime(), "Friendly", false, 0, "", false, "", 0, 0));
+        Notes.Leave("code", Json.TryParse(created).Text("invite")!);
+        foreach (string guest in (string[])["Ada", "Ben", "Kim"])
+            play.AwaitNote(guest);
 
+        play.Tap("Race");
+        play.TapOnContest("Club final", "podium");
+        play.Tap("send");
+        play.Tap("send");
+        play.AwaitScreen("Finals");
+        ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!.TuningCountdown = 3;
         play.AwaitNote("Ada waits");
         play.AwaitNote("Ben waits");
         play.Tap("StartRace");
@@ -31,13 +35,13 @@ public abstract class Final
 
     protected static void Kiosk(Playtest play)
     {
-        play.SkipToHome("Kim");
-        var parameters = new ScreenParameters { ["Tournament"] = play.SlalomOpen(), ["Spectate"] = true };
-        play.AwaitNote("Ada");
-        play.AwaitNote("Ben");
-        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, parameters);
-        play.Until(() => Wrapper.ChannelFromLabel(parameters.Get<IApiTournament>("Tournament")!.Id) is not null);
-        Notes.Leave("kiosk");
+        var contest = AcceptInvitational(play, "Kim");
+        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest, ["Spectate"] = true });
+        var kiosk = ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!;
+        kiosk.WaitSecondsBeforeShowGhost = 1000;
+        play.Until(() => Wrapper.ChannelFromLabel(contest.Id) is not null);
+        play.Await(Wrapper.PostChatMessage(contest.Id, "Not a command"));
+        Notes.Leave("Kim");
 
         // A spectator has no say, and garbage does no harm.
         play.Until(() => Racers is [{ StartTime: > 0 }, _], patience: TimeSpan.FromMinutes(2));
@@ -50,8 +54,8 @@ public abstract class Final
 
     protected static void Join(Playtest play, string name)
     {
-        play.SkipToHome(name);
-        Notes.Leave(name, Wrapper.UserID);
+        play.Await(Wrapper.ReportTournamentEntry(AcceptInvitational(play, name), 1, time: 50, gateFaults: 0));
+        Notes.Leave(name);
         play.Until(() => play.CanTap("AcceptChallenge"), patience: TimeSpan.FromMinutes(2));
         play.Tap("AcceptChallenge");
         play.Until(() => play.Race?.course is not null && Racers.Count == 2);
@@ -67,6 +71,13 @@ public abstract class Final
     }
 
     protected static string ResultOf(Stage stage, string viewer) => File.ReadAllText(Journey.NotePath(stage.Folder, $"{viewer} result"));
+
+    private static IApiTournament AcceptInvitational(Playtest play, string name)
+    {
+        play.SkipToHome(name);
+        play.Await(Wrapper.JoinInvitational(play.AwaitNote("code")));
+        return play.Await(Wrapper.RetrieveTournamentsByGroup())!.Single();
+    }
 }
 
 public sealed class FinalTests : Final
@@ -140,7 +151,7 @@ public sealed class ChallengeTests
 
     private static void Challenger(Playtest play)
     {
-        play.SkipToHome("Ada");
+        play.FoundTeam("Ada");
         Challenge(play);
         play.See("MatchCancelMessage");
         play.Tap("Ok");
@@ -166,8 +177,7 @@ public sealed class ChallengeTests
 
     private static void Challenged(Playtest play)
     {
-        play.SkipToHome("Ben");
-        Notes.Leave("Ben", Wrapper.UserID);
+        play.JoinTeam("Ben");
         play.Tap("AcceptChallenge");
         play.AwaitScreen("Race");
         play.Until(() => Racers.Count == 2);
@@ -195,10 +205,8 @@ public sealed class TeamMateTests
 
     private static void Racer(Playtest play)
     {
-        play.SkipToHome("Ada");
-        play.Await(Wrapper.CreateGroup("Edge Runners", "", ""));
-        Notes.Leave("team");
-        play.AwaitNote("joined");
+        play.FoundTeam("Ada");
+        play.AwaitNote("Ben");
         play.EnterSlalomOpen();
         play.Tap("ReadyToRace");
         play.AwaitStart();
@@ -210,11 +218,7 @@ public sealed class TeamMateTests
 
     private static void Watcher(Playtest play)
     {
-        play.SkipToHome("Ben");
-        play.AwaitNote("team");
-        play.Await(Wrapper.JoinGroup(play.Await(Wrapper.SearchForGroups("Runners"))!.Groups.Single()));
-        play.Until(() => Wrapper.ChannelFromLabel(Wrapper.GroupId) is not null);
-        Notes.Leave("joined");
+        play.JoinTeam("Ben");
         play.AwaitNote("started");
         var parameters = new ScreenParameters { ["MatchJSON"] = Wrapper.RetrieveLiveMatches().Values.Single() };
         ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, parameters);

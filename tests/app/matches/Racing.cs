@@ -32,6 +32,23 @@ internal static class Racing
             play.AwaitScreen("Race");
         }
 
+        public void FoundTeam(string name)
+        {
+            play.SkipToHome(name);
+            play.Await(Wrapper.CreateGroup("Edge Runners", "", ""));
+            Notes.Leave("team");
+        }
+
+        /// <summary>Leaves the user id in a note of the player's name.</summary>
+        public void JoinTeam(string name)
+        {
+            play.SkipToHome(name);
+            play.AwaitNote("team");
+            play.Await(Wrapper.JoinGroup(play.Await(Wrapper.SearchForGroups("Runners"))!.Groups.Single()));
+            play.Until(() => Wrapper.ChannelFromLabel(Wrapper.GroupId) is not null);
+            Notes.Leave(name, Wrapper.UserID);
+        }
+
         public void Look(string picture, float after = 0.4f)
         {
             play.StepSeconds(after);
