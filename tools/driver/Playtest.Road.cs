@@ -31,6 +31,26 @@ public sealed partial class Playtest
         Tap("Continue");
     }
 
+    /// <summary>From the first launch to the skier's set-up, as a new player who gives no e-mail address.</summary>
+    public void SignUp(string name)
+    {
+        AcceptTerms();
+        Tap("NewPlayer");
+        Type("RacerName", name);
+        Tap("ConfirmName");
+        Tap("SkipEmail");
+        Tap("ConfirmSkipEmail");
+        AwaitScreen("SetupSkierAttributes");
+    }
+
+    /// <summary>Waits for a message popup with that text, and closes it.</summary>
+    public void Acknowledge(string text)
+    {
+        See(text);
+        Tap("Ok");
+        Settle();
+    }
+
     /// <summary>From the first launch to the home screen, making an account without going through the first screens.</summary>
     public void SkipToHome(string name, string email = "", string password = "")
     {
