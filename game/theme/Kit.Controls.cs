@@ -34,9 +34,12 @@ public static partial class Kit
     }
 
     /// <summary>A colour to pick, framed while it is the chosen one.</summary>
-    public static Button Swatch(Color color, Func<bool> isChosen)
+    public static Button Swatch(Color color, Func<bool> isChosen) => Choice(Element("Colour").Filled(color, Rounding.Small), isChosen);
+
+    /// <summary>One of several pictures to pick from, framed while it is the chosen one.</summary>
+    public static Button Choice(SceneObject content, Func<bool> isChosen)
     {
-        var swatch = Pressable(Layers(Element("Colour").Filled(color, Rounding.Small)).Tall(Extent.Avatar).Padded(Space.Tiny));
+        var swatch = Pressable(Layers(content).Tall(Extent.Avatar).Padded(Space.Tiny));
         var frame = swatch.Owner.Add(new Plate { Color = Palette.Link, CornerRadius = Rounding.Control, Outline = 2 });
         return swatch.With(new ControlLook { Control = swatch, State = () => isChosen() ? 1 : 0, Pose = chosen => frame.Alpha = chosen });
     }

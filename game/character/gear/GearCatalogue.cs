@@ -24,8 +24,7 @@ public sealed class GearCatalogue
     /// <summary>A face as the account stores it under "altFaceMaterial". The name tells the body.</summary>
     public static string FaceMaterial(string body, string face) => $"{body.ToLowerInvariant()}-{face}";
 
-    public static Sprite? FacePicture(GearDefinition.ModelType body, string face) =>
-        Resources.Load<Sprite>($"images/faces/{body.ToString().ToLowerInvariant()}-{face}");
+    public static Sprite? FacePicture(string body, string face) => Resources.Load<Sprite>($"images/faces/{FaceMaterial(body, face)}");
 
     public static GearManager Load() => new GearCatalogue().Fill();
 

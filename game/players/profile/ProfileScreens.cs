@@ -53,14 +53,12 @@ public static class ProfileScreens
 
     private static SceneObject Editor(SkierAttributesPage page)
     {
-        var bodies = Bodies.Select((body, index) =>
-            Kit.Tab(body).ChosenWhile(() => page.bodyModel.Value == index).OnClick(() => page.SetFaceMaterial(GearCatalogue.FaceMaterial(body, GearCatalogue.Faces[0]))).Owner);
-        var faces = GearCatalogue.Faces.Select((face, index) =>
+        var bodies = Bodies.Select((body, index) => Kit.Tab(body).ChosenWhile(() => page.bodyModel.Value == index).OnClick(() =>
         {
-            var tab = Kit.Tab().Named(face).ChosenWhile(() => page.altFaceMaterial == OfThisBody(face));
-            tab.Label.Text = (index + 1).Plain();
-            return tab.OnClick(() => page.SetFaceMaterial(OfThisBody(face))).Owner;
-        });
+            page.bodyModel.Value = index;
+            page.SetFaceMaterial(GearCatalogue.FaceMaterial(body, GearCatalogue.Faces[0]));
+        }).Owner);
+        var faces = GearCatalogue.Faces.Select(face => FaceChoice(page, face).Owner);
         var skins = GearCatalogue.SkinTones.Select((tone, index) => Kit.Swatch(Color.Parse(tone), () => page.skinTone.Value == index).Named(tone).OnClick(() =>
         {
             page.skinTone.Value = index;
@@ -69,13 +67,23 @@ public static class ProfileScreens
 
         return Kit.Column(
             Kit.TabBar([.. bodies]),
-            Kit.Field("SkierFace", Kit.TabBar([.. faces])),
+            Kit.Field("SkierFace", Kit.Halves([.. faces])),
             Kit.Field("SkierSkin", Kit.Halves([.. skins])),
             Kit.Halves(Picker("ProfilePic", page.playerProfilePic, page.HandleClickProfilePic), Picker("FlagPic", page.playerFlag, page.HandleClickFlag)),
             page.bodyModel,
             page.skinTone).Spaced(Space.Small);
+    }
 
-        string OfThisBody(string face) => GearCatalogue.FaceMaterial(page.GetBodyModel().ToString(), face);
+    private static Button FaceChoice(SkierAttributesPage page, string face)
+    {
+        var picture = Kit.Picture(rounding: Rounding.Small);
+        return Kit.Choice(picture, IsChosen).Tall(Extent.Bar).Named(face)
+            .With(new Watch<string>(Body, body => picture.Sprite = GearCatalogue.FacePicture(body, face)))
+            .OnClick(() => page.SetFaceMaterial(GearCatalogue.FaceMaterial(Body(), face)));
+
+        string Body() => page.GetBodyModel().ToString();
+
+        bool IsChosen() => page.altFaceMaterial.Length > 0 ? page.altFaceMaterial.EndsWith(face) : face == GearCatalogue.Faces[0];
     }
 
     private static Button Picker(string key, Image shown, Action open) => Kit.Pressable(

@@ -47,6 +47,14 @@ public sealed class Stage : IDisposable
         await stage.Play(script, scene: scene);
     }
 
+    /// <summary>Waits for games that play together. When one fails the others soon do, so all their complaints are told.</summary>
+    public static async Task WhenAll(params Task[] games)
+    {
+        var all = Task.WhenAll(games);
+        await all.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        Assert.True(all.IsCompletedSuccessfully, string.Join("\n", all.Exception?.InnerExceptions.Select(e => e.Message) ?? []));
+    }
+
     /// <summary>Launches the game and runs the script; the same profile again is a restart.</summary>
     public async Task Play(Action<Playtest> script, string profile = "default", string? scene = null)
     {

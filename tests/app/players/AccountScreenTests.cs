@@ -100,16 +100,12 @@ public sealed class AccountScreenTests
             play.Type("EmailAddress", Email);
             play.Shoot("export");
             play.Tap("ExportData");
-            play.Until(() => play.TopScreen != "RequestAccountData" && play.IsSettled);
-            play.Shoot("exported");
-            if (play.CanTap("Ok"))
-                play.Tap("Ok");
+            play.Until(() => play.Platform.OpenedLinks is [{ Scheme: "mailto" } mail] && mail.Query.Contains("Adele"));
             play.Tap("DeleteAccountTitle");
             play.AwaitScreen("DeleteAccount");
             play.Shoot("delete");
             play.Tap("DeleteAccount");
-            play.Until(() => play.TopScreen != "DeleteAccount" && play.IsSettled);
-            play.Shoot("deleted");
+            play.Until(() => Device.WantsToQuit);
         });
         await stage.Play(profile: "tablet", script: static play =>
         {
@@ -145,6 +141,8 @@ public sealed class AccountScreenTests
             play.Shoot("find-player");
             play.Tap("Ada");
             play.AwaitScreen("Administrators");
+            play.Back();
+            play.Tap("StaffListTitle");
             play.See("Ada");
             play.Shoot("staff");
         });

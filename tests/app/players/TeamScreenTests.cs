@@ -9,7 +9,7 @@ public sealed class TeamScreenTests
     public async Task Two_players_found_a_team_chat_change_roles_and_part()
     {
         using var stage = Stage.Together();
-        await Task.WhenAll(stage.Play(Founder, profile: "ada"), stage.Play(Newcomer, profile: "ben"));
+        await Stage.WhenAll(stage.Play(Founder, profile: "ada"), stage.Play(Newcomer, profile: "ben"));
     }
 
     private static void Founder(Playtest play)
