@@ -6,12 +6,13 @@ namespace Varlo.Tools;
 
 internal static class Program
 {
-    private const string Usage = "usage: tools bake [RECIPE...] | ski [COURSE] | tour DIR | bench [NAME...]";
+    private const string Usage = "usage: tools bake [RECIPE...] | ski [--ghosts] [COURSE] | tour DIR | bench [NAME...]";
 
     private static int Main(string[] args) => args switch
     {
         ["bake", .. var recipes] => Baker.Run(recipes),
         ["ski"] => CourseTrials.Run(),
+        ["ski", "--ghosts", .. var course] => HouseGhosts.Record(course.FirstOrDefault() ?? ""),
         ["ski", var course] => CourseTrials.Run(course),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),

@@ -12,11 +12,11 @@ public sealed class RacingLine
     private readonly Vector2[] knots;
     private readonly float[] slopes;
 
-    /// <param name="margin">Metres from each turning pole, into the gate. Below zero the line misses every gate.</param>
-    public RacingLine(Course course, float margin)
+    /// <param name="marginAt">Metres from the turning pole of the gate with that number. Below zero the line misses the gate.</param>
+    public RacingLine(Course course, Func<int, float> marginAt)
     {
         var (start, finish) = (course.SpawnAnchor.Position, course.FinishAnchor.Position);
-        var gates = course.Data.GateData.Select(gate => new Vector2(gate.X + margin * Outward(gate.side), gate.Z));
+        var gates = course.Data.GateData.Select(gate => new Vector2(gate.X + marginAt(gate.index) * Outward(gate.side), gate.Z));
         knots = [new(start.X, start.Z), .. gates, new(finish.X, finish.Z), new(finish.X, finish.Z + RunOut)];
         slopes = new float[knots.Length];
         for (int round = 0; round < SmoothingRounds; round++)

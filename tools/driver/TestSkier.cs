@@ -7,10 +7,16 @@ namespace Varlo.Tools.Driver;
 /// <param name="Margin">Metres that the line keeps from the turning poles.</param>
 /// <param name="Reaction">Seconds until the skier sees where it is.</param>
 /// <param name="Shake">How far the finger trembles, as a share of a full gesture.</param>
-public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0)
+/// <param name="Misses">How many gates it leaves out, well apart from each other.</param>
+public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0, int Misses = 0)
 {
+    private const int GatesBetweenMisses = 6;
+    private const float MissedBy = 1.6f;
+
     public static readonly Skill Expert = new(Margin: 0.9f);
     public static readonly Skill Newcomer = new(Margin: 2.2f, Reaction: 0.2f, Shake: 0.12f);
+
+    public float MarginAt(int gate) => Math.DivRem(gate + 1, GatesBetweenMisses) is (var miss, 0) && miss <= Misses ? -MissedBy : Margin;
 }
 
 /// <summary>Follows a racing line with one finger on the screen, as a player does. It touches nothing else of the game.</summary>
@@ -24,7 +30,7 @@ public sealed class TestSkier(Player skier, Course course, Skill skill)
     /// <summary>Seconds by which the skis have to turn before the skier does.</summary>
     private const float EdgeLag = 0.12f;
 
-    private readonly RacingLine line = new(course, skill.Margin);
+    private readonly RacingLine line = new(course, skill.MarginAt);
     private readonly Queue<(Vector3 Position, Vector3 Velocity, Vector3 Forward)> sights = [];
     private float input;
     private float elapsed;

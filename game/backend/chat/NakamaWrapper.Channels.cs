@@ -121,6 +121,7 @@ public sealed partial class NakamaWrapper
     {
         Find(MessageCache, message.ChannelId)?.Add(message);
         NoteLiveMatch(message);
+        NoteOwnRoleChange(message);
         foreach (var listener in Find(ChatListeners, message.ChannelId)?.Values.ToList() ?? [])
             listener(message);
     }

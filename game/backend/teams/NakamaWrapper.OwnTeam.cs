@@ -113,6 +113,28 @@ public sealed partial class NakamaWrapper
         return isGone;
     }
 
+    /// <summary>Catches up with what the team's managers have done to this player. A failure is only a warning.</summary>
+    public Task RefreshOwnTeam() => TryOrWarn(GroupLogin);
+
+    // The team's chat is the only place where a player hears of it.
+    private void NoteOwnRoleChange(IApiChannelMessage message)
+    {
+        const int Kicked = 6, Promoted = 7;
+
+        // A demotion is a kick, followed at once by being added again.
+        const float SecondsToBeAddedAgain = 1;
+        if (message.SenderId != UserID || message.Code is not (Kicked or Promoted))
+            return;
+        FrameHub.RunAfterDelay(SecondsToBeAddedAgain, () => CatchUp().Forget());
+
+        async Task CatchUp()
+        {
+            if (message.Code == Kicked)
+                await LeaveChat(GroupId);
+            await RefreshOwnTeam();
+        }
+    }
+
     private async Task ReadOwnTeam()
     {
         string former = GroupId;

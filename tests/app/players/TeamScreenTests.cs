@@ -49,8 +49,10 @@ public sealed class TeamScreenTests
         play.Back();
         play.AwaitNote("welcomed");
         play.Tap("KickMember");
+        play.Settle();
+        Notes.Leave("kicked");
 
-        // The team is closed now, so the same player has to ask.
+        // The team is closed now, so it is not listed, and joining it only applies.
         play.AwaitNote("asked");
         play.Back();
         play.Tap("MembersTitle");
@@ -62,28 +64,34 @@ public sealed class TeamScreenTests
 
     private static void Newcomer(Playtest play)
     {
-        var gateway = () => NakamaWrapper.Current;
         play.SkipToHome("Ben");
         play.AwaitNote("founded");
         Join(play);
         Say(play, Markup);
         play.See("Welcome!");
+        var team = NakamaWrapper.Current.group!.Group;
         play.Back();
         Notes.Leave("welcomed");
 
-        play.Until(() => gateway().group is null);
-        Join(play);
+        play.Tap("Team");
+        play.AwaitNote("kicked");
+        play.See("ChatLocked");
+        play.Back();
+        play.Await(NakamaWrapper.Current.JoinGroup(team));
+        play.Tap("Team");
         play.See("ChatLocked");
         play.Shoot("locked");
         Notes.Leave("asked");
         play.AwaitNote("admitted");
-        play.Reach<Control>("ChatHint");
+        play.Back();
+        play.Tap("Team");
+        Say(play, "Back again");
 
         play.Tap("MembersTitle");
         play.Tap("LeaveTeam");
         play.Tap("Ok");
         play.AwaitScreen("Home");
-        Assert.Null(gateway().group);
+        Assert.Null(NakamaWrapper.Current.group);
         Notes.Leave("left");
     }
 
