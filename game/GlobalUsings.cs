@@ -1,5 +1,6 @@
 global using Varlo.Backend;
 global using Varlo.Character;
+global using Varlo.DevTools;
 global using Varlo.Engine.Ui;
 global using Varlo.Engine;
 global using Varlo.Framework;

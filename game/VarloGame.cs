@@ -13,7 +13,7 @@ public static class VarloGame
     /// <summary>The scenes that can be opened in place of the front end.</summary>
     public static IEnumerable<string> OpenableScenes => ToolScenes.Select(scene => scene.Name);
 
-    private static Scene[] ToolScenes => [CourseWorkshop.Scene];
+    private static Scene[] ToolScenes => [PrototypeScene.Scene, CourseWorkshop.Scene, SamplesScene.Scene];
 
     private static string? toolScene;
 
@@ -57,7 +57,7 @@ public static class VarloGame
         NewGateway(),
         GearCatalogue.Load(),
         new AdsManager(),
-        // TODO: DebugManager.
+        new DebugManager(),
         new AnalyticsManager(),
         new LiveOpsManager());
 

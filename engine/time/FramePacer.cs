@@ -8,6 +8,9 @@ public sealed class FramePacer
     // Starting half way keeps the jitter of a 60 Hz display from making some pictures step twice and others not at all.
     private double owed = FrameLength / 2;
 
+    /// <summary>Raised for each picture, with the real seconds since the one before.</summary>
+    public static event Action<float>? Drawing;
+
     /// <returns>How many frames to step before drawing.</returns>
     public int Advance(double seconds)
     {
@@ -16,6 +19,7 @@ public sealed class FramePacer
         owed -= frames * FrameLength;
         Clock.DrawDelta = (float)seconds;
         Clock.DrawBlend = (float)(owed / FrameLength);
+        Drawing?.Invoke((float)seconds);
         return frames;
     }
 }

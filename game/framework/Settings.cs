@@ -52,6 +52,9 @@ public sealed record Settings
     /// <summary>Answers JSON with the caller's "ip" and "country_name". Its query holds the lookup's "apiKey".</summary>
     public string DashboardLookupAddress { get; init; } = "";
 
+    /// <summary>The chat webhook that exported courses are posted to. It holds a token, so it is never logged.</summary>
+    public string CourseWebhookAddress { get; init; } = "";
+
     public string ServerAddress => new UriBuilder(ServerScheme, ServerHost, ServerPort).Uri.GetLeftPart(UriPartial.Authority);
 
     // Keeps the server key out of logs.

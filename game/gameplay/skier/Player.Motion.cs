@@ -10,9 +10,16 @@ public sealed partial class Player
     private const float LevellingRate = 3;
 
     private float CarveElapsedTime;
+    private Vector3 velocityBeforeStep;
     private Routine? postCarveBoost;
 
     public Vector3 CurrentRBVelocity { get; private set; }
+
+    /// <summary>All that changed the velocity in the last step, the snow included.</summary>
+    public Vector3 CurrentFrameResultingForce { get; private set; }
+
+    /// <summary>X is the edges' force against sliding sideways; y is the part of it that is given back forward.</summary>
+    public Vector2 frictionValues { get; private set; }
 
     /// <summary>Down the fall line.</summary>
     public float CurrentSpeed => Vector3.Project(CurrentRBVelocity, CurrentSlopeForward).Length();
@@ -32,6 +39,8 @@ public sealed partial class Player
         if (!IsInMovementState)
             return;
         Body.AddForce(Gravity + (State == SkiingState.Finishing ? Vector3.Zero : Push));
+        CurrentFrameResultingForce = (Body.Velocity - velocityBeforeStep) * Body.Mass / Clock.Delta;
+        velocityBeforeStep = Body.Velocity;
         CurrentRBVelocity = Body.Velocity;
 
         var turn = isGrounded ? RideOnSnow() : Quaternion.Identity;
@@ -146,6 +155,7 @@ public sealed partial class Player
         float grip = friction.SidewaysFrictionFactor.GetValue(1 - MathF.Abs(Vector3.Dot(Owner.Forward, CurrentRBVelocity.Normalized)));
         float removed = sideways.Length() * Math.Clamp(grip * Clock.Delta, -1, 1);
         float restored = IsInTurningState ? removed * friction.RestoredVelocityValue : 0;
+        frictionValues = new Vector2(removed, restored) * Body.Mass / Clock.Delta;
         CurrentRBVelocity = Body.Velocity += Owner.Forward * restored - sideways.Normalized * removed;
     }
 

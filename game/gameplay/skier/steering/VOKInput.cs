@@ -21,6 +21,9 @@ public sealed class VOKInput : Component
 
     public event OnTouchUp? onTouchUp;
 
+    /// <summary>Whether a touch that begins on a panel or a control is left to the interface.</summary>
+    public bool YieldsToInterface { get; set; }
+
     /// <summary>To pointer pixels.</summary>
     public static Vector2 ConvertToScreenCoords(Vector2 pos) => Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
 
@@ -40,6 +43,8 @@ public sealed class VOKInput : Component
         int number = NumberOf(touch.Id);
         if (number < 0 && !touch.IsOver)
         {
+            if (YieldsToInterface && (touch.Phase != TouchPhase.Began || Pointers.BoxAt(touch.Position) is not null))
+                return;
             touches.Add(new TouchData(touch.Id, pos, pos));
             touchTime = 0;
             onTouchDown?.Invoke(pos, touches.Count - 1);

@@ -1,0 +1,88 @@
+namespace Varlo.DevTools;
+
+/// <summary>One scene with all the samples: a skier, a flag and a tweened block on the snow, and their controls below.</summary>
+public static class SamplesScene
+{
+    private const float FieldSize = 400;
+    private const float PoleHeight = 2.8f;
+
+    public static readonly Scene Scene = new("Samples", () =>
+    {
+        var skier = SkierBodies.FrontEnd();
+        skier.doCombineOnStart = true;
+        skier.Owner.LocalEulerAngles = new Vector3(0, 160, 0);
+        skier.With(new SkeletonViewer { m_root = skier.rootJoint }, new CharacterCombinerSceneManager { character = skier });
+
+        var cloth = Cloth();
+        var (moved, still) = (Block(Palette.Action), Block(Palette.Link));
+        moved.With(new Body { UsesGravity = false }, new TweenTest { moveTo = new Vector3(2, 0, 5) });
+        var diff = new TransformDiffUtil { rootTransforms = [still, moved] };
+        var eye = new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(17, 0, 0) };
+
+        return
+        [
+            eye.With(new Camera { FieldOfView = 50 }), Snow(), skier, FlagPole(cloth), moved, still,
+            new SceneObject("Samples").With(new ObjectPoolTest(), new JsonTest(), new DebugTest(), diff),
+            Kit.Canvas(
+                sortOrder: 0,
+                DiagnosticsPanels.FrameRate().Inset(Space.Small).At(Anchor.TopRight),
+                Kit.Column(Look(skier), Flags(cloth), Others(diff)).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
+        ];
+    });
+
+    private static SceneObject Snow()
+    {
+        var field = Meshes.Grid(1, 1, (x, z) => new Vector3(x - 0.5f, 0, z - 0.5f) * FieldSize);
+        field.Uvs = [];
+        return new SceneObject("Snow").With(new MeshVisual { Mesh = field, Material = new() { Shading = Shading.Snow }, CastsShadows = false });
+    }
+
+    private static SceneObject Block(Color color) => new SceneObject("Block") { LocalPosition = new Vector3(-2, 0, 5) }
+        .With(new MeshVisual { Mesh = Meshes.Box(new Vector3(0.6f, 1.2f, 0.6f)), Material = new() { Color = color } });
+
+    private static MeshVisual Cloth()
+    {
+        const int Folds = 16;
+        var mesh = Meshes.Grid(Folds, 1, (fold, row) => new Vector3(1.2f * fold / Folds, row * 0.8f, 0.05f * MathF.Sin(fold * 0.7f)));
+        return new SceneObject("Cloth") { LocalPosition = Vector3.Up * (PoleHeight - 0.85f) }
+            .Add(new MeshVisual { Mesh = mesh, Material = new() { IsTwoSided = true } });
+    }
+
+    private static SceneObject FlagPole(MeshVisual cloth) => new SceneObject("FlagPole") { LocalPosition = new Vector3(0.8f, 0, 2) }
+        .With(new MeshVisual { Mesh = Meshes.Box(new Vector3(0.05f, 2 * PoleHeight, 0.05f)), Material = new() { Color = Palette.Quiet } })
+        .Containing(cloth);
+
+    private static SceneObject Look(KelvaneCharacterCombiner skier)
+    {
+        var display = new CharacterCombinerDebugDisplay
+        {
+            combiner = skier,
+            modelDescription = Kit.Quiet().Lines(2),
+            timeLabel = Kit.Subheading(),
+            outfitImage = Kit.Icon(size: Extent.Bar),
+            skiPAckageImage = Kit.Icon(size: Extent.Bar),
+        };
+        return Kit.Card(
+            Kit.Row(display.outfitImage, display.skiPAckageImage, Kit.Lines(display.modelDescription, display.timeLabel).Growing()),
+            Kit.Halves(
+                Kit.SecondaryButton("DevNextOutfit").Small().OnClick(skier.ShowNextOutfit),
+                Kit.SecondaryButton("DevNextSkis").Small().OnClick(skier.ShowNextGear),
+                Kit.SecondaryButton("DevOtherBody").Small().OnClick(skier.ToggleGender))).With(display);
+    }
+
+    private static SceneObject Flags(MeshVisual cloth)
+    {
+        var sample = new Example
+        {
+            Flag = Kit.Icon(size: Extent.LargeIcon),
+            _3DFlag = cloth,
+            CountryName = Kit.Strong().OneLine(),
+            CountryList = Kit.Dropdown(),
+            GetLocation = Kit.SecondaryButton("DevLocate").Small(),
+        };
+        return Kit.Card(Kit.Row(sample.Flag, sample.CountryName.Growing(), sample.GetLocation), sample.CountryList).With(sample);
+    }
+
+    private static SceneObject Others(TransformDiffUtil diff) => Kit.Card(
+        Kit.Row(Kit.Quiet("DevSamplesHelp").Growing(), Kit.SecondaryButton("DevCompareBlocks").Small().OnClick(diff.RunTransformDiff)));
+}
