@@ -62,20 +62,20 @@ public static class PrototypeScene
     private static DebugUIGateBuilder GateBuilder(Player skier, Camera eye)
     {
         var cross = Meshes.Join(
-            (Meshes.Box(new Vector3(4, 0.6f, 0.5f)), Matrix4x4.Identity),
-            (Meshes.Box(new Vector3(0.5f, 0.6f, 5)), Matrix4x4.CreateTranslation(0, 0, 0.5f)));
-        var marker = new SceneObject("Marker").Inactive().Add(new MeshVisual { Mesh = cross, CastsShadows = false });
+            (Meshes.Box(new Vector3(3, 1.2f, 0.4f)), Matrix4x4.Identity),
+            (Meshes.Box(new Vector3(0.4f, 1.2f, 4)), Matrix4x4.CreateTranslation(0, 0, 0.5f)));
+        var marker = new SceneObject("Marker").Inactive().With(new GateBars()).Add(new MeshVisual { Mesh = cross, CastsShadows = false });
         return new DebugUIGateBuilder
         {
             vCamera = new SceneObject("BuilderCamera") { LocalEulerAngles = new Vector3(88, 180, 0) }
-                .With(new PathStage()).Add(new VirtualCamera { FieldOfView = 55, Priority = -1, BlendInSeconds = 0.4f }),
+                .With(new PathStage()).Add(new VirtualCamera { FieldOfView = 42, Priority = -1, BlendInSeconds = 0.4f }),
             Camera = eye,
             Player = skier,
             WorldAnchor = marker,
             Gizmo = marker,
             GateSelectedGizmoMaterial = Flat(Palette.Good),
             NoGateGizmoMaterial = Flat(Palette.Reward),
-            CameraPanSpeed = 110,
+            CameraPanSpeed = 80,
             TapDuration = 0.2f,
         };
     }

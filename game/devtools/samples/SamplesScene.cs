@@ -21,7 +21,7 @@ public static class SamplesScene
 
         return
         [
-            eye.With(new Camera { FieldOfView = 50 }), Snow(), skier, FlagPole(cloth), moved, still,
+            eye.With(new Camera { FieldOfView = 50 }, new Lighting { SunBearing = 215, SunHeight = 45 }), Snow(), skier, FlagPole(cloth), moved, still,
             new SceneObject("Samples").With(new ObjectPoolTest(), new JsonTest(), new DebugTest(), diff),
             Kit.Canvas(
                 sortOrder: 0,
@@ -57,7 +57,7 @@ public static class SamplesScene
         var display = new CharacterCombinerDebugDisplay
         {
             combiner = skier,
-            modelDescription = Kit.Quiet().Lines(2),
+            modelDescription = Kit.Quiet(),
             timeLabel = Kit.Subheading(),
             outfitImage = Kit.Icon(size: Extent.Bar),
             skiPAckageImage = Kit.Icon(size: Extent.Bar),

@@ -61,7 +61,7 @@ public sealed class PrototypeTests
         play.Tap("DevTabGates");
         play.StepSeconds(1);
         int gates = Manager.GetGateCount();
-        play.Drag(Display.Column.Position + Display.Column.Size * new Vector2(0.5f, 0.4f), Display.Column.Center, frames: 40);
+        play.Drag(Display.Column.Size * new Vector2(0.5f, 0.25f), Display.Column.Size * new Vector2(0.5f, 0.8f), frames: 80);
         Assert.True(Overlay.GateBuilder.CameraDolly.PathPosition > 0);
 
         var moved = Manager.Course.Gates[1].Owner.Position;
@@ -145,6 +145,26 @@ public sealed class PrototypeTests
         Assert.Equal(1, Clock.Scale);
         play.Tap("DevRenderSettings");
         Assert.True(PostEffects.Current is { Bloom: true, AmbientOcclusion: true, MotionBlur: false });
+    }, Scene);
+
+    [Fact]
+    public Task The_watchdog_reports_one_launch_and_undoes_every_one() => Stage.Solo(static play =>
+    {
+        play.See("Current State: Stopped");
+        var body = Manager.Player.Body;
+        body.Owner.Add(new CheckSendBug { player = body });
+        Ski(play, Skill.Expert, seconds: 2);
+
+        int reports = 0;
+        Log.Written += (_, message) => reports += message.Contains("SEND BUG REPORT") ? 1 : 0;
+        play.ExpectErrors("-->", "-- >", "####");
+        for (int launch = 0; launch < 2; launch++)
+        {
+            body.Velocity = body.Velocity with { Y = 10 };
+            play.Step(2);
+            Assert.True(body.Velocity.Y < 1);
+        }
+        Assert.Equal(1, reports);
     }, Scene);
 
     private static void TapWorld(Playtest play, Vector3 point) => play.TapAt(Camera.Main!.WorldToScreen(point).AsVector2());
