@@ -38,7 +38,10 @@ public static class SamplesScene
     }
 
     private static SceneObject Block(Color color) => new SceneObject("Block") { LocalPosition = new Vector3(-2, 0, 5) }
-        .With(new MeshVisual { Mesh = Meshes.Box(new Vector3(0.6f, 1.2f, 0.6f)), Material = new() { Color = color } });
+        .With(new MeshVisual { Mesh = Post(width: 0.6f, height: 0.6f), Material = new() { Color = color } });
+
+    private static Mesh Post(float width, float height) =>
+        Meshes.Join((Meshes.Box(new Vector3(width, height, width)), Matrix4x4.CreateTranslation(0, height / 2, 0)));
 
     private static MeshVisual Cloth()
     {
@@ -49,7 +52,7 @@ public static class SamplesScene
     }
 
     private static SceneObject FlagPole(MeshVisual cloth) => new SceneObject("FlagPole") { LocalPosition = new Vector3(0.8f, 0, 2) }
-        .With(new MeshVisual { Mesh = Meshes.Box(new Vector3(0.05f, 2 * PoleHeight, 0.05f)), Material = new() { Color = Palette.Quiet } })
+        .With(new MeshVisual { Mesh = Post(width: 0.05f, PoleHeight), Material = new() { Color = Palette.Quiet } })
         .Containing(cloth);
 
     private static SceneObject Look(KelvaneCharacterCombiner skier)

@@ -65,8 +65,7 @@ public sealed class PrototypeTests
         Assert.True(Overlay.GateBuilder.CameraDolly.PathPosition > 0);
 
         var moved = Manager.Course.Gates[1].Owner.Position;
-        play.Shoot("builder");
-        TapWorld(play, moved);
+        TapWorld(play, Manager.Course.Gates[1].SuccessVolume.WorldBounds.Center);
         Assert.Same(Manager.Course.Gates[1], Overlay.GateBuilder.SelectedGate);
         play.Tap("DevRemoveGate");
         Assert.Equal(gates - 1, Manager.GetGateCount());
