@@ -91,13 +91,17 @@ public sealed partial class Playtest : IDisposable
     }
 
     /// <summary>Steps until the condition holds, giving the server's answers time to arrive.</summary>
-    public void Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "", TimeSpan? patience = null)
+    public void Until(
+        Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "", TimeSpan? patience = null)
     {
         for (var waited = Stopwatch.StartNew(); !condition(); Step())
         {
             if (waited.Elapsed > (patience ?? Patience))
                 throw Failure($"Gave up waiting for: {what}");
-            Thread.Sleep(1);
+
+            // The version check gives the server four seconds of game time, which stepped frames would use up before it has
+            // started.
+            Thread.Sleep(Scenes.Active == BootScenes.VersionGate.Name ? 4 * FrameLength : TimeSpan.FromMilliseconds(1));
         }
     }
 
