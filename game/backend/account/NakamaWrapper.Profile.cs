@@ -15,7 +15,7 @@ public sealed partial class NakamaWrapper
     private const int ShortestName = 2;
     private const string VerifiedKey = "isVerfied";
 
-    private static readonly Dictionary<string, string> DefaultSkis = new()
+    public static readonly IReadOnlyDictionary<string, string> DefaultSkis = new Dictionary<string, string>
     {
         ["skis-DH"] = "dh_fr_default",
         ["skis-SG"] = "sg_fr_default",

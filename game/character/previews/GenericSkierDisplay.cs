@@ -31,9 +31,10 @@ public sealed class GenericSkierDisplay : Component
         this.Listen<string>("SelectionTypeChange", ShowSkisOf);
     }
 
-    private void ShowSkisOf(string type)
+    /// <summary>Any type but one of skis changes nothing.</summary>
+    public void ShowSkisOf(string? type)
     {
-        if (!ItemTypes.Skis.Contains(type))
+        if (type is null || !ItemTypes.Skis.Contains(type))
             return;
 
         skiType = type;

@@ -11,6 +11,7 @@ public static partial class RaceScreens
         var (lobby, countdown, turns, quit, over) = (Kit.Layers(), Kit.Layers(), Kit.Layers(), Kit.Layers(), Kit.Layers());
         var (left, right) = (new MatchmakerSetup.GetReadyPlayer(), new MatchmakerSetup.GetReadyPlayer());
         var lineUp = LobbyPanels.LineUp(left, right);
+        left.eVokPointTotalLabel.With(new VOKPointsDisplay());
 
         var states = screen.Add(Kit.States(
             ("Loading", []),
@@ -92,9 +93,18 @@ public static partial class RaceScreens
 
     private static SceneObject GearRow(GameScreen race)
     {
-        var skis = Kit.SecondaryButton("ChangeSkis", Icons.Skis).Small()
-            .With(new PushScreenOnClick { screen = StoreScreens.Store, InheritScreenParameters = race });
-        return Kit.Row(Kit.Spacer(), skis);
+        var skis = Kit.Lines(Kit.Icon(Icons.Skis, Extent.Avatar).Padded(Space.Small), Kit.Caption("ChangeSkis").OneLine())
+            .Across(Align.Center).Padded(Space.Small, Space.Tiny).Filled(Palette.Highlight, Rounding.Control);
+        return Kit.Row(PopulateEmotes.Declare().Growing(), Kit.Pressable(skis).OnClick(OpenSkis));
+
+        void OpenSkis()
+        {
+            if (race.Parameters.FindCourse() is not { } course)
+                return;
+            var parameters = race.Parameters.Afresh();
+            parameters["Type"] = Course.DisciplineSkis[(int)course.Discipline];
+            ScreenManager.Current.Push(StoreScreens.Store, parameters: parameters);
+        }
     }
 
     private static SceneObject TurnCounter(GameplayMatchmakerSetup race)
