@@ -15,6 +15,7 @@ internal static class AdClips
 
     // In pixels, and pixels a second.
     private const float Horizon = 400;
+    private const float HazeDepth = 170;
     private const float SkierAt = 700;
     private const float Speed = 330;
     private const float GateGap = 230;
@@ -109,6 +110,12 @@ internal static class AdClips
         Fill(canvas, "M0 0V-70L90 -150L170 -80L290 -190L400 -90L480 -140L600 -50V0Z", Snow, drift, Horizon);
         Fill(canvas, "M90 -150L170 -80L230 0H120L80 -70ZM290 -190L400 -90L460 0H310L270 -90ZM480 -140L600 -50V0H510L470 -70Z", Shade, drift, Horizon);
         Fill(canvas, "M0 -24Q140 -50 270 -20T540 -30V6H0Z", Snow, 0, Horizon);
+
+        // What has passed fades into the distance.
+        using var white = SKShader.CreateLinearGradient(
+            new(0, Horizon), new(0, Horizon + HazeDepth), [Snow, Snow.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var haze = new SKPaint { Shader = white };
+        canvas.DrawRect(0, Horizon, Width, HazeDepth, haze);
     }
 
     private static void DrawCard(SKCanvas canvas, BrandDefinition brand, string slogan, float time)

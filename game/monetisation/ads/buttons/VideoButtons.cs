@@ -20,7 +20,7 @@ public static class VideoButtons
             loadingPopUp = AdScreens.Loading,
         };
         button.Named(FreeCoinsVideo).OnClick(video.HandleClickVideoAds);
-        return Offer(Kit.Icon(Icons.Coin, Extent.Avatar), "FreeCoinsTitle", "FreeCoinsHint", button).With(video);
+        return Offer(Kit.Icon(Icons.Coin, Extent.Avatar), "FreeCoinsTitle", "FreeCoinsHint", video);
     }
 
     /// <summary>A row whose button explains the boost first, or says how long to wait for it.</summary>
@@ -38,7 +38,7 @@ public static class VideoButtons
             isReward = true,
         };
         button.Named(CoinBoostVideo).OnClick(video.ButtonPlay);
-        return Offer(Kit.Emblem(Icons.Bolt, Palette.Reward, Extent.Avatar), "CoinBoostTitle", "CoinBoostHint", button).With(video);
+        return Offer(Kit.Emblem(Icons.Bolt, Palette.Reward, Extent.Avatar), "CoinBoostTitle", "CoinBoostHint", video);
     }
 
     /// <summary>A division card's race button, which gives way to a video for a player who cannot pay the lowest fee.</summary>
@@ -56,13 +56,12 @@ public static class VideoButtons
         return Kit.Row(race, button.OnClick(video.HandleClickVideoAds));
     }
 
-    private static (Button Button, Label Countdown) WatchButton()
-    {
-        var button = Kit.RewardButton("WatchVideo", Icons.Video).Small().AtLeast(width: Extent.Tile);
-        var countdown = Kit.Subheading().Tinted(button.Label.Color).OneLine().Inactive();
-        return (button.Containing(countdown), countdown);
-    }
+    private static (Button Button, Label Countdown) WatchButton() =>
+        (Kit.RewardButton("WatchVideo", Icons.Video).Small(), Kit.Subheading().OneLine().Inactive());
 
-    private static SceneObject Offer(SceneObject picture, string titleKey, string hintKey, Button button) =>
-        Kit.Card(Kit.Row(picture, Kit.Lines(Kit.Subheading(titleKey), Kit.Caption(hintKey)).Growing(), button).Spaced(12));
+    private static SceneObject Offer(SceneObject picture, string titleKey, string hintKey, VideoAdsButton video)
+    {
+        var words = Kit.Lines(Kit.Subheading(titleKey), Kit.Caption(hintKey)).Growing();
+        return Kit.Card(Kit.Row(picture, words, video.countdownLabel, video.buttonAd).Spaced(12)).With(video);
+    }
 }
