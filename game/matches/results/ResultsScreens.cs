@@ -20,6 +20,8 @@ public static class ResultsScreens
         var withBonus = Kit.Stat("VideoBonus", Kit.Amount(Icons.Coin, bonus.Tinted(Palette.Reward)));
         var withoutBonus = Kit.Layers().Named("NoVideoBonus");
         var extras = Kit.Card(Kit.Row(Kit.Stat("RacePassEarned", Kit.Amount(Icons.Xp, experience)).Growing(), withBonus, withoutBonus));
+        var boost = VideoButtons.CoinBoost();
+        screen.Add(new RewardClient { sourceDropDownMenu = [new(RewardManager.Source.VideoAds, RewardScreens.Video)] });
 
         var (again, rerun) = (Kit.PrimaryButton("RaceAgain", Icons.Refresh), Kit.SecondaryButton("ChooseDivision"));
         var (events, lobby) = (Kit.SecondaryButton("ToContests"), Kit.PrimaryButton("ToHome", Icons.Home));
@@ -35,7 +37,7 @@ public static class ResultsScreens
             LeftRacer = left,
             RightRacer = right,
             RightCard = rightCard,
-            RewardElements = [leftPay, rightPay, extras],
+            RewardElements = [leftPay, rightPay, extras, boost],
             LeftRacePassPoints = experience,
             LeftVideoBonus = bonus,
             BonusContainer = (withBonus, withoutBonus),
@@ -61,6 +63,7 @@ public static class ResultsScreens
             Kit.Layers(plain, ownView),
             Kit.Halves(leftCard, rightCard),
             extras,
+            boost,
             Kit.Spacer(),
             Kit.Column(again, back, lobby, Kit.Halves(rerun.Small(), board.Small(), events.Small())).Spaced(Space.Small)).Padded(Space.Medium);
     });
