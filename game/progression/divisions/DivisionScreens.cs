@@ -73,7 +73,6 @@ public static class DivisionScreens
             BettingTiers = BettingTier.All,
             tierScrollRect = list.Owner.Add(new ScrollRectEnsureVisible()),
         });
-        page.Add(new ForceRewardCompletion { SourceList = [RewardManager.Source.VideoAds] });
         page.Actions.Containing(Purse.Declare());
 
         return Kit.Column(

@@ -100,8 +100,10 @@ public sealed class VideoButtonTests
 
         play.Tap(VideoButtons.EntryFeeVideo);
         play.Tap("SkipVideo");
+        World.Find<VideoAdsButton>()!.HandleClickVideoAds();
+        Assert.NotEqual("VideoLoadingPopup", play.TopScreen);
+        Collect(play);
         play.Reach<Button>("Race");
-        play.Settle();
         Assert.Equal((before + 100, false), (Coins, play.CanTap(VideoButtons.EntryFeeVideo)));
     });
 

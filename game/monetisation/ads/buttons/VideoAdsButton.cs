@@ -102,7 +102,9 @@ public sealed class VideoAdsButton : ThreadedComponent
         if (limits.minTarget is not { } minTarget)
             return;
 
-        bool hasEnough = nakama.GetInventoryCount(NakamaWrapper.SoftCurrency) >= minTarget;
+        // The server has already counted the coins that still wait for their popup.
+        bool hasEnough = nakama.GetInventoryCount(NakamaWrapper.SoftCurrency) >= minTarget
+            || RewardManager.HasPendingReward(nameof(RewardManager.Source.VideoAds));
         isAVailable &= !hasEnough;
         if (tierElement?.Get<RaceTierElement>().GetTier() == OfferingTier)
             tierElement.Get<UIStateMachine>().SetState(hasEnough ? RaceState : videoName);

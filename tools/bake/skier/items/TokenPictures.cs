@@ -15,7 +15,7 @@ internal static class TokenPictures
         ("VarloPoints", Photograph(Badge(Disc, Picture.Hex("#E8352E"), "V", White))),
         ("xp", Photograph(Badge(Star, Picture.Hex("#35B6FF"), "XP", White))),
         ("xp_paid", Photograph(Badge(Star, Gold, "XP", Navy))),
-        ("Boost", Photograph(Badge(Hexagon, Picture.Hex("#2FD180"), "x2", White))),
+        ("Boost", Photograph(Badge(Hexagon, Picture.Hex("#2FD180"), "+%", White))),
         ("racePassPaidToConvert", Photograph(Badge(Ticket, Gold, "PASS", Navy))),
         .. DivisionColours.Select((colour, index) =>
             ($"eVokDIV{index + 1}Points", Photograph(Badge(Hexagon, Picture.Hex(colour), $"{index + 1}", White)))),
