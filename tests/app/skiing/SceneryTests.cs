@@ -1,0 +1,62 @@
+using System.Numerics;
+using Varlo.Engine;
+using Varlo.Engine.Ui;
+using Varlo.Gameplay;
+
+namespace Varlo.App.Tests;
+
+public sealed class SceneryTests
+{
+    [Fact]
+    public Task Every_course_has_a_picture_and_nothing_grows_on_its_piste() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        foreach (var plan in CoursePlan.All)
+        {
+            var shape = new SlopeShape(plan);
+            var feet = ArtScenes.Declare(plan).FindAllInChildren<InstancedVisual>().SelectMany(wood => wood.Instances).Select(pose => pose.Translation);
+            var beside = feet.Where(foot => foot.Z > -10).ToList();
+            Assert.NotEmpty(beside);
+            Assert.DoesNotContain(beside, foot => MathF.Abs(foot.X - shape.CentreAt(foot.Z)) < shape.NetDistance);
+            Assert.NotNull(CourseManager.Current.FindCourseByName(plan.Name)!.CourseListingImage);
+        }
+    });
+
+    [Fact]
+    public Task An_author_tries_the_camera_and_the_gate_tools_in_the_workshop() => Stage.Solo(static play =>
+    {
+        play.Until(() => World.Find<CourseCameraHelper>()?.IdealLinePath is not null);
+        var (cameras, tools) = (World.Find<CourseCameraHelper>()!, World.Find<GateBuilderHelper>()!);
+        var course = cameras.CourseLoader.InstancedCourse!;
+        var gates = course.Gates.ConvertAll(gate => gate.Anchor!);
+
+        // Just past the third gate, which is then still the nearest.
+        World.Find<Slider>()!.Value = 3.1f / cameras.IdealLinePath!.LastUnit;
+        play.Step(30);
+        play.Shoot("workshop");
+        Assert.Same(gates[3], cameras.TryGuessNextGate());
+        Assert.True(Camera.Main!.Frustum.Contains(cameras.Player.Position));
+
+        var volume = (ValueSetterVolume)CameraVolumeFactory.CreateVolume<ValueSetterVolume>();
+        volume.AutoGenerateInitialState();
+        volume.NewValues = volume.NewValues with { FOV = volume.NewValues.FOV + 20 };
+        cameras.PreviewCameraVolume(volume);
+        Assert.Equal(cameras.courseValues.FOV + 20, cameras.GameplayCamera!.GetFOV());
+        cameras.StopPreviewCameraVolume();
+        Assert.Equal(cameras.courseValues.FOV, cameras.GameplayCamera.GetFOV());
+
+        play.Tap("Draft camera path");
+        var line = cameras.IdealLinePath.Waypoints;
+        Assert.Equal([line[0], (line[1] + line[2]) / 2], cameras.CamPath!.Waypoints.Take(2));
+        Assert.Equal((line.Count, line[^1]), (cameras.CamPath.Waypoints.Count, cameras.CamPath.Waypoints[^1]));
+
+        var home = gates[3].Owner.Position;
+        gates[3].Owner.Position += Vector3.Up * 0.5f;
+        tools.SnapGateAnchorToIdealLine(gates[3]);
+        Assert.InRange(Vector3.Distance(home, gates[3].Owner.Position), 0, 0.4f);
+
+        (gates[0].Owner.Position, gates[2].Owner.Position) = (gates[2].Owner.Position, gates[0].Owner.Position);
+        play.Tap("Order gates");
+        Assert.Equal([2, 1, 0, 3], gates.Take(4).Select(gate => gate.GateIndex));
+    }, scene: nameof(CourseWorkshop));
+}
