@@ -61,7 +61,7 @@ public static class GateTemplates
 
     private static GateSideContainer Side(string name, float outward, Mesh pole, float panelWidth)
     {
-        var visual = new SceneObject("Pole").Add(new MeshVisual { Mesh = pole, DrawDistance = 220 });
+        var visual = new SceneObject("Pole").Add(new MeshVisual { Mesh = pole, DrawDistance = 220, ReceivesShadows = false });
         var animator = new Animator { Graph = Swinging, Enabled = false };
         var strike = Volume("Strike", new Trigger { Size = new Vector3(panelWidth + 0.7f, 3, 0.6f) })
             .With(animator, new GateCollisionHandler { Animator = animator }).Containing(visual);

@@ -9,19 +9,36 @@ public sealed class Peaks : Component
     private const float NearRadius = 1500;
     private const float FarRadius = 2700;
     private const float SummitSpacing = 760;
+    private const float SnowInSight = 360;
+
+    public required SceneObject Ring { get; init; }
 
     public static SceneObject Declare(Venue venue, int seed)
     {
         var snow = new Material("Peaks") { Shading = Shading.Snow, Haze = 0.3f };
         var sectors = Enumerable.Range(0, Sectors).Select(sector => new SceneObject("Sector")
             .With(new MeshVisual { Mesh = Sector(venue, seed, sector), Material = snow, CastsShadows = false, ReceivesShadows = false }));
-        return new SceneObject(nameof(Peaks)).With(new Peaks()).Containing([.. sectors]);
+        var ring = new SceneObject("Ring").Containing([.. sectors]);
+        return new SceneObject(nameof(Peaks)).With(new Peaks { Ring = ring }).Containing(ring);
     }
 
-    protected override void LateStep()
+    /// <summary>Goes to the camera, and is left out while the slope fills its picture, as it does for most of a race.</summary>
+    public void Surround(Camera camera)
+    {
+        Owner.Position = camera.Owner.Position;
+        Ring.SetActive(!(MeetsSnow(0) && MeetsSnow(0.5f) && MeetsSnow(1)));
+
+        bool MeetsSnow(float acrossTopEdge)
+        {
+            var ray = camera.RayThrough(new Vector2(acrossTopEdge, 1));
+            return Physics.Cast(ray.Origin, ray.Direction, out _, SnowInSight, RaceLayers.Snow);
+        }
+    }
+
+    protected override void CameraStep()
     {
         if (Camera.Main is { } camera)
-            Owner.Position = camera.Owner.Position;
+            Surround(camera);
     }
 
     private static Mesh Sector(Venue venue, int seed, int sector)

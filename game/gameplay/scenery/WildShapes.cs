@@ -29,15 +29,20 @@ public static class WildShapes
         {
             float share = (float)tier / tiers;
             var foot = Vector3.Up * (Clearance + tier * rise);
-            var tip = foot + Vector3.Up * rise * 1.9f;
+            var tip = foot + Vector3.Up * rise * (isDetailed ? 1.9f : 1.45f);
             var boughs = Sketch.Ring(foot, radius * (1 - 0.88f * share), isDetailed ? 12 : 5, isDetailed ? 0.3f : 0, turn: tier * 37);
             for (int i = 1; isDetailed && i < boughs.Length; i += 2)
                 boughs[i].Y += rise * 0.25f;
             tree.Cone(Color.Lerp(needles[0], needles[1], share), boughs, tip);
-            if (snowCover > 0)
+            if (isDetailed && snowCover > 0)
                 tree.Cone(Snow, [.. boughs.Select(bough => Vector3.Lerp(tip, bough, snowCover) + Vector3.Up * 0.08f)], tip + Vector3.Up * 0.08f);
         }
-        return tree.ToMesh();
+
+        // From afar, pale tips pass for snow.
+        var mesh = tree.ToMesh();
+        if (!isDetailed && snowCover > 0)
+            mesh.Colors = [.. mesh.Positions.Zip(mesh.Colors, (point, color) => point.NullY() == default ? Snow : color)];
+        return mesh;
     }
 
     private static Mesh Crag(Color stone, Random chance, (float Height, float Radius)[] levels, float top)

@@ -7,6 +7,9 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
     private const float BehindHut = -22;
     private const float ShadowLength = 18;
 
+    /// <summary>Things are smaller beside a narrow piste, which would otherwise lie wholly in their shade.</summary>
+    private float Stature => MathF.Sqrt(shape.HalfWidth / 16);
+
     public SceneObject Trees() => new SceneObject("Trees").Containing(
         Scatter("Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.7f, 1.45f)),
         Scatter("Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f)));
@@ -22,7 +25,7 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
         var poses = new List<Matrix4x4>();
         for (int i = 0; i < per100Metres * (shape.End - shape.Start) / 100; i++)
         {
-            float scale = float.Lerp(size.Min, size.Max, chance.NextSingle());
+            float scale = float.Lerp(size.Min, size.Max, chance.NextSingle()) * Stature;
             float along = float.Lerp(shape.Start + 5, shape.End - 45, chance.NextSingle());
             float nearest = along < BehindHut ? 0 : shape.NetDistance + 0.6f + mesh.Bounds.Max.X * scale * 0.8f;
             float across = (i % 2 * 2 - 1) * (nearest + Depth * MathF.Pow(chance.NextSingle(), along < BehindHut ? 1 : 2.4f));

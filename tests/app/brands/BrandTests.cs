@@ -117,8 +117,8 @@ public sealed class BrandTests
 
         public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
         {
-            if (name.StartsWith("Brand") && name.EndsWith("Trigger"))
-                reports.Add(parameters.DistinctBy(pair => pair.Key).ToDictionary());
+            if (name == "Brand_Trigger_A")
+                reports.Add(parameters.ToDictionary());
         }
     }
 }

@@ -33,6 +33,7 @@ internal static class CoursePictures
         var camera = new SceneObject("Photographer").Spawn().Add(new Camera { FieldOfView = 42, Enabled = false });
         camera.Owner.Position = skier + new Vector3(side * 3, 0.1f, 8);
         camera.Owner.LookAt(skier + new Vector3(0, 2.1f, 0));
+        World.Find<Peaks>()?.Surround(camera);
         var picture = camera.Capture(Width * Oversampling, Height * Oversampling);
         camera.Owner.Destroy();
         return picture;
