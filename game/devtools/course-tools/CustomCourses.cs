@@ -31,7 +31,14 @@ public static class CustomCourses
         _ when !Enum.IsDefined(course.Discipline) => "Its discipline is unknown.",
         _ when !IsSlope(course.SlopeTemplateAddress) => "Its slope is unknown.",
         { SpawnTransform: null } or { FinishTransform: null } => "It lacks a start or a finish.",
-        not { CameraValues: { DynamicCameraDistance.curve: { }, SoftLookValues: { }, PathOffsetValues: { }, SpeedValues: { } } } =>
+        not
+        {
+            CameraValues:
+            {
+                DynamicCameraDistance.curve: { }, SoftLookValues: { }, PathOffsetValues: { },
+                SpeedValues: { }
+            }
+        } =>
             "It lacks camera values.",
         not { CamNavWaypoints.Count: >= 2 } => "It lacks a camera path.",
         _ when HasGaps(course.GateData) || HasGaps(course.CamNavWaypoints) || HasGaps(course.CameraVolumes ?? []) =>

@@ -1,6 +1,8 @@
 namespace Varlo.DevTools;
 
-/// <summary>Flies the camera over the course while enabled. A tap selects a gate or puts the marker on the snow; a drag pans.</summary>
+/// <summary>
+/// Flies the camera over the course while enabled. A tap selects a gate or puts the marker on the snow; a drag pans.
+/// </summary>
 public sealed class DebugUIGateBuilder : Component
 {
     private const float IgnoredTop = 0.18f;

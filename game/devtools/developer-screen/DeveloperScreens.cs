@@ -16,8 +16,10 @@ public static class DeveloperScreens
             Kit.Section(
                 "DevSectionForce",
                 Kit.Halves(tools.DebugGiveXPInputField, tools.DebugGiveXPButton),
-                Kit.Halves(tools.DebugSetDivisionTierInputField, Kit.SecondaryButton("DevSetDivision").OnClick(tools.OnSetDivisionTierClocked)),
-                Kit.Halves(tools.DebugSetActiveRacePassIndexInputField, Kit.SecondaryButton("DevPinPass").OnClick(tools.SetActiveRacePassIndex))),
+                Kit.Halves(tools.DebugSetDivisionTierInputField,
+                    Kit.SecondaryButton("DevSetDivision").OnClick(tools.OnSetDivisionTierClocked)),
+                Kit.Halves(tools.DebugSetActiveRacePassIndexInputField,
+                    Kit.SecondaryButton("DevPinPass").OnClick(tools.SetActiveRacePassIndex))),
             Group(
                 "DevSectionReset",
                 ("DevResetPassPaid", tools.ResetUsersActiveRacePassPaid),
@@ -42,5 +44,6 @@ public static class DeveloperScreens
     });
 
     private static SceneObject Group(string titleKey, params IEnumerable<(string Key, Action Operation)> controls) => Kit.Section(
-        titleKey, Kit.Grid(2, [.. controls.Select(control => Kit.SecondaryButton(control.Key).Small().OnClick(control.Operation).Owner)]));
+        titleKey, Kit.Grid(
+            2, [.. controls.Select(control => Kit.SecondaryButton(control.Key).Small().OnClick(control.Operation).Owner)]));
 }

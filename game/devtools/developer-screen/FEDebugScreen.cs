@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Varlo.DevTools;
 
-/// <summary>The developer screen's operations: each forces or resets something on the account, or plays a video. It shows no results.</summary>
+/// <summary>
+/// The developer screen's operations: each forces or resets something on the account, or plays a video. It shows no results.
+/// </summary>
 public sealed class FEDebugScreen : Component
 {
     public required Button DebugGiveXPButton { get; init; }

@@ -27,7 +27,8 @@ public sealed class CheckSendBug : Component
     protected override void PhysicsStep()
     {
         var skier = player.Owner.Get<Player>();
-        bool isLaunched = player.Velocity.Y > velocityThreshold && skier.State != Player.SkiingState.Dead && !skier.IsInAIControllerState;
+        bool isLaunched = player.Velocity.Y > velocityThreshold && skier.State != Player.SkiingState.Dead
+            && !skier.IsInAIControllerState;
         if (!isLaunched)
         {
             if (!sendBug && Clock.Frame % FramesBetweenSamples == 0)

@@ -1,6 +1,8 @@
 namespace Varlo.DevTools;
 
-/// <summary>A panel that pauses the game and switches the picture's effects. Opening it for the first time turns them all off.</summary>
+/// <summary>
+/// A panel that pauses the game and switches the picture's effects. Opening it for the first time turns them all off.
+/// </summary>
 public sealed class DebugRenderSettings : Component
 {
     public const float BLOOM_MAX_INTENSITY = 50;
@@ -59,7 +61,9 @@ public sealed class DebugRenderSettings : Component
 
     public void ToggleMotionBlur() => _activeGlobalVolume?.MotionBlur ^= true;
 
-    public void OnBloomIntensityChanged(float value) => _activeGlobalVolume?.BloomIntensity = Math.Clamp(value, 0, BLOOM_MAX_INTENSITY);
+    public void OnBloomIntensityChanged(float value) =>
+        _activeGlobalVolume?.BloomIntensity = Math.Clamp(value, 0, BLOOM_MAX_INTENSITY);
 
-    public void OnBloomThresholdChanged(float value) => _activeGlobalVolume?.BloomThreshold = Math.Clamp(value, 0, BLOOM_MAX_THRESHOLD);
+    public void OnBloomThresholdChanged(float value) =>
+        _activeGlobalVolume?.BloomThreshold = Math.Clamp(value, 0, BLOOM_MAX_THRESHOLD);
 }

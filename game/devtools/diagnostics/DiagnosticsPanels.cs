@@ -26,9 +26,11 @@ public static class DiagnosticsPanels
         panel.motionBlurToggle.Changed += _ => panel.ToggleMotionBlur();
 
         var card = Kit.Card(
-            Kit.Row(Kit.Heading("DevRenderSettings").Growing(), Kit.IconButton(Icons.Close).OnClick(panel.ShowDebugRenderSettingsPanel)),
+            Kit.Row(Kit.Heading("DevRenderSettings").Growing(),
+                Kit.IconButton(Icons.Close).OnClick(panel.ShowDebugRenderSettingsPanel)),
             panel.bloomToggle,
-            Kit.Halves(Kit.Field("DevBloomIntensity", panel.bloomIntensity), Kit.Field("DevBloomThreshold", panel.bloomThreshold)),
+            Kit.Halves(
+                Kit.Field("DevBloomIntensity", panel.bloomIntensity), Kit.Field("DevBloomThreshold", panel.bloomThreshold)),
             panel.aoToggle,
             panel.motionBlurToggle);
         return Kit.Layers(card.Inset(Space.Small).At(Anchor.BottomEdge)).Named("RenderSettings").Blocking().Inactive().Add(panel);

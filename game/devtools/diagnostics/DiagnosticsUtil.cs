@@ -2,7 +2,10 @@ using static System.FormattableString;
 
 namespace Varlo.DevTools;
 
-/// <summary>Shows the current and the lowest frame rate. It counts pictures in real time: the game's own frames are always 60 a second.</summary>
+/// <summary>
+/// Shows the current and the lowest frame rate. It counts pictures in real time: the game's own frames are always 60 a
+/// second.
+/// </summary>
 public sealed class DiagnosticsUtil : Component
 {
     private const float StartDelay = 1;

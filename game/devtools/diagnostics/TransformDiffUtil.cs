@@ -35,7 +35,8 @@ public sealed class TransformDiffUtil : Component
                 Log.Info($"<!> {other.GetFullPath()} has fewer children than {first.GetFullPath()}");
         }
         for (int index = 0; index < first.Children.Count; index++)
-            RecursiveTransformDiff([.. transforms.Select(parent => parent.Children.ElementAtOrDefault(index)).OfType<SceneObject>()]);
+            RecursiveTransformDiff(
+                [.. transforms.Select(parent => parent.Children.ElementAtOrDefault(index)).OfType<SceneObject>()]);
     }
 
     private static void Compare(string aspect, Vector3 reference, Vector3 other)

@@ -21,7 +21,8 @@ public sealed class DebugUICycleSkiProfilesController
 
     public Course.Discipline CurrentDiscipline => CurrentProfile?.SlopeType ?? DefaultSlopeType;
 
-    private ILookup<Course.Discipline, SkiProfile> profilesBySlopeType => field ??= AvailableProfiles.ToLookup(ski => ski.SlopeType);
+    private ILookup<Course.Discipline, SkiProfile> profilesBySlopeType =>
+        field ??= AvailableProfiles.ToLookup(ski => ski.SlopeType);
 
     public void Init(Player player)
     {
@@ -41,7 +42,9 @@ public sealed class DebugUICycleSkiProfilesController
         return true;
     }
 
-    /// <summary>An index beyond the current discipline's profiles selects the first of the next discipline that has any.</summary>
+    /// <summary>
+    /// An index beyond the current discipline's profiles selects the first of the next discipline that has any.
+    /// </summary>
     public void SetProfile(int index)
     {
         if (AvailableProfiles.Count == 0)

@@ -9,9 +9,12 @@ public static class PrototypeOverlay
 
     private static readonly Template CourseRow = new("CustomCourse", () =>
     {
-        var entry = new DebugUICustomCourseEntry { CourseNameLabel = Kit.Strong().OneLine(), CourseTypeLabel = Kit.Quiet().OneLine() };
-        var row = Kit.Row(Kit.Lines(entry.CourseNameLabel, entry.CourseTypeLabel).Growing(), Kit.Icon(Icons.Play).Tinted(Palette.Link));
-        return Kit.Pressable(row.Padded(Space.Medium, Space.Small).Filled(Palette.Raised, Rounding.Control)).OnClick(entry.OnSelect).With(entry);
+        var entry =
+            new DebugUICustomCourseEntry { CourseNameLabel = Kit.Strong().OneLine(), CourseTypeLabel = Kit.Quiet().OneLine() };
+        var row = Kit.Row(
+            Kit.Lines(entry.CourseNameLabel, entry.CourseTypeLabel).Growing(), Kit.Icon(Icons.Play).Tinted(Palette.Link));
+        return Kit.Pressable(row.Padded(Space.Medium, Space.Small).Filled(Palette.Raised, Rounding.Control))
+            .OnClick(entry.OnSelect).With(entry);
     });
 
     public static DebugUI Declare(Player skier, DebugUIGateBuilder builder, IReadOnlyList<SkiProfile> profiles)
@@ -37,7 +40,8 @@ public static class PrototypeOverlay
             {
                 CourseEntryTemplate = CourseRow,
                 CourseList = courses.Content,
-                CustomCoursesRaw = [.. Resources.NamesIn(CustomCoursesFolder).Select(Resources.Load<TextAsset>).OfType<TextAsset>()],
+                CustomCoursesRaw =
+                    [.. Resources.NamesIn(CustomCoursesFolder).Select(Resources.Load<TextAsset>).OfType<TextAsset>()],
             },
             SkiProfilesController = new()
             {
@@ -95,7 +99,8 @@ public static class PrototypeOverlay
             Kit.Halves(
                 Cycler("DevCourse", ui.SkiProfilesController.CycleSlopeTemplateLabel).OnClick(ui.CycleSlopeTemplate),
                 Cycler("DevSkis", ui.SkiProfilesController.CycleProfileLabel).OnClick(ui.CycleSkiProfile)),
-            Kit.Halves(ui.Refs.RiderNameField, Kit.SecondaryButton("DevRenderSettings").OnClick(render.ShowDebugRenderSettingsPanel)),
+            Kit.Halves(
+                ui.Refs.RiderNameField, Kit.SecondaryButton("DevRenderSettings").OnClick(render.ShowDebugRenderSettingsPanel)),
             RunButtons(ui),
             Kit.Quiet("DevRunHelp").Centered()).Spaced(Space.Small);
 
@@ -133,7 +138,8 @@ public static class PrototypeOverlay
             ui.Refs.CourseNameField,
             withTrail,
             Kit.Quiet(Settings.Current.CourseWebhookAddress.Length > 0 ? "DevExportHelp" : "DevExportNoWebhook"),
-            Kit.PrimaryButton("DevExportCourse").Small().OnClick(ui.ExportCourse).OnClick(() => ui.SetUIState(UIState.GateImport)))
+            Kit.PrimaryButton("DevExportCourse").Small().OnClick(ui.ExportCourse)
+                .OnClick(() => ui.SetUIState(UIState.GateImport)))
             .Spaced(Space.Small);
     }
 }

@@ -64,7 +64,8 @@ public static class PrototypeScene
         var cross = Meshes.Join(
             (Meshes.Box(new Vector3(3, 1.2f, 0.4f)), Matrix4x4.Identity),
             (Meshes.Box(new Vector3(0.4f, 1.2f, 4)), Matrix4x4.CreateTranslation(0, 0, 0.5f)));
-        var marker = new SceneObject("Marker").Inactive().With(new GateBars()).Add(new MeshVisual { Mesh = cross, CastsShadows = false });
+        var marker = new SceneObject("Marker").Inactive().With(new GateBars())
+            .Add(new MeshVisual { Mesh = cross, CastsShadows = false });
         return new DebugUIGateBuilder
         {
             vCamera = new SceneObject("BuilderCamera") { LocalEulerAngles = new Vector3(88, 180, 0) }
@@ -88,6 +89,7 @@ public static class PrototypeScene
         public required Player Skier { get; init; }
 
         protected override void OnStarted() => Skier.Presentation.SetSkierEquipment(
-            Skier.Ski, new() { outfit = GearManager.Current.DefaultGear?.name, skis = GearManager.Current.DefaultSkis?.name }, metaData: []);
+            Skier.Ski, new() { outfit = GearManager.Current.DefaultGear?.name, skis = GearManager.Current.DefaultSkis?.name },
+            metaData: []);
     }
 }

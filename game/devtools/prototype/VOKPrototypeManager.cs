@@ -93,7 +93,9 @@ public sealed class VOKPrototypeManager : Component
 
     public Player GetPlayer() => Player;
 
-    /// <summary>Goes to the back of those who hear a run begin: the overlay respawns the skier then, which ends a recording.</summary>
+    /// <summary>
+    /// Goes to the back of those who hear a run begin: the overlay respawns the skier then, which ends a recording.
+    /// </summary>
     public void HearRunStartLast()
     {
         Player.OnDidStartRace -= BeginRecording;

@@ -30,7 +30,8 @@ public sealed class Example : Component
     {
         CountryList.Changed += OnCountriesListChange;
         GetLocation.Clicked += () => CountriesFlags.GetLocation(this, ShowLocation);
-        CountryList.Options = [.. Countries.Select(code => new DropdownOption(CountriesFlags.NameOf(code), CountriesFlags.LoadFlag(code)))];
+        CountryList.Options =
+            [.. Countries.Select(code => new DropdownOption(CountriesFlags.NameOf(code), CountriesFlags.LoadFlag(code)))];
         OnCountriesListChange(0);
     }
 

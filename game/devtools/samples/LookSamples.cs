@@ -112,5 +112,6 @@ public sealed class SkeletonViewer : Component
 
     /// <summary>By depth.</summary>
     public IReadOnlyList<Color> m_colors { get; init; } =
-        [new(0, 0.9f, 0), new(0.1f, 0.9f, 0.2f), new(0.2f, 0.9f, 0.4f), new(0.3f, 0.9f, 0.6f), new(0.4f, 0.9f, 0.8f), new(0.5f, 0.9f, 0.99f)];
+        [new(0, 0.9f, 0), new(0.1f, 0.9f, 0.2f), new(0.2f, 0.9f, 0.4f), new(0.3f, 0.9f, 0.6f), new(0.4f, 0.9f, 0.8f),
+            new(0.5f, 0.9f, 0.99f)];
 }

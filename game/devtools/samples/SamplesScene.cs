@@ -17,11 +17,13 @@ public static class SamplesScene
         var (moved, still) = (Block(Palette.Action), Block(Palette.Link));
         moved.With(new Body { UsesGravity = false }, new TweenTest { moveTo = new Vector3(2, 0, 5) });
         var diff = new TransformDiffUtil { rootTransforms = [still, moved] };
-        var eye = new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(17, 0, 0) };
+        var eye =
+            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(17, 0, 0) };
 
         return
         [
-            eye.With(new Camera { FieldOfView = 50 }, new Lighting { SunBearing = 215, SunHeight = 45 }), Snow(), skier, FlagPole(cloth), moved, still,
+            eye.With(new Camera { FieldOfView = 50 }, new Lighting { SunBearing = 215, SunHeight = 45 }), Snow(), skier,
+            FlagPole(cloth), moved, still,
             new SceneObject("Samples").With(new ObjectPoolTest(), new JsonTest(), new DebugTest(), diff),
             Kit.Canvas(
                 sortOrder: 0,
@@ -34,7 +36,8 @@ public static class SamplesScene
     {
         var field = Meshes.Grid(1, 1, (x, z) => new Vector3(x - 0.5f, 0, z - 0.5f) * FieldSize);
         field.Uvs = [];
-        return new SceneObject("Snow").With(new MeshVisual { Mesh = field, Material = new() { Shading = Shading.Snow }, CastsShadows = false });
+        return new SceneObject("Snow")
+            .With(new MeshVisual { Mesh = field, Material = new() { Shading = Shading.Snow }, CastsShadows = false });
     }
 
     private static SceneObject Block(Color color) => new SceneObject("Block") { LocalPosition = new Vector3(-2, 0, 5) }
@@ -46,12 +49,14 @@ public static class SamplesScene
     private static MeshVisual Cloth()
     {
         const int Folds = 16;
-        var mesh = Meshes.Grid(Folds, 1, (fold, row) => new Vector3(1.2f * fold / Folds, row * 0.8f, 0.05f * MathF.Sin(fold * 0.7f)));
+        var mesh =
+            Meshes.Grid(Folds, 1, (fold, row) => new Vector3(1.2f * fold / Folds, row * 0.8f, 0.05f * MathF.Sin(fold * 0.7f)));
         return new SceneObject("Cloth") { LocalPosition = Vector3.Up * (PoleHeight - 0.85f) }
             .Add(new MeshVisual { Mesh = mesh, Material = new() { IsTwoSided = true } });
     }
 
-    private static SceneObject FlagPole(MeshVisual cloth) => new SceneObject("FlagPole") { LocalPosition = new Vector3(0.8f, 0, 2) }
+    private static SceneObject FlagPole(MeshVisual cloth) =>
+        new SceneObject("FlagPole") { LocalPosition = new Vector3(0.8f, 0, 2) }
         .With(new MeshVisual { Mesh = Post(width: 0.05f, PoleHeight), Material = new() { Color = Palette.Quiet } })
         .Containing(cloth);
 
@@ -66,7 +71,8 @@ public static class SamplesScene
             skiPAckageImage = Kit.Icon(size: Extent.Bar),
         };
         return Kit.Card(
-            Kit.Row(display.outfitImage, display.skiPAckageImage, Kit.Lines(display.modelDescription, display.timeLabel).Growing()),
+            Kit.Row(display.outfitImage, display.skiPAckageImage,
+                Kit.Lines(display.modelDescription, display.timeLabel).Growing()),
             Kit.Halves(
                 Kit.SecondaryButton("DevNextOutfit").Small().OnClick(skier.ShowNextOutfit),
                 Kit.SecondaryButton("DevNextSkis").Small().OnClick(skier.ShowNextGear),
@@ -87,5 +93,6 @@ public static class SamplesScene
     }
 
     private static SceneObject Others(TransformDiffUtil diff) => Kit.Card(
-        Kit.Row(Kit.Quiet("DevSamplesHelp").Growing(), Kit.SecondaryButton("DevCompareBlocks").Small().OnClick(diff.RunTransformDiff)));
+        Kit.Row(Kit.Quiet("DevSamplesHelp").Growing(),
+            Kit.SecondaryButton("DevCompareBlocks").Small().OnClick(diff.RunTransformDiff)));
 }

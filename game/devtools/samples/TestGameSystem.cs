@@ -1,6 +1,8 @@
 namespace Varlo.DevTools;
 
-/// <summary>A sample of a game system with slow start-up steps. It would add six seconds to every start, so no manifest lists it.</summary>
+/// <summary>
+/// A sample of a game system with slow start-up steps. It would add six seconds to every start, so no manifest lists it.
+/// </summary>
 public sealed class TestGameSystem : GameSystem<TestGameSystem>
 {
     public override async Task RegisterToGameLoaderAsync(Action? callback)

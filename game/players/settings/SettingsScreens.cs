@@ -38,7 +38,8 @@ public static class SettingsScreens
             Kit.MenuRow(Icons.Shield, "StaffListTitle").Opens(StaffScreens.StaffList),
             Kit.MenuRow(Icons.Person, "VerifyUsersTitle").Opens(StaffScreens.VerifyUsers),
             Kit.MenuRow(Icons.Team, "VerifyTeamsTitle").Opens(StaffScreens.VerifyTeams)).Spaced(Space.Small);
-        var section = Kit.Section("SettingsStaff", administration, Kit.MenuRow(Icons.Tools, "DeveloperTitle").Opens(DeveloperScreens.Developer));
+        var developer = Kit.MenuRow(Icons.Tools, "DeveloperTitle").Opens(DeveloperScreens.Developer);
+        var section = Kit.Section("SettingsStaff", administration, developer);
         page.Add(SetActiveForAdminLevel.From(NakamaWrapper.AdminLevelEnum.Tester, section));
         page.Add(SetActiveForAdminLevel.From(NakamaWrapper.AdminLevelEnum.Admin, administration));
         return section;

@@ -43,7 +43,8 @@ public sealed class DeveloperScreenTests
 
         string[] others =
         [
-            "DevResetPassPaid", "DevResetPurchases", "DevResetOffers", "DevResetSubscription", "DevResetVideos", "DevResetTutorials",
+            "DevResetPassPaid", "DevResetPurchases", "DevResetOffers", "DevResetSubscription", "DevResetVideos",
+            "DevResetTutorials",
             "DevResetPromotions", "DevResetFirstTime", "DevResetNews", "DevHideRaceDisplay",
         ];
         foreach (string control in others)

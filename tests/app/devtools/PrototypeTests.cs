@@ -19,7 +19,8 @@ public sealed class PrototypeTests
     public Task Courses_and_skis_are_cycled_and_runs_leave_trails_to_compare() => Stage.Solo(static play =>
     {
         play.See("Current State: Stopped");
-        Assert.Equal((UIState.Admin, Player.SkiingState.Stopped, 1), (Overlay.State, Manager.Player.State, Manager.CurrentCourseIndex));
+        Assert.Equal(
+            (UIState.Admin, Player.SkiingState.Stopped, 1), (Overlay.State, Manager.Player.State, Manager.CurrentCourseIndex));
 
         var tried = new HashSet<Course.Discipline>();
         var first = Manager.Player.Ski;

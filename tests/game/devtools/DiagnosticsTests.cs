@@ -47,7 +47,8 @@ public sealed class DiagnosticsTests : IDisposable
 
         new TransformDiffUtil { rootTransforms = [first, second] }.RunTransformDiff();
 
-        Assert.Equal(["running transform diff", "<!> B has fewer children than A", "<!> Scale diff"], engine.Logged(LogLevel.Info));
+        Assert.Equal(
+            ["running transform diff", "<!> B has fewer children than A", "<!> Scale diff"], engine.Logged(LogLevel.Info));
     }
 
     [Fact]
@@ -55,7 +56,8 @@ public sealed class DiagnosticsTests : IDisposable
     {
         var skis = new DebugUICycleSkiProfilesController
         {
-            AvailableProfiles = [Ski("A", Course.Discipline.GSlalom), Ski("C", Course.Discipline.Downhill), Ski("B", Course.Discipline.GSlalom)],
+            AvailableProfiles = [Ski("A", Course.Discipline.GSlalom), Ski("C", Course.Discipline.Downhill),
+                Ski("B", Course.Discipline.GSlalom)],
             CycleProfileLabel = new(),
             CycleSlopeTemplateLabel = new(),
         };
