@@ -5,6 +5,7 @@ public static class SlopeBuilder
 {
     private const int ChunkLength = 40;
     private const int RowsPerChunk = 16;
+    private const int FlankCells = 5;
     private const float WallHeight = 40;
 
     // The columns of one side: first in shares of the piste's half width, then in metres beyond it.
@@ -21,8 +22,11 @@ public static class SlopeBuilder
             Dye = shape.Plan.Tuning.HasDyeLines ? new Color(0.25f, 0.58f, 1, 0.6f) : Color.Clear,
             DyeWidth = 0.03f,
         };
+
+        // The flanks are chunks of their own, because the race camera seldom sees them.
+        float[][] lanes = [columns[..(FlankCells + 1)], columns[FlankCells..^FlankCells], columns[^(FlankCells + 1)..]];
         var chunks = Enumerable.Range(0, (int)((shape.End - shape.Start) / ChunkLength))
-            .Select(index => Chunk(shape, columns, shape.Start + index * ChunkLength, snow));
+            .SelectMany(index => lanes.Select(lane => Chunk(shape, lane, shape.Start + index * ChunkLength, snow)));
         return new SceneObject("Slope").With(new Slope()).Containing([.. chunks, Walls(shape)]);
     }
 
