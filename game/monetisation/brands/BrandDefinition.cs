@@ -14,7 +14,8 @@ public sealed record BrandDefinition(string Name, string URL)
     public Sprite? EventBrandingImage => Resources.Load<Sprite>(PictureAddress("event"));
 
     /// <summary>The game's own colours, for props that no sponsor has taken.</summary>
-    public static BrandDefinition House { get; } = new(nameof(BrandCatalogueEntry.BrandNames.DEFAULT), "") { Colour = Palette.Raised };
+    public static BrandDefinition House { get; } =
+        new(nameof(BrandCatalogueEntry.BrandNames.DEFAULT), "") { Colour = Palette.Raised };
 
     public static IReadOnlyList<BrandDefinition> LoadAll() => Resources.ReadJson<BrandDefinition[]>("brands");
 

@@ -20,9 +20,9 @@ public sealed class BrandTests
     {
         play.SkipToHome("Ada");
         var exposures = new Exposures();
-        Practise(play, contest => contest.Id.StartsWith("GS_Cup"));
+        Practise(play, contest => contest.Id.StartsWith("SG_Cup"));
         var props = World.FindAll<BrandObject>().ToList();
-        Assert.All(props, prop => Assert.Equal(BrandNames.NORDRA, prop.brandName));
+        Assert.All(props, prop => Assert.Equal(BrandNames.KESTRO, prop.brandName));
         Assert.Equal(World.FindAll<BrandAnalyticsTracking3D>(includeInactive: true).Count(), props.Count);
 
         play.Ski(until: run => run.RunTime > 8);
@@ -33,9 +33,9 @@ public sealed class BrandTests
         play.StepSeconds(5);
 
         var seen = exposures.On("Gameplay");
-        Assert.All(seen, report => Assert.Equal("NORDRA", report["Brand_Name"]));
-        Assert.Contains(seen, report => report["Brand_Design_ID"] is "NORDRA_BannerSmall");
-        Assert.Contains(seen, report => report["Brand_Design_ID"] is "NORDRA_FenceTallRed");
+        Assert.All(seen, report => Assert.Equal("KESTRO", report["Brand_Name"]));
+        Assert.Contains(seen, report => report["Brand_Design_ID"] is "KESTRO_BannerSmall");
+        Assert.Contains(seen, report => report["Brand_Design_ID"] is "KESTRO_FenceTallRed");
         Assert.InRange(seen.Count, 10, props.Count / 2);
         Assert.Empty(Brands.GetBrandList());
     });
@@ -55,7 +55,8 @@ public sealed class BrandTests
 
         string file = Path.Combine(Journey.Current.Folder, "brands.csv");
         Brands.ExportBrandList(file);
-        File.WriteAllLines(file, [.. File.ReadLines(file).Select(line => line.Replace("Finish.Balloon,DEFAULT", "Finish.Balloon,BRISA"))]);
+        File.WriteAllLines(
+            file, [.. File.ReadLines(file).Select(line => line.Replace("Finish.Balloon,DEFAULT", "Finish.Balloon,BRISA"))]);
         Brands.ImportBrandList(file);
         Assert.Equal(["BRISA_Balloon", "BRISA_Balloon"], Shown("Finish.Balloon"));
 
@@ -71,7 +72,8 @@ public sealed class BrandTests
         ScreenManager.Current.Push(Kit.Page("Poster", "Practice", _ => Kit.Column(image)), ScreenManager.PushType.PushOnTop);
         play.AwaitScreen("Poster");
 
-        foreach (var (sprite, seconds) in new[] { ("brands/LUMEO", 2.9f), ("brands/BRISA", 0.2f), ("icons/coin", 1), ("brands/LUMEO", 0.3f) })
+        foreach (var (sprite, seconds) in
+            new[] { ("brands/LUMEO", 2.9f), ("brands/BRISA", 0.2f), ("icons/coin", 1), ("brands/LUMEO", 0.3f) })
         {
             image.Sprite = Resources.Load<Sprite>(sprite);
             play.StepSeconds(seconds);
@@ -81,7 +83,8 @@ public sealed class BrandTests
 
         Assert.Equal(
             [("LUMEO", 2L, 1L), ("LUMEO", 0L, 2L)],
-            exposures.On("Poster").Select(report => ((string)report["Brand_Name"], (long)report["Time_Length"], (long)report["Glance"])));
+            exposures.On("Poster")
+                .Select(report => ((string)report["Brand_Name"], (long)report["Time_Length"], (long)report["Glance"])));
     });
 
     [Fact]
@@ -100,7 +103,13 @@ public sealed class BrandTests
     private static void Practise(Playtest play, Func<IApiTournament, bool> isWanted)
     {
         var contest = play.Await(NakamaWrapper.Current.RetrieveCurrentTournaments())!.First(isWanted);
-        var parameters = new ScreenParameters { ["Tournament"] = contest, ["Course"] = contest.Course(), ["PracticeMode"] = true, ["SkipGetReady"] = true };
+        var parameters = new ScreenParameters
+        {
+            ["Tournament"] = contest,
+            ["Course"] = contest.Course(),
+            ["PracticeMode"] = true,
+            ["SkipGetReady"] = true,
+        };
         ScreenManager.Current.Push(RaceScreens.Race, ScreenManager.PushType.ReplaceAll, parameters);
         play.Until(() => play.Race?.course is not null);
         play.Step(3);
@@ -113,7 +122,8 @@ public sealed class BrandTests
 
         public Exposures() => CloudServices.Analytics = this;
 
-        public List<Dictionary<string, object>> On(string screen) => reports.FindAll(report => screen.Equals(report.GetValueOrDefault("Screen_ID")));
+        public List<Dictionary<string, object>> On(string screen) =>
+            reports.FindAll(report => screen.Equals(report.GetValueOrDefault("Screen_ID")));
 
         public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
         {

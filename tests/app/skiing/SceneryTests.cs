@@ -14,7 +14,8 @@ public sealed class SceneryTests
         foreach (var plan in CoursePlan.All)
         {
             var shape = new SlopeShape(plan);
-            var feet = ArtScenes.Declare(plan).FindAllInChildren<InstancedVisual>().SelectMany(wood => wood.Instances).Select(pose => pose.Translation);
+            var feet = ArtScenes.Declare(plan).FindAllInChildren<InstancedVisual>()
+                .SelectMany(wood => wood.Instances).Select(pose => pose.Translation);
             var beside = feet.Where(foot => foot.Z > -10).ToList();
             Assert.NotEmpty(beside);
             Assert.DoesNotContain(beside, foot => MathF.Abs(foot.X - shape.CentreAt(foot.Z)) < shape.NetDistance);

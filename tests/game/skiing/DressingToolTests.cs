@@ -9,14 +9,21 @@ public sealed class DressingToolTests : IDisposable
     private readonly HeadlessEngine engine = new();
 
     public DressingToolTests() => new SceneObject().OnLayer(Slope.COLLISION_LAYER)
-        .With(new CollisionMesh { Mesh = Meshes.Grid(1, 1, (x, z) => new Vector3(x * 40 - 20, 2.5f - z * 10, z * 40 - 10)) }).Spawn();
+        .With(new CollisionMesh { Mesh = Meshes.Grid(1, 1, (x, z) => new Vector3(x * 40 - 20, 2.5f - z * 10, z * 40 - 10)) })
+            .Spawn();
 
     public void Dispose() => engine.Dispose();
 
     [Fact]
     public void A_fence_follows_the_snow_and_keeps_its_materials_when_it_is_made_again()
     {
-        var fence = new Fence { Spline = PathInTheAir(), Template = new("Segment", Segment), InstancesRoot = new SceneObject().Spawn(), Spacing = 1 };
+        var fence = new Fence
+        {
+            Spline = PathInTheAir(),
+            Template = new("Segment", Segment),
+            InstancesRoot = new SceneObject().Spawn(),
+            Spacing = 1,
+        };
         var segments = fence.InstancesRoot.Children;
         fence.Generate();
         Assert.Equal(5, segments.Count);
@@ -37,7 +44,8 @@ public sealed class DressingToolTests : IDisposable
         strip.AutoSet();
         strip.Extrude();
         var corners = strip.Owner.FindAllInChildren<MeshVisual>()
-            .SelectMany(piece => piece.Mesh!.Triangles.Select(corner => piece.Owner.TransformPoint(piece.Mesh.Positions[corner]))).ToList();
+            .SelectMany(piece => piece.Mesh!.Triangles
+                .Select(corner => piece.Owner.TransformPoint(piece.Mesh.Positions[corner]))).ToList();
         Assert.All(corners, corner => Assert.Equal(-corner.Z / 4 + 0.05f, corner.Y, 0.01f));
         Assert.Equal(20, corners.Max(corner => corner.Z), 0.1f);
 
@@ -45,7 +53,8 @@ public sealed class DressingToolTests : IDisposable
         Assert.Equal(-2.5f, prop.Position.Y, 0.01f);
     }
 
-    private static SmoothPath PathInTheAir() => new SceneObject().Spawn().Add(new SmoothPath { Waypoints = [new(0, 9, 0), new(0, 9, 20)] });
+    private static SmoothPath PathInTheAir() =>
+        new SceneObject().Spawn().Add(new SmoothPath { Waypoints = [new(0, 9, 0), new(0, 9, 20)] });
 
     private static SceneObject Segment()
     {

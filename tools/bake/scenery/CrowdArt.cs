@@ -11,12 +11,14 @@ internal static class CrowdArt
     private const int Height = 256;
 
     private static readonly SKColor[] Cloths =
-        [0xFFE8352E, 0xFF1F6FE0, 0xFFFFC53D, 0xFFF4F8FF, 0xFF22304A, 0xFF2FB574, 0xFFFF7A1A, 0xFF35B6FF, 0xFFD6387F, 0xFF22304A, 0xFFE8352E];
+        [0xFFE8352E, 0xFF1F6FE0, 0xFFFFC53D, 0xFFF4F8FF, 0xFF22304A,
+            0xFF2FB574, 0xFFFF7A1A, 0xFF35B6FF, 0xFFD6387F, 0xFF22304A, 0xFFE8352E];
 
     private static readonly SKColor[] Skins = [0xFFF3C9A6, 0xFFE5AE86, 0xFFF7D6BC, 0xFFB57A52, 0xFF7A4E32];
     private static readonly SKColor Dark = 0xFF1B2436;
 
-    public static void Bake(AssetFolder assets) => assets.Write("textures/scenery/crowd.png", Picture.Drawn(People * Room, Height, canvas =>
+    public static void Bake(AssetFolder assets) =>
+        assets.Write("textures/scenery/crowd.png", Picture.Drawn(People * Room, Height, canvas =>
     {
         var chance = new Random(7);
         for (int person = 0; person < People; person++)
@@ -54,7 +56,8 @@ internal static class CrowdArt
 
         void Stroke(SKColor colour, float width, SKPoint from, SKPoint to)
         {
-            using var pen = new SKPaint { Color = colour, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, IsAntialias = true };
+            using var pen =
+                new SKPaint { Color = colour, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, IsAntialias = true };
             canvas.DrawLine(from, to, pen);
         }
     }

@@ -1,6 +1,8 @@
 namespace Varlo.Monetisation;
 
-/// <summary>An unseen box beside a branded prop that times how long the camera sees it. It faces the way that camera looks.</summary>
+/// <summary>
+/// An unseen box beside a branded prop that times how long the camera sees it. It faces the way that camera looks.
+/// </summary>
 public sealed class BrandAnalyticsTracking3D : Component
 {
     private const string ScreenId = "Gameplay";
@@ -65,7 +67,8 @@ public sealed class BrandAnalyticsTracking3D : Component
         ren?.Enabled = false;
         updateTracking = false;
 
-        var props = (brandObject ?? Owner.Parent?.Find<BrandObject>()) is { } one ? [one] : Owner.Parent?.FindAllInChildren<BrandObject>();
+        var props =
+            (brandObject ?? Owner.Parent?.Find<BrandObject>()) is { } one ? [one] : Owner.Parent?.FindAllInChildren<BrandObject>();
         foreach (var prop in props ?? [])
         {
             prop.onBrandAssetReport += UpdateBrandStrings;

@@ -1,6 +1,8 @@
 namespace Varlo.Monetisation;
 
-/// <summary>Wakes the course's trackers area by area as they come into view, and has a fixed number of them checked in each frame.</summary>
+/// <summary>
+/// Wakes the course's trackers area by area as they come into view, and has a fixed number of them checked in each frame.
+/// </summary>
 public sealed partial class BrandTrackerManager : Component
 {
     private readonly List<BrandAnalyticsTracking3D> brandTracking3DObjects = [];

@@ -1,6 +1,8 @@
 namespace Varlo.Monetisation;
 
-/// <summary>Pairs the start and the end of one object's exposures, so that a tracker only has to say what is to be seen now.</summary>
+/// <summary>
+/// Pairs the start and the end of one object's exposures, so that a tracker only has to say what is to be seen now.
+/// </summary>
 internal sealed class Exposure(SceneObject key)
 {
     private (string Brand, string Asset)? running;

@@ -27,7 +27,8 @@ public sealed class HomeScreenBrandTracker : Component
     }
 
     protected override void FrameStep() =>
-        UpdateBrandVisibility(ScreenManager.Current.GetScreenStack().TrueForAll(screen => includedScreenNames.Exists(screen.Contains)));
+        UpdateBrandVisibility(
+            ScreenManager.Current.GetScreenStack().TrueForAll(screen => includedScreenNames.Exists(screen.Contains)));
 
     protected override void OnDisabled() => UpdateBrandVisibility(false);
 

@@ -32,7 +32,8 @@ public abstract class InterfaceBrandTracker(Color debugTint) : Component
 
     protected override void OnEnabled() => UpdateBrandVisibility(brandVisible);
 
-    protected override void FrameStep() => UpdateBrandVisibility(brandName is not null && IsScreenUncovered && IsInsideViewport());
+    protected override void FrameStep() =>
+        UpdateBrandVisibility(brandName is not null && IsScreenUncovered && IsInsideViewport());
 
     protected override void OnDisabled() => Exposure.End();
 
@@ -42,7 +43,8 @@ public abstract class InterfaceBrandTracker(Color debugTint) : Component
         while (viewport is not null && viewport.Tag != ViewportTag)
             viewport = viewport.Parent;
         var own = Picture.Box.WorldRect;
-        return (viewport ?? scrn)?.Box.WorldRect is { } visibleRect && visibleRect.Contains(own.Position) && visibleRect.Contains(own.Position + own.Size);
+        return (viewport ?? scrn)?.Box.WorldRect is { } visibleRect
+            && visibleRect.Contains(own.Position) && visibleRect.Contains(own.Position + own.Size);
     }
 }
 

@@ -34,7 +34,8 @@ public sealed record BrandCatalogue(BrandCatalogueEntry catalogue)
         var reference = catalogue.catalogueItem.FirstOrDefault(item => item.idType == idType)?.brandComponentRef;
         if (reference is null or { Empty: true })
         {
-            Log.Warning(reference is null ? "idType not found" : $"Brand Component Missing in the Catalogue {catalogue.brandName}");
+            Log.Warning(
+                reference is null ? "idType not found" : $"Brand Component Missing in the Catalogue {catalogue.brandName}");
             return null;
         }
         if (!reference.Loaded)

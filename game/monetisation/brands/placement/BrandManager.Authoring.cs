@@ -25,7 +25,8 @@ public sealed partial class BrandManager
     /// <summary>Writes the lines that the live tuning takes.</summary>
     public void ExportBrandList(string filename)
     {
-        var lines = GetBrandList().Select(prop => $"{prop.Id},{prop.brandName}").Distinct().Prepend($"{LiveBrandTuning.SlotHeading},BRAND NAME");
+        var lines = GetBrandList().Select(prop => $"{prop.Id},{prop.brandName}").Distinct()
+            .Prepend($"{LiveBrandTuning.SlotHeading},BRAND NAME");
         try
         {
             File.WriteAllText(filename, string.Join("," + Environment.NewLine, lines));

@@ -3,7 +3,8 @@ using static Varlo.Monetisation.BrandCatalogueEntry;
 namespace Varlo.Monetisation;
 
 /// <summary>One registered prop as it stood when the list was drawn up.</summary>
-public sealed record ListWrapper(string Id, BrandNames brandName, IdType IdType, IndirectObject brandComponentRef, SceneObject brandSceneObject);
+public sealed record ListWrapper(
+    string Id, BrandNames brandName, IdType IdType, IndirectObject brandComponentRef, SceneObject brandSceneObject);
 
 /// <summary>Decides which brand each slot of a course shows, from the contest or the live tuning, and swaps the props.</summary>
 public sealed partial class BrandManager : Component
@@ -36,7 +37,8 @@ public sealed partial class BrandManager : Component
     public static SceneObject Declare()
     {
         var holder = new SceneObject(nameof(BrandManager)).Tagged(Tag);
-        return holder.With(new BrandManager { brandCatalogue = Sponsors.Catalogues(), brandTrackerManager = holder.Add(new BrandTrackerManager()) });
+        return holder.With(
+            new BrandManager { brandCatalogue = Sponsors.Catalogues(), brandTrackerManager = holder.Add(new BrandTrackerManager()) });
     }
 
     public static void AddBrandObject(string key, BrandObject brandObject)
@@ -45,7 +47,8 @@ public sealed partial class BrandManager : Component
         brandElements[key].Add(brandObject);
     }
 
-    public static void RemoveBrandObject(string key, BrandObject brandObject) => brandElements.GetValueOrDefault(key)?.Remove(brandObject);
+    public static void RemoveBrandObject(string key, BrandObject brandObject) =>
+        brandElements.GetValueOrDefault(key)?.Remove(brandObject);
 
     /// <returns>-1 when no brand has that name.</returns>
     public static int GetBrandIndex(string brand) =>
@@ -155,7 +158,8 @@ public sealed partial class BrandManager : Component
         }
 
         bool isAnyApplied = false;
-        foreach (var line in LiveBrandTuning.LinesFor(AnalyticsManager.GetBrandTuningData(), course?.SlopeDressingSceneName, contest.Id, countryCode))
+        foreach (var line in LiveBrandTuning.LinesFor(
+            AnalyticsManager.GetBrandTuningData(), course?.SlopeDressingSceneName, contest.Id, countryCode))
             isAnyApplied |= ApplyLine(line.Slot, line.Brand);
         return isAnyApplied;
     }

@@ -8,7 +8,8 @@ public static class LiveBrandTuning
     public const string SlotHeading = "OBJECT ID";
 
     /// <summary>The lines that apply to a race, in order.</summary>
-    public static IEnumerable<(string Slot, string Brand)> LinesFor(JObject tuning, string? scene, string contestId, string? country)
+    public static IEnumerable<(string Slot, string Brand)> LinesFor(
+        JObject tuning, string? scene, string contestId, string? country)
     {
         foreach (var entry in tuning.PropertyValues().OfType<JObject>())
         {

@@ -9,7 +9,8 @@ public static class Sponsors
     private static readonly ConcurrentDictionary<(BrandNames Brand, IdType Type), object> Assets = [];
 
     private static readonly Dictionary<BrandNames, BrandDefinition> Definitions =
-        BrandDefinition.LoadAll().Prepend(BrandDefinition.House).ToDictionary(brand => Enum.Parse<BrandNames>(brand.Name, ignoreCase: true));
+        BrandDefinition.LoadAll().Prepend(BrandDefinition.House)
+            .ToDictionary(brand => Enum.Parse<BrandNames>(brand.Name, ignoreCase: true));
 
     /// <summary>Those that pay for their place on a course.</summary>
     public static IReadOnlyList<BrandNames> Paying { get; } = [.. Definitions.Keys.Where(brand => brand != BrandNames.DEFAULT)];
@@ -20,7 +21,8 @@ public static class Sponsors
         .. Definitions.Select(brand => new BrandCatalogue(new(
             brand.Key,
             [.. Enum.GetValues<IdType>().Select(type => Register(brand.Key, type))],
-            [new(brand.Value.PictureAddress()), new(brand.Value.PictureAddress("event")), new(brand.Value.PictureAddress("banner"))]))),
+            [new(brand.Value.PictureAddress()), new(brand.Value.PictureAddress("event")),
+                new(brand.Value.PictureAddress("banner"))]))),
     ];
 
     /// <summary>A prop of one of the types that stand by themselves.</summary>
@@ -61,26 +63,40 @@ public static class Sponsors
     });
 
     private static Texture Picture(BrandNames brand, string kind) =>
-        Resources.Load<Texture>(Definitions[brand].PictureAddress(kind)) ?? throw new FileNotFoundException($"{brand} has no {kind} picture.");
+        Resources.Load<Texture>(Definitions[brand].PictureAddress(kind))
+            ?? throw new FileNotFoundException($"{brand} has no {kind} picture.");
 
     private static Material Cloth(BrandNames brand, IdType type, string picture, Blending blending) =>
-        new(NameOf(brand, type)) { Texture = Picture(brand, picture), Shading = Shading.Unlit, Blending = blending, IsTwoSided = true };
+        new(NameOf(brand, type))
+        {
+            Texture = Picture(brand, picture),
+            Shading = Shading.Unlit,
+            Blending = blending,
+            IsTwoSided = true,
+        };
 
     private static Template PropTemplate(BrandNames brand, IdType type)
     {
         const float DrawDistance = 260;
         var mesh = SponsorShapes.Of(type, Definitions[brand].Colour);
-        Material print = type == IdType.Projector ? Cloth(brand, type, "snow", Blending.Decal) : Cloth(brand, type, "banner", Blending.Solid);
+        Material print =
+            type == IdType.Projector ? Cloth(brand, type, "snow", Blending.Decal) : Cloth(brand, type, "banner", Blending.Solid);
         print.Color = Color.White.WithAlpha(type == IdType.Projector ? 0.45f : 1);
         return new Template(NameOf(brand, type), () => new SceneObject().With(
-            new MeshVisual { Mesh = mesh, Materials = mesh.Submeshes.Length > 1 ? [Sketch.Paint, print] : [print], DrawDistance = DrawDistance },
+            new MeshVisual
+            {
+                Mesh = mesh,
+                Materials = mesh.Submeshes.Length > 1 ? [Sketch.Paint, print] : [print],
+                DrawDistance = DrawDistance,
+            },
             Mark(brand, type)));
     }
 
     // Each type's class is named after it.
     private static BrandObject Mark(BrandNames brand, IdType type)
     {
-        var mark = (BrandObject)Activator.CreateInstance(Type.GetType($"{typeof(BrandObject).Namespace}.Brand{type}", throwOnError: true)!)!;
+        var mark = (BrandObject)Activator.CreateInstance(
+            Type.GetType($"{typeof(BrandObject).Namespace}.Brand{type}", throwOnError: true)!)!;
         (mark.brandName, mark.brandComponentRef) = (brand, new IndirectObject(AddressOf(brand, type)));
         return mark;
     }
