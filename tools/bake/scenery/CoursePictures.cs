@@ -31,8 +31,10 @@ internal static class CoursePictures
         play.Race!.GatePassedGraphics?.Owner.SetActive(false);
         int side = gate.X > 0 ? 1 : -1;
         var camera = new SceneObject("Photographer").Spawn().Add(new Camera { FieldOfView = 42, Enabled = false });
-        camera.Owner.Position = skier + new Vector3(side * 3, 0.1f, 8);
-        camera.Owner.LookAt(skier + new Vector3(0, 2.1f, 0));
+        camera.Owner.Position = skier + new Vector3(side * 3, -0.6f, 11);
+
+        // The skier goes to the right, clear of the words on a card.
+        camera.Owner.LookAt(skier + new Vector3(3.6f, 1.9f, 0));
         World.Find<Peaks>()?.Surround(camera);
         var picture = camera.Capture(Width * Oversampling, Height * Oversampling);
         camera.Owner.Destroy();

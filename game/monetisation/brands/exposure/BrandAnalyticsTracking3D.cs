@@ -67,8 +67,8 @@ public sealed class BrandAnalyticsTracking3D : Component
         ren?.Enabled = false;
         updateTracking = false;
 
-        var props =
-            (brandObject ?? Owner.Parent?.Find<BrandObject>()) is { } one ? [one] : Owner.Parent?.FindAllInChildren<BrandObject>();
+        var own = brandObject ?? Owner.Parent?.Find<BrandObject>();
+        var props = own is null ? Owner.Parent?.FindAllInChildren<BrandObject>() : [own];
         foreach (var prop in props ?? [])
         {
             prop.onBrandAssetReport += UpdateBrandStrings;

@@ -37,8 +37,8 @@ public sealed partial class BrandManager : Component
     public static SceneObject Declare()
     {
         var holder = new SceneObject(nameof(BrandManager)).Tagged(Tag);
-        return holder.With(
-            new BrandManager { brandCatalogue = Sponsors.Catalogues(), brandTrackerManager = holder.Add(new BrandTrackerManager()) });
+        var trackers = holder.Add(new BrandTrackerManager());
+        return holder.With(new BrandManager { brandCatalogue = Sponsors.Catalogues(), brandTrackerManager = trackers });
     }
 
     public static void AddBrandObject(string key, BrandObject brandObject)

@@ -10,7 +10,8 @@ public static class SponsorShapes
     /// <summary>From the middle of a gantry to each leg.</summary>
     public const float GantryReach = 12;
 
-    private const float Headroom = 5.2f;
+    /// <summary>Under the banner of a gantry.</summary>
+    public const float Headroom = 5.2f;
 
     private static readonly Color Steel = Color.Hex(0x8794A8);
 
@@ -57,8 +58,7 @@ public static class SponsorShapes
             .Box(WildShapes.Snow, new(0, -1.5f, -width / 4), new(width - 0.2f, Eaves + 1.5f, width / 2 - 0.1f))
             .Box(colour, new(0, -1.5f, width / 3), new(width * 0.7f, 2.7f, 0.7f))
             .Box(colour, Vector3.Up * Eaves, new(width, Valance, width))
-            .Cone(
-                Color.Lerp(colour, Color.White, 0.15f), Sketch.Square(Vector3.Up * (Eaves + Valance), width, width), Vector3.Up * peak);
+            .Cone(colour, Sketch.Square(Vector3.Up * (Eaves + Valance), width, width), Vector3.Up * peak);
         foreach (var corner in Sketch.Square(Vector3.Down, width - 0.2f, width - 0.2f))
             tent.Beam(Steel, corner, corner with { Y = Eaves }, 0.16f);
         return tent.Sign(new(0, Eaves, width / 2 + 0.03f), 4 * Valance, Valance).ToMesh();
