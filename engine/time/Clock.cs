@@ -11,6 +11,7 @@ public static class Clock
     private const double Rounding = 1e-9;
 
     private static double frameTime;
+    private static double physicsOrigin;
     private static long physicsSteps;
 
     /// <summary>Scaled seconds since the start; inside a physics step, that step's time.</summary>
@@ -37,7 +38,7 @@ public static class Clock
     public static float DrawBlend { get; set; } = 1;
 
     /// <summary>How far this frame lies past the latest physics step, in steps (0 to 1).</summary>
-    public static float PhysicsBlend => (float)Math.Clamp(frameTime / ExactPhysicsStep - physicsSteps, 0, 1);
+    public static float PhysicsBlend => (float)Math.Clamp((frameTime - physicsOrigin) / ExactPhysicsStep - physicsSteps, 0, 1);
 
     /// <summary>The source of dates and of timers. Tests put a clock of their own here.</summary>
     public static TimeProvider Utc { get; set; } = TimeProvider.System;
@@ -45,9 +46,15 @@ public static class Clock
     public static DateTime UtcNow => Utc.GetUtcNow().UtcDateTime;
 
     /// <summary><see cref="Now"/> without the loss of precision, for measuring spans in a long session.</summary>
-    public static double Exact => InPhysicsStep ? physicsSteps * ExactPhysicsStep : frameTime;
+    public static double Exact => InPhysicsStep ? physicsOrigin + physicsSteps * ExactPhysicsStep : frameTime;
 
     private static float frameScale = 1;
+
+    /// <summary>
+    /// Counts the physics steps afresh from this frame. Five of them fall in six frames, so without this, what follows would
+    /// depend on which of the six it began in.
+    /// </summary>
+    public static void AlignPhysicsSteps() => (physicsOrigin, physicsSteps) = (frameTime, 0);
 
     internal static void BeginFrame()
     {
@@ -58,7 +65,7 @@ public static class Clock
 
     internal static bool TryBeginPhysicsStep()
     {
-        InPhysicsStep = (physicsSteps + 1) * ExactPhysicsStep <= frameTime + Rounding;
+        InPhysicsStep = physicsOrigin + (physicsSteps + 1) * ExactPhysicsStep <= frameTime + Rounding;
         if (InPhysicsStep)
             physicsSteps++;
         return InPhysicsStep;
@@ -66,7 +73,7 @@ public static class Clock
 
     internal static void Reset()
     {
-        (frameTime, physicsSteps, Frame) = (0, 0, 0);
+        (frameTime, physicsOrigin, physicsSteps, Frame) = (0, 0, 0, 0);
         Scale = frameScale = 1;
         Utc = TimeProvider.System;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static System.FormattableString;
 
 namespace Varlo.DevTools;
@@ -6,21 +5,7 @@ namespace Varlo.DevTools;
 // The skier's physics, written out in every frame.
 public sealed partial class DebugUI
 {
-    private const string redColorFormatting = "<color=#FF0000FF>{0}</color>";
-    private const string greenColorFormatting = "<color=#00FF00FF>{0}</color>";
-    private const string orangeColorFormatting = "<color=#ffa500>{0}</color>";
-
-    public string GetStateString()
-    {
-        string format = Player.State switch
-        {
-            Player.SkiingState.Pivot => orangeColorFormatting,
-            Player.SkiingState.Carving => greenColorFormatting,
-            Player.SkiingState.Skidding => redColorFormatting,
-            _ => "{0}",
-        };
-        return string.Format(CultureInfo.InvariantCulture, format, Player.State);
-    }
+    public string GetStateString() => GameplayHUD.GetStateString(Player.State);
 
     protected override void FrameStep()
     {

@@ -52,7 +52,8 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
 
     protected override void OnEnabled()
     {
-        this.Listen("BeginGameplayScene", Restart);
+        // The racer keeps the last run's splits until the start, so they must not count as new before then.
+        this.Listen("BeginGameplayScene", ShowNoTime);
         this.Listen("StartRace", Restart);
     }
 
@@ -77,8 +78,10 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
     private void Restart()
     {
         splitTimeCounter = 0;
-        FinalTime?.Text = 0f.ToTimeDisplay();
+        ShowNoTime();
     }
+
+    private void ShowNoTime() => FinalTime?.Text = 0f.ToTimeDisplay();
 
     /// <returns>Null when the label is to stay as it is.</returns>
     private string? TimeText(SkierData racer, SkierData? other, VOKActiveCourseManager race)

@@ -58,7 +58,7 @@ public static class RaceDisplay
     {
         var (avatar, flag, badges) = (Kit.Avatar(Extent.SmallControl), Kit.Icon(size: 20), new Badges());
         var (name, faults, time) = (Kit.Caption().Tinted(Palette.Text).OneLine(), Kit.Subheading().Showing("0"), Kit.Subheading().OneLine().RightAligned());
-        var frame = Kit.Layers().Floating(Anchor.Fill).Outlined(Palette.Good, Rounding.Control);
+        var frame = LeaderFrame(Rounding.Control);
         var leader = Kit.States(("Tie", []), ("Left", index == 0 ? [frame] : []), ("Right", index == 1 ? [frame] : []));
         var details = Kit.Lines(
             Kit.Row(name, badges.Declare()).Spaced(Space.Tiny),
@@ -82,11 +82,23 @@ public static class RaceDisplay
     {
         var (own, other, marks) = (Kit.Avatar(Extent.Icon), Kit.Avatar(Extent.Icon), Kit.Layers());
         var track = Kit.Layers().Wide(Space.Tiny).At(Anchor.Down(0.5f)).Filled(Palette.Glass.WithAlpha(0.45f), Rounding.Pill);
-        other.Alpha = 0.7f;
+        var (ownLead, otherLead) = (LeaderFrame(Rounding.Pill), LeaderFrame(Rounding.Pill));
+        var leader = Kit.States(("Tie", []), ("Left", [ownLead]), ("Right", [otherLead]));
+        own.Containing(ownLead);
+        other.Containing(otherLead).Alpha = 0.7f;
         return Kit.Layers(track, marks, other.Floating(Anchor.At(0.9f, -0.04f)), own.Floating(Anchor.At(0.1f, -0.04f)))
-            .Sized(Extent.SmallControl, Extent.Hero).Inset(Space.Tiny)
-            .Add(new RaceProgressUI { LeftImage = own, RightImage = other, SplitTimeAnchor = marks, SplitTimeTemplate = SplitMark });
+            .Sized(Extent.SmallControl, Extent.Hero).Inset(Space.Tiny).With(leader)
+            .Add(new RaceProgressUI
+            {
+                LeftImage = own,
+                RightImage = other,
+                SplitTimeAnchor = marks,
+                SplitTimeTemplate = SplitMark,
+                LeaderUIState = leader,
+            });
     }
+
+    private static SceneObject LeaderFrame(float rounding) => Kit.Layers().Floating(Anchor.Fill).Outlined(Palette.Good, rounding);
 
     private static SceneObject Speed()
     {

@@ -144,11 +144,11 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     {
         base.HandleLoadCourse(instancedCourse);
         RunRecorder.ClearAllRecordings(includeStatic: true);
-        if (CurrentRun is null && !IsInGameplayMode)
-        {
-            SpawnPlayer();
+        SpawnPlayer();
+
+        // Whoever waited for the course may have begun the countdown already.
+        if (!IsInGameplayMode)
             Player.PlacePlayerInGate();
-        }
         Player.isFTUE = instancedCourse.Data.isFTUE;
         ftueTimelineDirector?.SetActive(Player.isFTUE);
 
@@ -177,6 +177,7 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     {
         if (!course.Exists())
             return;
+        Clock.AlignPhysicsSteps();
         CurrentRun?.Dispose();
         CurrentRun = new CourseRun(Player, course);
         CurrentRun.BeginRun();

@@ -118,7 +118,7 @@ public sealed partial class Player : CharacterStateSupplier
     public void OnRespawn(SceneObject spawnPoint)
     {
         (lastDistanceFromGround, CurrentTurnSide, lastTurnPlayedTimer, CarveElapsedTime, lastTurnSide, beginTurnSide) = (0, 0, 0, 0, 0, 0);
-        CurrentRBVelocity = Vector3.Zero;
+        (CurrentRBVelocity, isGrounded) = (Vector3.Zero, true);
         bool isOverSnow = Physics.Cast(spawnPoint.Position, -spawnPoint.Up, out var snow, SpawnReach, RaceLayers.Snow);
         (Owner.Position, Owner.Rotation) = (isOverSnow ? snow.Point : spawnPoint.Position, spawnPoint.Rotation);
         OnDidRespawn?.Invoke();

@@ -17,9 +17,18 @@ public sealed class SplineMeshExtruder(SmoothPath path, MeshExtruder.GeoOptions 
             OVDebug.LogError("A strip needs an edge length above 0.");
             return;
         }
+
+        // The strip is begun at 0, and the first cross-section joined to it lies there too.
+        AddCrossSectionAt(0);
         for (float metres = 0; metres < path.Length + Geo.EdgeLength; metres += Geo.EdgeLength)
-            AddCrossSection(path.PointAtDistance(metres), (Quaternion.LookRotation(path.TangentAtDistance(metres)) * Vector3.Right).NullY());
+            AddCrossSectionAt(metres);
         InterruptGeo();
+    }
+
+    private void AddCrossSectionAt(float metres)
+    {
+        var across = Quaternion.LookRotation(path.TangentAtDistance(metres)) * Vector3.Right;
+        AddCrossSection(path.PointAtDistance(metres), across.NullY());
     }
 }
 

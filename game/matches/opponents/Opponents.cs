@@ -11,7 +11,7 @@ public static class Opponents
         var (body, tag) = (SkierBodies.Ghost(), new NameTag());
         var (spray, puff) = (SnowMarks.Spray(), SnowMarks.Puff());
         var rayOrigin = new SceneObject("GroundRay") { LocalPosition = Vector3.Up * RayHeight };
-        body.Owner.LocalScale = new Vector3(GameplayScene.SkierScale);
+        body.With(new VOKOpponentHider()).Owner.LocalScale = new Vector3(GameplayScene.SkierScale);
 
         return new SceneObject().Containing(body, rayOrigin, spray, puff).With(
             new PlayerNetworkReceiver { Enabled = false },

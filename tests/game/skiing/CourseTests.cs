@@ -1,0 +1,123 @@
+namespace Varlo.Game.Tests;
+
+public sealed class CourseTests : IDisposable
+{
+    private readonly HeadlessEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    [Theory]
+    [InlineData("LRx", "pass")]
+    [InlineData("L", "")]
+    [InlineData("LL", "")]
+    [InlineData("xLR", "pass")]
+    [InlineData("xx", "miss")]
+    [InlineData("Lx", "miss")]
+    [InlineData("x.LR", "miss")]
+    [InlineData("xx!", "")]
+    public void A_gate_needs_both_skis_and_is_missed_once_after_a_moment(string exits, string outcome)
+    {
+        // L and R: that ski leaves the gate. x: a ski leaves the snow outside it. A dot is a pause, and ! a new run.
+        var gate = GateTemplates.Poles.Instantiate<Gate>();
+        var (left, right, heard) = (Ski(), Ski(), "");
+        Gate.OnDidPassGate += Passed;
+        Gate.OnDidFailGate += Missed;
+        foreach (char exit in exits + '.')
+        {
+            switch (exit)
+            {
+                case 'x': gate.ReceiveDidExitFailBounds(right); break;
+                case '.': engine.StepSeconds(0.3f); break;
+                case '!': gate.Reset(); break;
+                default: gate.ReceiveDidExitClearBounds(exit == 'L' ? left : right); break;
+            }
+        }
+        Gate.OnDidPassGate -= Passed;
+        Gate.OnDidFailGate -= Missed;
+        Assert.Equal(outcome, heard);
+
+        void Passed(Gate _) => heard += "pass";
+        void Missed(Gate _) => heard += "miss";
+        static Collider Ski() => new SceneObject().OnLayer(Player.SKIS_LAYER).Spawn().Add(new CollisionBox());
+    }
+
+    [Fact]
+    public void Camera_volumes_that_cannot_be_read_are_logged_and_leave_nothing_behind()
+    {
+        string good = ValueSetterVolume.OverJump(new Vector3(1, 2, 3), new() { FOV = 55 });
+        string[] bad =
+        [
+            "{ nonsense", "[]", "{}", """{"Type":7}""", """{"Type":0}""",
+            good.Replace("\"Colliders\":[", "\"Colliders\":[{},"),
+            good.Replace("\"Colliders\":[", "\"Colliders\":[null,"),
+        ];
+        var course = Build(new CourseData { CameraVolumes = [.. bad, good] });
+
+        var volume = Assert.IsType<ValueSetterVolume>(Assert.Single(course.CameraHandler.AllVolumes));
+        Assert.Equal((55, new Vector3(1, 2, 3)), (volume.NewValues.FOV, volume.Owner.Position));
+        Assert.Equal(bad.Length, engine.Errors.Count);
+        Assert.Same(volume, World.Find<CourseCameraVolumeBase>());
+    }
+
+    [Fact]
+    public void The_highest_active_volume_is_in_force_and_the_last_gives_the_camera_back()
+    {
+        var camera = Build(new CourseData { CameraValues = new() { FOV = 40 } }).CameraHandler;
+        var (high, low) = (Volume(priority: 5, fov: 60), Volume(priority: 1, fov: 50));
+
+        camera.VolumeDidActivate(high);
+        camera.VolumeDidActivate(low);
+        Assert.Equal(60, camera.GameplayCamera.GetFOV());
+        camera.VolumeDidDeactivate(high);
+        Assert.Equal(50, camera.GameplayCamera.GetFOV());
+        camera.VolumeDidDeactivate(low);
+        engine.StepSeconds(0.35f);
+        Assert.InRange(camera.GameplayCamera.GetFOV(), 43, 47);
+        engine.StepSeconds(0.5f);
+        Assert.Equal(40, camera.GameplayCamera.GetFOV());
+
+        static ValueSetterVolume Volume(int priority, float fov) =>
+            new() { Priority = priority, NewValues = new() { FOV = fov }, TransitionOut = new() };
+    }
+
+    [Fact]
+    public void A_cloned_course_builds_and_a_camera_without_distance_or_width_stays_finite()
+    {
+        var data = new CourseData(new CourseData())
+        {
+            CamNavWaypoints = [new(), new() { Z = 40 }],
+            CameraValues = new() { PathOffsetValues = new() { CameraPathWidth = 0 } },
+        };
+        var rig = Build(data).CameraHandler.GameplayCamera;
+        rig.ChangeCameraTarget(new SceneObject().Spawn());
+        rig.SetGateAnchor(new SceneObject { LocalPosition = new(3, 0, -20) }.Spawn().Add(new GateAnchor()));
+        engine.Step(5);
+
+        Assert.True(float.IsFinite(rig.Dolly.PathPosition) && rig.Dolly.PathOffset.IsAllFinite);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 10, new[] { 20, 300 })]
+    [InlineData(0.4f, 10, new[] { 26, 300 })]
+    [InlineData(0.5f, 0, new[] { 300 })]
+    [InlineData(0, 10, new int[0])]
+    public void A_strip_comes_in_pieces_with_finite_texture_coordinates(float step, float wrap, int[] vertices)
+    {
+        var path = new SceneObject().Spawn().Add(new SmoothPath { Waypoints = [Vector3.Zero, Vector3.Forward * 30] });
+        new SplineMeshExtruder(path, new(EdgeLength: step), new(wrap)).Extrude();
+
+        var meshes = path.Owner.FindAllInChildren<MeshVisual>().Select(piece => piece.Mesh!).ToList();
+        Assert.Equal(vertices, meshes.Select(mesh => mesh.Positions.Length));
+        Assert.All(meshes.SelectMany(mesh => mesh.Uvs), uv => Assert.True(float.IsFinite(uv.X)));
+    }
+
+    private static Course Build(CourseData data)
+    {
+        var rig = GameplayScene.CameraRig(null);
+        rig.Owner.Spawn();
+        var course = GameplayScene.Loader(rig).EmptyCourseTemplate.Instantiate<Course>();
+        course.SetData(data);
+        course.SetSlope(null);
+        return course;
+    }
+}
