@@ -87,6 +87,21 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         Player.Presentation.SetSkierEquipment(profile, look, nakama.GetUserMetadata());
     }
 
+    // For developer controls.
+    public void ClearGates() => course?.ClearGates();
+
+    public void ClearTrajectory(int index) => RunRecorder.ClearRecording(index);
+
+    public void ClearAllTrajectories() => RunRecorder.ClearAllRecordings(includeStatic: true);
+
+    public void ClearMyTrajectories() => RunRecorder.ClearAllRecordings(includeStatic: false);
+
+    public void OnDidToggleDoRecordRun(bool value) => RunRecorder.DoRecordRun = value;
+
+    public int GetCurrentMaxAmountOfRunsRecorded() => RunRecorder.CurrentMaxRunsRecorded;
+
+    public int GetAbsoluteMaxAmountOfRunsRecorded() => RunRecorder.AbsoluteMaxRunsRecorded;
+
     protected override void OnCreated()
     {
         RunRecorder.Init();

@@ -78,6 +78,8 @@ public abstract class CourseCameraVolumeBase : Component
     public static T Deserialize<T>(JObject serializedVol) where T : CourseCameraVolumeBase, new()
     {
         var stored = serializedVol.ToObject<Stored>(Json.Serializer)!;
+        if (Array.Exists(stored.Colliders, box => box is null))
+            throw new JsonSerializationException("A collider is null.");
         var volume = serializedVol.ToObject<Pose>(Json.Serializer)!.Of(new SceneObject($"{typeof(T).Name}_CamVolume")).Add(new T());
         (volume.ActivationType, volume.Priority, volume.DetectPlayerInsideOnEnable) = (stored.Activation, stored.Prio, stored.IsSpawnVolume);
         (volume.TransitionIn, volume.TransitionOut) = (stored.TransitionIn, stored.TransitionOut);

@@ -3,7 +3,9 @@ namespace Varlo.Gameplay;
 /// <summary>What skiers leave on the snow and throw into the air.</summary>
 public static class SnowMarks
 {
-    private static readonly Color[] Powder = [Color.White.WithAlpha(0.9f), Color.Hex(0xC5D8F2).WithAlpha(0.55f), Color.Hex(0xC5D8F2).WithAlpha(0)];
+    // White alone would be lost against the snow, so most of a cloud is as blue as the shade.
+    private static readonly Color[] Powder = [Color.White, Color.Hex(0xB9CFF5), Color.Hex(0x9DB8EC)];
+    private static readonly Color[] Thinning = [Color.White, Color.White.WithAlpha(0.7f), Color.White.WithAlpha(0)];
 
     /// <summary>A strip's first piece reads the bottom third of the texture, where the track fades in; the others read the middle.</summary>
     public static Material Track { get; } = new("Track")
@@ -41,7 +43,9 @@ public static class SnowMarks
         Tints = [color],
     });
 
-    private static Particles Snow(string name, float rate, int burst) => new SceneObject(name) { LocalPosition = new(0, 0.1f, -0.3f) }.Add(new Particles
+    private static SceneObject AtTheSkis(string name) => new(name) { LocalPosition = new(0, 0.1f, -0.3f) };
+
+    private static Particles Snow(string name, float rate, int burst) => AtTheSkis(name).Add(new Particles
     {
         Rate = rate,
         Burst = burst,
@@ -49,12 +53,13 @@ public static class SnowMarks
         Lifetime = (0.35f, 0.75f),
         Area = new Vector3(0.6f, 0.1f, 1.2f),
         Spread = 55,
-        Speed = (2, 5),
-        Carry = 0.55f,
+        Speed = (3, 7),
+        Carry = 0.7f,
         Weight = 0.45f,
         Drag = 2,
-        Size = (0.35f, 0.7f),
+        Size = (0.5f, 0.9f),
         Growth = 2.6f,
-        Colors = Powder,
+        Tints = Powder,
+        Colors = Thinning,
     });
 }
