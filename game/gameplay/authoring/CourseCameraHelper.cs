@@ -91,7 +91,9 @@ public sealed class CourseCameraHelper : Component
     {
         if (CamPath is null || IdealLinePath is not { Waypoints: { Count: >= 2 } points } line)
         {
-            Log.Error("Cannot auto generate with missing references. Assign a CamPath, and make sure a RunPath is generated to act as a guide");
+            Log.Error(
+                "Cannot auto generate with missing references. "
+                + "Assign a CamPath, and make sure a RunPath is generated to act as a guide");
             return;
         }
         float lead = 0.9f * (courseValues.DynamicCameraDistance.Min + courseValues.DynamicCameraDistance.Max) / 2;
@@ -101,7 +103,8 @@ public sealed class CourseCameraHelper : Component
         {
             CamSplineAutoGenerationMethod.Midpoints => (points[i] + points[i + 1]) / 2,
             CamSplineAutoGenerationMethod.MidpointsOffset => (points[i] + points[i + 1]) / 2 + Vector3.Forward * lead,
-            _ => points[i] + tangentStrength * line.TangentAt(line.ClosestUnit(points[i], i - 1, radius: 3, stepsPerSegment: 5)).Normalized,
+            _ => points[i] + tangentStrength * line.TangentAt(line.ClosestUnit(points[i], i - 1, radius: 3, stepsPerSegment: 5))
+                .Normalized,
         };
     }
 

@@ -2,14 +2,17 @@ using static Varlo.Gameplay.CourseCameraHelper;
 
 namespace Varlo.Gameplay;
 
-/// <summary>The scene in which a course's author tries the camera and the gate tools. Nothing that is done here is stored.</summary>
+/// <summary>
+/// The scene in which a course's author tries the camera and the gate tools. Nothing that is done here is stored.
+/// </summary>
 public sealed class CourseWorkshop : Component
 {
     private const float TangentStrength = 10;
 
     public static readonly Scene Scene = new(nameof(CourseWorkshop), () =>
     {
-        var standIn = new SceneObject("StandIn").With(new MeshVisual { Mesh = Meshes.Sphere(0.8f), Material = new() { Color = Palette.Action } });
+        var standIn = new SceneObject("StandIn")
+            .With(new MeshVisual { Mesh = Meshes.Sphere(0.8f), Material = new() { Color = Palette.Action } });
         var rig = GameplayScene.CameraRig(null);
         rig.vCam.LookAt = rig.CameraTarget = standIn;
         var loader = GameplayScene.Loader(rig);
@@ -18,7 +21,8 @@ public sealed class CourseWorkshop : Component
             Cameras = new CourseCameraHelper { CourseLoader = loader, Player = standIn },
             Gates = new GateBuilderHelper(),
         };
-        return [standIn, loader.With(workshop.Cameras, workshop.Gates, workshop), rig, GameplayScene.RenderingCamera(), workshop.Panel()];
+        loader.With(workshop.Cameras, workshop.Gates, workshop);
+        return [standIn, loader, rig, GameplayScene.RenderingCamera(), workshop.Panel()];
     });
 
     public required CourseCameraHelper Cameras { get; init; }
@@ -42,7 +46,8 @@ public sealed class CourseWorkshop : Component
         Place.Changed += _ => Look();
         preview.Changed += PreviewNearestVolume;
 
-        var draft = Tool("WorkshopDraftPath", () => Cameras.AutoGenerateCamPathFromIdealLine((CamSplineAutoGenerationMethod)methods.Value, TangentStrength));
+        var draft = Tool("WorkshopDraftPath", () =>
+            Cameras.AutoGenerateCamPathFromIdealLine((CamSplineAutoGenerationMethod)methods.Value, TangentStrength));
         var controls = Kit.Glass(Kit.Column(
             courses,
             Place,
@@ -70,7 +75,8 @@ public sealed class CourseWorkshop : Component
         Look();
     }
 
-    private void Look() => Cameras.ViewPlayerAtIdealLinePosition(Place.Value * (Cameras.IdealLinePath?.LastUnit ?? 0), forceDistance: 0);
+    private void Look() =>
+        Cameras.ViewPlayerAtIdealLinePosition(Place.Value * (Cameras.IdealLinePath?.LastUnit ?? 0), forceDistance: 0);
 
     private void SnapNextGate()
     {
@@ -81,7 +87,8 @@ public sealed class CourseWorkshop : Component
     private void PreviewNearestVolume(bool isOn)
     {
         Cameras.StopPreviewCameraVolume();
-        if (isOn && Cameras.CourseCameraHandler?.AllVolumes.MinBy(volume => Vector3.Distance(volume.Owner.Position, Cameras.Player.Position)) is { } nearest)
+        var volumes = Cameras.CourseCameraHandler?.AllVolumes;
+        if (isOn && volumes?.MinBy(volume => Vector3.Distance(volume.Owner.Position, Cameras.Player.Position)) is { } nearest)
             Cameras.PreviewCameraVolume(nearest);
         Look();
     }

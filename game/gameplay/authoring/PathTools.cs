@@ -21,7 +21,8 @@ public sealed class ExtrudePlaneAlongSpline : Component
     {
         Snap = Snap with { SnapToLayers = Snap.SnapToLayers ?? RaceLayers.AnySnow };
         Path ??= Owner.Find<SmoothPath>();
-        (ExtrusionGeoOptions, ExtrusionUVOptions) = (MeshExtruder.GeoOptions.DefaultValues(), MeshExtruder.UVOptions.DefaultValues());
+        (ExtrusionGeoOptions, ExtrusionUVOptions) =
+            (MeshExtruder.GeoOptions.DefaultValues(), MeshExtruder.UVOptions.DefaultValues());
     }
 
     public bool ValuesAreSet() => ExtrusionGeoOptions.MaxNumVerts > 0;
@@ -49,7 +50,8 @@ public sealed class ExtrudePlaneAlongSpline : Component
         extruder.Extrude();
     }
 
-    public Vector3 SnapPointToSlope(Vector3 point) => RaceLayers.FindSnow(point, out var snow, RayHeight, Snap.SnapToLayers ?? AllButFirstLayer)
+    public Vector3 SnapPointToSlope(Vector3 point) =>
+        RaceLayers.FindSnow(point, out var snow, RayHeight, Snap.SnapToLayers ?? AllButFirstLayer)
         ? snow.Point + snow.Normal * Snap.VertexOffset
         : point;
 

@@ -8,7 +8,9 @@ public sealed class SplinePlaceableTemplate : Component
     public required SceneObject Anchor2 { get; init; }
 }
 
-/// <summary>Repeats a segment along a path laid on the snow. Once in a running scene it removes itself and leaves its segments.</summary>
+/// <summary>
+/// Repeats a segment along a path laid on the snow. Once in a running scene it removes itself and leaves its segments.
+/// </summary>
 public class PlaceTemplateAlongSpline : Component
 {
     private const float RayHeight = 1000;
@@ -81,16 +83,19 @@ public class PlaceTemplateAlongSpline : Component
             return;
         }
         LayersToSnapAgainst ??= RaceLayers.AnySnow;
-        var projected = ProjectedSpline = ProjectedSpline.OrNull() ?? new SceneObject("ProjectedSpline").Spawn(Spline.Owner.Parent).Add(new SmoothPath());
+        var projected = ProjectedSpline = ProjectedSpline.OrNull() ?? new SceneObject("ProjectedSpline")
+            .Spawn(Spline.Owner.Parent).Add(new SmoothPath());
         projected.Owner.Position = Spline.Owner.Position;
 
         var waypoints = new List<Vector3>();
-        var samples = Enumerable.Range(0, (int)(Spline.Length / ProjectedSplineInterval) + 1).Select(index => index * ProjectedSplineInterval);
+        var samples = Enumerable.Range(0, (int)(Spline.Length / ProjectedSplineInterval) + 1)
+            .Select(index => index * ProjectedSplineInterval);
         foreach (float metres in samples.Append(Spline.Length - ShortOfEnd))
         {
             if (!RaceLayers.FindSnow(Spline.PointAtDistance(metres), out var snow, RayHeight, LayersToSnapAgainst))
             {
-                OVDebug.LogError("A waypoint couldn't find a slope to snap to. Make sure your spline is vertically aligned with the slope");
+                OVDebug.LogError(
+                    "A waypoint couldn't find a slope to snap to. Make sure your spline is vertically aligned with the slope");
                 break;
             }
             waypoints.Add(projected.Owner.InverseTransformPoint(snow.Point));
@@ -122,7 +127,8 @@ public class PlaceTemplateAlongSpline : Component
         var (point, end) = (path.PointAtDistance(start), path.PointAtDistance(start + length));
 
         segment.Position = point;
-        segment.Rotation = Quaternion.LookRotation(TemplateOrientation == TemplateOrientationType.GlobalUp ? (end - point).NullY() : end - point);
+        segment.Rotation = Quaternion.LookRotation(
+            TemplateOrientation == TemplateOrientationType.GlobalUp ? (end - point).NullY() : end - point);
         segment.Position -= segment.InverseTransformPoint(ends.Anchor1.Position) + Vector3.Up * SinkAmount;
         segment.Position += (point - ends.Anchor1.Position).NullY();
         float skew = SkewOverLifetime.GetValue(Maths.InverseLerp(0, path.Length, start));

@@ -1,6 +1,8 @@
 namespace Varlo.Gameplay;
 
-/// <summary>Drifts its virtual camera past the skier for a few seconds, and then puts it away, at the start signal at the latest.</summary>
+/// <summary>
+/// Drifts its virtual camera past the skier for a few seconds, and then puts it away, at the start signal at the latest.
+/// </summary>
 public sealed class CloseUp : Component
 {
     private float shownFor;

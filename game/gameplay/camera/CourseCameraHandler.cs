@@ -49,7 +49,8 @@ public sealed class CourseCameraHandler(SmoothPath path, GameplayCamera rig) : I
         GameplayCamera.SetSlopeValues(data);
     }
 
-    public void ReturnGameplayCameraToNormal(CourseCameraVolumeTransition? transition) => SetSlopeCameraValues(DefaultSlopeValues, transition);
+    public void ReturnGameplayCameraToNormal(CourseCameraVolumeTransition? transition) =>
+        SetSlopeCameraValues(DefaultSlopeValues, transition);
 
     public void VolumeDidActivate(CourseCameraVolumeBase volume)
     {

@@ -44,7 +44,8 @@ public sealed class GameplayCamera : Component
     {
         var (aim, look) = (vCam.Owner.Get<Composer>(), data.SoftLookValues);
         (CourseCamValues, vCam.FieldOfView) = (data, data.FOV);
-        (aim.ScreenY, aim.LookAheadTime, aim.LookAheadSmoothing) = (look.TargetScreenYPos, look.LookAheadTime, look.LookAheadSmoothing);
+        (aim.ScreenY, aim.LookAheadTime, aim.LookAheadSmoothing) =
+            (look.TargetScreenYPos, look.LookAheadTime, look.LookAheadSmoothing);
         (aim.DeadZoneWidth, aim.SoftZoneWidth) = (look.DeadZoneWidth, look.SoftZoneWidth);
         CameraDesiredDistance = DistanceForSpeed() ?? data.DynamicCameraDistance.Min;
         DesiredDollyOffset = Offsets.EquilibriumOffset.ToVector();
@@ -112,7 +113,8 @@ public sealed class GameplayCamera : Component
             return;
         var point = path.PointAt(Dolly.PathPosition) + Owner.TransformDirection(CurrentDollyOffset);
         float distance = Vector3.Project((target - point).NullY(), vCam.Owner.Forward.NullY()).Length();
-        float step = Math.Clamp(1 - distance / CameraDesiredDistance, -1, 1) * CourseCamValues.SpeedValues.CameraFollowSpeed * Clock.Delta;
+        float step =
+            Math.Clamp(1 - distance / CameraDesiredDistance, -1, 1) * CourseCamValues.SpeedValues.CameraFollowSpeed * Clock.Delta;
         Dolly.PathPosition = float.Lerp(Dolly.PathPosition, Math.Clamp(Dolly.PathPosition + step, 0, path.LastUnit), Easing);
     }
 
@@ -129,9 +131,12 @@ public sealed class GameplayCamera : Component
 
         float side = Maths.Sign(Vector3.Cross(toGate, Owner.Forward.NullY()).Y);
         float farness = SmoothStep(Maths.Clamp01((gate - target).NullY().Length() / dynamicCamSmoothing));
-        float apartness = SmoothStep(Maths.Clamp01(Vector3.Angle(toTarget, toGate) / (MathF.Atan(reach / CameraDesiredDistance) * Maths.ToDegrees)));
-        DesiredDollyOffset = Offsets.EquilibriumOffset.ToVector() + Vector3.Right * NextGateAnchor.DynamicCameraBias * farness * apartness * side * reach;
-        currentHorizontalVelocity += CourseCamValues.SpeedValues.CameraHorizontalSpeed * (DesiredDollyOffset.X - CurrentDollyOffset.X) / reach * Clock.Delta;
+        float fullSwingAngle = MathF.Atan(reach / CameraDesiredDistance) * Maths.ToDegrees;
+        float apartness = SmoothStep(Maths.Clamp01(Vector3.Angle(toTarget, toGate) / fullSwingAngle));
+        DesiredDollyOffset = Offsets.EquilibriumOffset.ToVector()
+            + Vector3.Right * NextGateAnchor.DynamicCameraBias * farness * apartness * side * reach;
+        float stiffness = CourseCamValues.SpeedValues.CameraHorizontalSpeed;
+        currentHorizontalVelocity += stiffness * (DesiredDollyOffset.X - CurrentDollyOffset.X) / reach * Clock.Delta;
         CurrentDollyOffset.X += currentHorizontalVelocity * Clock.Delta;
     }
 }

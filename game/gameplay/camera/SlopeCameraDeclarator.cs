@@ -27,7 +27,9 @@ public sealed record SlopeCameraDeclarator
 
     public SpeedSetup SpeedValues { get; init; } = new();
 
-    /// <summary>The zones, the smoothing, the sideways speed and the distance curve are not blended, but taken from the target.</summary>
+    /// <summary>
+    /// The zones, the smoothing, the sideways speed and the distance curve are not blended, but taken from the target.
+    /// </summary>
     public static SlopeCameraDeclarator Lerp(SlopeCameraDeclarator a, SlopeCameraDeclarator b, float t)
     {
         return b with

@@ -22,7 +22,8 @@ public sealed class VCamFollowSlopeNormals : Component
     {
         if (skier is not { isGrounded: true, State: not Player.SkiingState.WaitInGate })
             return;
-        float step = Vector3.SignedAngle(Owner.Forward.NullY(), -skier.CurrentSlopeForward.NullY(), Vector3.Up) * MathF.Min(Clock.Delta * SmoothingSpeed, 1);
+        float step = Vector3.SignedAngle(Owner.Forward.NullY(), -skier.CurrentSlopeForward.NullY(), Vector3.Up)
+            * MathF.Min(Clock.Delta * SmoothingSpeed, 1);
         if (MathF.Abs(step) > LeastStep)
             Owner.Rotation = Quaternion.AngleAxis(step, Vector3.Up) * Owner.Rotation;
     }

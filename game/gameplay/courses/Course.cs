@@ -70,7 +70,8 @@ public sealed class Course : Component
         Pose(SpawnAnchor, courseData.SpawnTransform ?? new());
         Pose(FinishAnchor, courseData.FinishTransform ?? new());
 
-        static void Pose(SceneObject anchor, Util.SerializedTransform pose) => (anchor.Position, anchor.EulerAngles) = (pose.pos, pose.rot);
+        static void Pose(SceneObject anchor, Util.SerializedTransform pose) =>
+            (anchor.Position, anchor.EulerAngles) = (pose.pos, pose.rot);
     }
 
     /// <summary>Builds everything that stands on the slope.</summary>
@@ -95,7 +96,8 @@ public sealed class Course : Component
     }
 
     public void GenerateIdealLinePath() =>
-        IdealLine.GeneratePath(GatesRoot.Children.Where(anchor => anchor.ActiveSelf).Prepend(SpawnAnchor).Select(point => point.Position));
+        IdealLine.GeneratePath(
+            GatesRoot.Children.Where(anchor => anchor.ActiveSelf).Prepend(SpawnAnchor).Select(point => point.Position));
 
     public void ClearGates()
     {

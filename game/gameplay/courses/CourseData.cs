@@ -2,7 +2,9 @@ using Newtonsoft.Json;
 
 namespace Varlo.Gameplay;
 
-/// <summary>Everything that a course is built from. Its name is how races, contests and ghosts refer to it, and its text key.</summary>
+/// <summary>
+/// Everything that a course is built from. Its name is how races, contests and ghosts refer to it, and its text key.
+/// </summary>
 public sealed class CourseData
 {
     public CourseData() { }
@@ -10,7 +12,8 @@ public sealed class CourseData
     /// <summary>Takes over the slope, the kind, the gates and the camera volumes; the rest keeps its default.</summary>
     public CourseData(CourseData toClone)
     {
-        (name, SlopeTemplateAddress, Discipline, Difficulty) = (toClone.name, toClone.SlopeTemplateAddress, toClone.Discipline, toClone.Difficulty);
+        (name, SlopeTemplateAddress, Discipline, Difficulty) =
+            (toClone.name, toClone.SlopeTemplateAddress, toClone.Discipline, toClone.Difficulty);
         GateData = [.. toClone.GateData];
         CameraVolumes = toClone.CameraVolumes?.ToList();
     }

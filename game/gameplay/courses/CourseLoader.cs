@@ -60,7 +60,8 @@ public sealed class CourseLoader : Component
             Scenes.Unload(scene);
             return;
         }
-        course.CourseDecorationsContainer = LoadedArtScene = Scenes.RootsOf(scene).FirstOrDefault()?.Find<CourseDecorationsScene>();
+        LoadedArtScene = Scenes.RootsOf(scene).FirstOrDefault()?.Find<CourseDecorationsScene>();
+        course.CourseDecorationsContainer = LoadedArtScene;
         Complete(course);
     }
 

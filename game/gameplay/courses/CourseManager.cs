@@ -25,20 +25,27 @@ public sealed class CourseManager : GameSystem<CourseManager>
         SerializedMap = [.. DisciplineTuning.All.Select(entry => new GatePenaltiesMapEntry(entry.Key, entry.Value.GatePenalty))],
     };
 
-    public IReadOnlyList<CourseData> AvailableCourses { get => field ??= [.. CoursePlan.All.Select(plan => plan.ToCourseData())]; init; }
+    public IReadOnlyList<CourseData> AvailableCourses
+    {
+        get => field ??= [.. CoursePlan.All.Select(plan => plan.ToCourseData())];
+        init;
+    }
 
     public CourseData? FindCourseByName(string? name) => AvailableCourses.FirstOrDefault(course => course.name == name);
 
-    public Template GetTemplateForGate(Gate.GateType gateType) => GatesTemplates.Map.GetValueOrDefault(gateType, DefaultGateTemplate);
+    public Template GetTemplateForGate(Gate.GateType gateType) =>
+        GatesTemplates.Map.GetValueOrDefault(gateType, DefaultGateTemplate);
 
     // Sets the courses while start-up is on a worker thread anyway.
     public override void OnDataLoaded() => _ = AvailableCourses;
 
-    public sealed record GatesTemplatesMapEntry(Gate.GateType Key, Template Value) : Util.SerializableMapEntry<Gate.GateType, Template>(Key, Value);
+    public sealed record GatesTemplatesMapEntry(Gate.GateType Key, Template Value)
+        : Util.SerializableMapEntry<Gate.GateType, Template>(Key, Value);
 
     public sealed class GatesTemplatesMap : Util.SerializableAbstractMap<Gate.GateType, Template, GatesTemplatesMapEntry>;
 
-    public sealed record GatePenaltiesMapEntry(Course.Discipline Key, float Value) : Util.SerializableMapEntry<Course.Discipline, float>(Key, Value);
+    public sealed record GatePenaltiesMapEntry(Course.Discipline Key, float Value)
+        : Util.SerializableMapEntry<Course.Discipline, float>(Key, Value);
 
     public sealed class GatePenaltiesMap : Util.SerializableAbstractMap<Course.Discipline, float, GatePenaltiesMapEntry>;
 }

@@ -25,6 +25,9 @@ public sealed class IdealLine(SceneObject root)
             return;
         SplineMeshExtruder.ClearMeshesForPath(Path);
         var strip = new MeshExtruder.GeoOptions("IdealLineMesh", MaxNumVerts: 300, EdgeLength: 0.3f, Scale: 0.2f) { Mat = Mat };
-        new SplineMeshExtruder(Path, strip, new()) { customPerVertexOperation = point => MeshExtruder.SnapPointToSlope(point, geoOffset) }.Extrude();
+        new SplineMeshExtruder(Path, strip, new())
+        {
+            customPerVertexOperation = point => MeshExtruder.SnapPointToSlope(point, geoOffset),
+        }.Extrude();
     }
 }

@@ -52,7 +52,8 @@ public sealed record SerializedScaledCourseObject : SerializedCourseObject
 {
     public SerializedScaledCourseObject() { }
 
-    public SerializedScaledCourseObject(SceneObject source) : base(source) => SetScale(source.LocalScale.X, source.LocalScale.Y, source.LocalScale.Z);
+    public SerializedScaledCourseObject(SceneObject source) : base(source) =>
+        SetScale(source.LocalScale.X, source.LocalScale.Y, source.LocalScale.Z);
 
     public float scaleX { get; set; }
     public float scaleY { get; set; }

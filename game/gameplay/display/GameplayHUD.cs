@@ -134,7 +134,8 @@ public sealed class GameplayHUD : ThreadedComponent
 
     protected override void OnDisabled() => TouchVisual.Dispose();
 
-    private static void HandleMatchData(IMatchState matchState) => OrvidMessageManager<IMatchState>.SendAMessage("MatchData", matchState);
+    private static void HandleMatchData(IMatchState matchState) =>
+        OrvidMessageManager<IMatchState>.SendAMessage("MatchData", matchState);
 
     private void FindSkier()
     {

@@ -92,7 +92,9 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
         if (split >= racer.Splits)
             return split < other?.Splits ? Gap(race.GetRaceTime() - other.SplitTimes[split]) : null;
         splitTimeCounter = racer.Splits;
-        return other?.Splits >= racer.Splits ? Gap(racer.SplitTimes[split] - other.SplitTimes[split]) : racer.SplitTimes[split].ToTimeDisplay();
+        return other?.Splits >= racer.Splits
+            ? Gap(racer.SplitTimes[split] - other.SplitTimes[split])
+            : racer.SplitTimes[split].ToTimeDisplay();
     }
 
     private void FillInUserInfoData(IApiUser? user)

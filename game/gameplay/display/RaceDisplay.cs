@@ -57,14 +57,17 @@ public static class RaceDisplay
     public static PlayerRaceDisplay RacerPanel(int index)
     {
         var (avatar, flag, badges) = (Kit.Avatar(Extent.SmallControl), Kit.Icon(size: 20), new Badges());
-        var (name, faults, time) = (Kit.Caption().Tinted(Palette.Text).OneLine(), Kit.Subheading().Showing("0"), Kit.Subheading().OneLine().RightAligned());
+        var name = Kit.Caption().Tinted(Palette.Text).OneLine();
+        var (faults, time) = (Kit.Subheading().Showing("0"), Kit.Subheading().OneLine().RightAligned());
         var frame = LeaderFrame(Rounding.Control);
         var leader = Kit.States(("Tie", []), ("Left", index == 0 ? [frame] : []), ("Right", index == 1 ? [frame] : []));
         var details = Kit.Lines(
             Kit.Row(name, badges.Declare()).Spaced(Space.Tiny),
-            Kit.Row(Kit.Icon(Icons.Gate, Extent.SmallIcon).Tinted(Palette.Quiet), faults, time.Tinted(Palette.Quiet).Growing()).Spaced(Space.Tiny));
+            Kit.Row(Kit.Icon(Icons.Gate, Extent.SmallIcon).Tinted(Palette.Quiet), faults, time.Tinted(Palette.Quiet).Growing())
+                .Spaced(Space.Tiny));
 
-        return Kit.Glass(avatar.Containing(flag.Floating(Anchor.At(1.1f, 1.15f))), details.Growing(), frame).Tall(64).Padded(Space.Small).With(leader)
+        return Kit.Glass(avatar.Containing(flag.Floating(Anchor.At(1.1f, 1.15f))), details.Growing(), frame).Tall(64)
+            .Padded(Space.Small).With(leader)
             .Add(new PlayerRaceDisplay
             {
                 PlayerIndex = index,
@@ -102,9 +105,11 @@ public static class RaceDisplay
 
     private static SceneObject Speed()
     {
-        var (now, top) = (Kit.Title().Showing("0.0").RightAligned().OneLine().Wide(Extent.Bar + Space.Small), Kit.Caption().Showing("0.0"));
+        var (now, top) =
+            (Kit.Title().Showing("0.0").RightAligned().OneLine().Wide(Extent.Bar + Space.Small), Kit.Caption().Showing("0.0"));
         var best = Kit.Row(Kit.Icon(Icons.Up, 12).Tinted(Palette.Quiet), top).Spaced(2);
-        return Kit.Glass(now, Kit.Lines(Kit.Caption("SpeedUnit").Tinted(Palette.Text), best).Wide(Extent.Control)).Padded(Space.Small, Space.Tiny)
+        return Kit.Glass(now, Kit.Lines(Kit.Caption("SpeedUnit").Tinted(Palette.Text), best).Wide(Extent.Control))
+            .Padded(Space.Small, Space.Tiny)
             .With(new SpeedIndicator { CurrentSpeed = now, TopSpeed = top });
     }
 }

@@ -38,7 +38,8 @@ public sealed class RaceProgressUI : Component
     {
         marker.Owner.SetActive(racer is not null);
         marker.Owner.LocalPosition = Vector3.Down * progress * SplitTimeAnchor.Box.Size.Y;
-        if (racer is not null && (marker.Sprite is null || (racer.ProfileImageURL is { Length: > 0 } name && marker.Sprite.Name != name)))
+        if (racer is not null
+            && (marker.Sprite is null || (racer.ProfileImageURL is { Length: > 0 } name && marker.Sprite.Name != name)))
             marker.Sprite = NakamaWrapper.Current.FindAccountImage(racer.ProfileImageURL);
     }
 
@@ -46,6 +47,7 @@ public sealed class RaceProgressUI : Component
     {
         SplitTimeAnchor.DestroyChildren();
         foreach (var gate in course.Gates.Where(gate => gate.Anchor is { IsSplitTime: true }))
-            SplitTimeTemplate.Instantiate(SplitTimeAnchor).Floating(Anchor.At(0.5f, activeCourseManager!.GetPositionProgressValue(gate.Owner.Position)));
+            SplitTimeTemplate.Instantiate(SplitTimeAnchor)
+                .Floating(Anchor.At(0.5f, activeCourseManager!.GetPositionProgressValue(gate.Owner.Position)));
     }
 }

@@ -27,7 +27,8 @@ public sealed class SpeedIndicator : Component
 
     protected override void FrameStep()
     {
-        if (SkierSide != Side.Left || GameSystems.Get<SkierManager>()?.opponents is not [var racer, ..] || racer.SkierTransform?.Find<Player>() is not { } skier)
+        if (SkierSide != Side.Left || GameSystems.Get<SkierManager>()?.opponents is not [var racer, ..]
+            || racer.SkierTransform?.Find<Player>() is not { } skier)
             return;
         float speed = skier.Body.Velocity.Length() * SpeedReportConversionFactor;
         maxSpeed = MathF.Max(maxSpeed, speed);

@@ -1,6 +1,8 @@
 namespace Varlo.Gameplay;
 
-/// <summary>One split: how far the second racer is behind the first, counting until that one arrives. In practice, the time itself.</summary>
+/// <summary>
+/// One split: how far the second racer is behind the first, counting until that one arrives. In practice, the time itself.
+/// </summary>
 public sealed class SplitTimeElement : Component
 {
     private float? FirstAcrossTime;

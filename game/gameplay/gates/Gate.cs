@@ -124,7 +124,8 @@ public class Gate : Component
             (pole.Container.Position, pole.Container.Rotation) = (snow.Point, Owner.Rotation.NullXZ());
     }
 
-    public void Colorize(bool isRed) => RightSide.Renderer.Material = LeftSide.Renderer.Material = isRed ? redGateMaterial : blueGateMaterial;
+    public void Colorize(bool isRed) =>
+        RightSide.Renderer.Material = LeftSide.Renderer.Material = isRed ? redGateMaterial : blueGateMaterial;
 
     public void ReceiveDidExitClearBounds(Collider incomingCollider)
     {
@@ -159,10 +160,12 @@ public class Gate : Component
 
     private void ShapeVertical(float gateSize)
     {
-        (RightSide.Container.LocalPosition, LeftSide.Container.LocalPosition) = (Vector3.Forward * (gateSize + Allowance), Vector3.Back * Allowance);
+        (RightSide.Container.LocalPosition, LeftSide.Container.LocalPosition) =
+            (Vector3.Forward * (gateSize + Allowance), Vector3.Back * Allowance);
         SnapGateMeshesToSlope();
         float far = RightSide.Container.LocalPosition.Z;
-        (SuccessVolume.Center, SuccessVolume.Size) = (Vector3.Forward * (far - Allowance) / 2, SuccessVolume.Size with { Z = far + Allowance });
+        (SuccessVolume.Center, SuccessVolume.Size) =
+            (Vector3.Forward * (far - Allowance) / 2, SuccessVolume.Size with { Z = far + Allowance });
     }
 
     private void Fail()

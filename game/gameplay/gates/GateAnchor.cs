@@ -32,7 +32,8 @@ public sealed class GateAnchor : Component
             DynamicCameraBias = serializedGate.camBias,
             IsSplitTime = serializedGate.isSplitTime,
         });
-        (anchor.Owner.Position, anchor.Owner.Rotation) = (serializedGate.Position, Quaternion.Euler(serializedGate.Rotation).NullZ());
+        (anchor.Owner.Position, anchor.Owner.Rotation) =
+            (serializedGate.Position, Quaternion.Euler(serializedGate.Rotation).NullZ());
         anchor.Named(anchor.GetName()).InstantiateGate();
         return anchor;
     }
@@ -66,7 +67,8 @@ public sealed class GateAnchor : Component
     /// <summary>Takes the number of the first anchor further down the hill, and moves that and the rest up by one.</summary>
     public void TryAutoIndex(IReadOnlyList<GateAnchor> allAnchors)
     {
-        var lower = allAnchors.Where(other => other != this).SkipWhile(other => other.Owner.Position.Y >= Owner.Position.Y).ToList();
+        var lower =
+            allAnchors.Where(other => other != this).SkipWhile(other => other.Owner.Position.Y >= Owner.Position.Y).ToList();
         if (lower.Count == 0)
             return;
         SetIndex(lower[0].GateIndex);

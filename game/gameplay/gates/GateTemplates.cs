@@ -20,7 +20,8 @@ public static class GateTemplates
     private static readonly Mesh DyeSpot = Meshes.Grid(1, 1, (x, z) => new Vector3(x - 0.5f, 0, z - 0.5f) * 1.8f);
 
     private static readonly AnimatorGraph Swinging = new(
-        [AnimationClip.Turning("Swing", "Pole", 1.6f, t => Quaternion.Euler(75 * MathF.Sin(t * 11) * MathF.Exp(-t * 3.2f), 0, 0))],
+        [AnimationClip.Turning("Swing", "Pole", 1.6f, t =>
+            Quaternion.Euler(75 * MathF.Sin(t * 11) * MathF.Exp(-t * 3.2f), 0, 0))],
         [new("Rest"), new("Swing", "Swing")],
         [new(Transition.Any, "Swing", When.Fired("Hit")) { Fade = 0 }, new("Swing", "Rest") { ExitTime = 1 }]);
 
@@ -68,7 +69,8 @@ public static class GateTemplates
         strike.Owner.LocalPosition = Vector3.Right * outward * panelWidth / 2;
         var fail = Volume($"{name}Fail", new Trigger { Size = FailSize, Center = Vector3.Right * outward * FailSize.X / 2 });
         var spot = new SceneObject("Decal").With(
-            new MeshVisual { Mesh = DyeSpot, Material = Dye, CastsShadows = false, DrawDistance = 120 }, new GateDecal { VerticalOffset = 0.03f });
+            new MeshVisual { Mesh = DyeSpot, Material = Dye, CastsShadows = false, DrawDistance = 120 },
+            new GateDecal { VerticalOffset = 0.03f });
         return new GateSideContainer(new SceneObject(name).Containing(strike, fail, spot), fail, visual);
     }
 

@@ -43,9 +43,11 @@ public static class GameplayScene
     /// <summary>The race camera. For a skier it also gets the close-up of the start.</summary>
     public static GameplayCamera CameraRig(Player? skier)
     {
-        var view = new SceneObject("VCam").With(new PathStage(), new Composer { TargetOffset = Vector3.Up }, new VCamFollowSlopeNormals())
+        var view = new SceneObject("VCam")
+            .With(new PathStage(), new Composer { TargetOffset = Vector3.Up }, new VCamFollowSlopeNormals())
             .Add(new VirtualCamera { LookAt = skier });
-        skier?.startCam = Shot("StartCam", skier, from: new(4.5f, 0.9f, 6.5f), to: new(1.5f, 0.6f, 8), seconds: 2.4f, priority: 2);
+        skier?.startCam =
+            Shot("StartCam", skier, from: new(4.5f, 0.9f, 6.5f), to: new(1.5f, 0.6f, 8), seconds: 2.4f, priority: 2);
         return new SceneObject("CameraRig") { LocalEulerAngles = new Vector3(0, 180, 0) }
             .Containing(view, skier?.startCam)
             .Add(new GameplayCamera { vCam = view, CameraTarget = skier, dynamicCamSmoothing = 12 });
@@ -54,7 +56,8 @@ public static class GameplayScene
     public static CourseLoader Loader(GameplayCamera rig)
     {
         RaceLayers.SetUpMeetings();
-        return new SceneObject("CourseLoader").Add(new CourseLoader { EmptyCourseTemplate = new("EmptyCourse", () => EmptyCourse(rig)) });
+        return new SceneObject("CourseLoader")
+            .Add(new CourseLoader { EmptyCourseTemplate = new("EmptyCourse", () => EmptyCourse(rig)) });
     }
 
     /// <summary>The two points from which a skier's tracks are cut.</summary>
@@ -65,17 +68,21 @@ public static class GameplayScene
         var (body, ragdoll) = (SkierBodies.Racer(new PlayerAnimationEventReceiver()), SkierBodies.Ragdoll());
         body.Owner.LocalScale = ragdoll.Owner.LocalScale = new Vector3(SkierScale);
         ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!.Ground = RaceLayers.Snow;
-        var corners = new SkiCorners(Point("FrontRight", SkiGap, 0, 1), Point("FrontLeft", -SkiGap, 0, 1), Point("BackRight", SkiGap, 0, -1), Point("BackLeft", -SkiGap, 0, -1));
+        var corners = new SkiCorners(
+            Point("FrontRight", SkiGap, 0, 1), Point("FrontLeft", -SkiGap, 0, 1),
+            Point("BackRight", SkiGap, 0, -1), Point("BackLeft", -SkiGap, 0, -1));
         var (skis, feeler, trail) = (SkiPoints(), Point("GroundRay", 0, 0.2f, 0), Point("Trail", 0, 0.1f, 0));
         var (spray, puff) = (SnowMarks.Spray(), SnowMarks.Puff());
         foreach (var ski in skis)
-            ski.OnLayer(Player.SKIS_LAYER).With(new CollisionBox { Center = new Vector3(0, 0.1f, 0.4f), Size = new Vector3(0.14f, 0.2f, 2) });
+            ski.OnLayer(Player.SKIS_LAYER)
+                .With(new CollisionBox { Center = new Vector3(0, 0.1f, 0.4f), Size = new Vector3(0.14f, 0.2f, 2) });
 
         var root = new SceneObject("Player").Tagged("Player").OnLayer(Player.LAYER).With(
             new Body { Ground = Layers.Mask(Slope.COLLISION_LAYER, RaceLayers.Fence) },
             new CollisionBox { Center = Vector3.Up, Size = new Vector3(0.6f, 2, 0.6f) },
             new VOKInput());
-        var finishShot = Shot("FinishCam", root, from: new(6, 3.5f, 13), to: new(-2.5f, 1.8f, 8.5f), seconds: 6, priority: 2, holds: true);
+        var finishShot =
+            Shot("FinishCam", root, from: new(6, 3.5f, 13), to: new(-2.5f, 1.8f, 8.5f), seconds: 6, priority: 2, holds: true);
         root.Containing(body, ragdoll.Inactive(), skis[0], skis[1], feeler, trail, spray, puff, finishShot)
             .Containing(corners.FrontRight, corners.FrontLeft, corners.BackRight, corners.BackLeft);
 
@@ -98,9 +105,11 @@ public static class GameplayScene
         });
     }
 
-    private static SceneObject Point(string name, float x, float y, float z) => new(name) { LocalPosition = new Vector3(x, y, z) };
+    private static SceneObject Point(string name, float x, float y, float z) =>
+        new(name) { LocalPosition = new Vector3(x, y, z) };
 
-    private static SceneObject Shot(string name, SceneObject subject, Vector3 from, Vector3 to, float seconds, int priority, bool holds = false) =>
+    private static SceneObject Shot(
+        string name, SceneObject subject, Vector3 from, Vector3 to, float seconds, int priority, bool holds = false) =>
         new SceneObject(name).Inactive().With(
             new VirtualCamera { LookAt = subject, FieldOfView = 48, Priority = priority, BlendInSeconds = holds ? 1.2f : 0 },
             new Composer { TargetOffset = Vector3.Up * 1.3f, ScreenY = 0.42f, Damping = 0 },
@@ -117,12 +126,14 @@ public static class GameplayScene
             GatesRoot = new SceneObject("Gates"),
             CameraVolumesRoot = new SceneObject("CameraVolumes"),
             SpawnAnchor = new SceneObject("Spawn"),
-            FinishAnchor = new SceneObject("Finish").Tagged("Finish").With(new Trigger { Size = across, Center = Vector3.Forward * 0.8f }, new FinishLine()).Containing(near),
+            FinishAnchor = new SceneObject("Finish").Tagged("Finish")
+                .With(new Trigger { Size = across, Center = Vector3.Forward * 0.8f }, new FinishLine()).Containing(near),
             IdealLine = new IdealLine(new SceneObject("IdealLine")),
             CameraHandler = new CourseCameraHandler(path, rig),
         };
         course.SpawnAnchor.With(new CourseSpawnPoint { InitialSpawnAnchor = course.SpawnAnchor });
         return new SceneObject().With(course).Containing(
-            course.loadedObjectsRoot, course.GatesRoot, course.CameraVolumesRoot, course.SpawnAnchor, course.FinishAnchor, course.IdealLine.Root, path);
+            course.loadedObjectsRoot, course.GatesRoot, course.CameraVolumesRoot, course.SpawnAnchor, course.FinishAnchor,
+            course.IdealLine.Root, path);
     }
 }

@@ -32,7 +32,8 @@ public class VOKActiveCourseManager : Component
         ? Standing(left).CompareTo(Standing(right)) switch { < 0 => Leader.Left, > 0 => Leader.Right, _ => Leader.Tie }
         : Leader.Tie;
 
-    protected IReadOnlyList<SkierManager.SkierData> Racers => GetSkierManager()?.opponents ?? (IReadOnlyList<SkierManager.SkierData>)[];
+    protected IReadOnlyList<SkierManager.SkierData> Racers =>
+        GetSkierManager()?.opponents ?? (IReadOnlyList<SkierManager.SkierData>)[];
 
     public SkierManager? GetSkierManager() => GameSystems.Get<SkierManager>();
 

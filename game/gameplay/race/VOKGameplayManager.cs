@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Gameplay;
 
-/// <summary>Runs the local skier's race: builds the course, dresses the skier, and holds the run from the start signal to its end.</summary>
+/// <summary>
+/// Runs the local skier's race: builds the course, dresses the skier, and holds the run from the start signal to its end.
+/// </summary>
 public sealed class VOKGameplayManager : VOKActiveCourseManager
 {
     public const string FINISHED_RACE_EVENT = "FinishRace";
@@ -48,7 +50,9 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     {
         if (IsTrainingRun || CurrentRun is not { } run || Racers.Take(2).FirstOrDefault(racer => !racer.IsLocal) is not { } other)
             return true;
-        return run.FailedGates != other.MissedGates ? run.FailedGates < other.MissedGates : !other.HasFinished || run.RunTime < other.FinalTime;
+        return run.FailedGates != other.MissedGates
+            ? run.FailedGates < other.MissedGates
+            : !other.HasFinished || run.RunTime < other.FinalTime;
     }
 
     public void EnterGameplayMode()
@@ -153,7 +157,8 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         OrvidMessageManager.SendAMessage("VOKGameplayManagerInitialized", Owner);
     }
 
-    protected override void FrameStep() => BrandManager.brandManagerInstance?.UpdateBrandFromLiveData(CurrentTournament, courseData);
+    protected override void FrameStep() =>
+        BrandManager.brandManagerInstance?.UpdateBrandFromLiveData(CurrentTournament, courseData);
 
     protected override void HandleLoadCourse(Course instancedCourse)
     {
@@ -223,7 +228,8 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
 
     private void OnSplitTime()
     {
-        if (RunningRun is not { } run || GetSkierManager()?.Skier(SkierManager.SkierData.SkierSourceEnum.Local) is not { HasRoomForSplit: true } local)
+        if (RunningRun is not { } run
+            || GetSkierManager()?.Skier(SkierManager.SkierData.SkierSourceEnum.Local) is not { HasRoomForSplit: true } local)
             return;
         int index = local.SplitTime(run.RunTime);
         NetworkSender?.OnSplitTime(run.RunTime, index);

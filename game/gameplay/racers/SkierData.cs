@@ -13,7 +13,8 @@ public sealed partial class SkierManager
 
         private Action<SkierData>? opponentReadyWaiters;
 
-        public SkierData(string? id, SkierSourceEnum source, SceneObject? tx = null) => (Id, Source, SkierTransform) = (id, source, tx);
+        public SkierData(string? id, SkierSourceEnum source, SceneObject? tx = null) =>
+            (Id, Source, SkierTransform) = (id, source, tx);
 
         public SkierData(JObject ghostData) : this(ghostData.Text("id"), SkierSourceEnum.Ghost)
         {
@@ -89,7 +90,9 @@ public sealed partial class SkierManager
 
         public bool HasRoomForSplit => Splits < MostSplits;
 
-        /// <summary>-1 when a ranks first. A racer who is still on the course is never ranked by time, so this is no total order.</summary>
+        /// <summary>
+        /// -1 when a ranks first. A racer who is still on the course is never ranked by time, so this is no total order.
+        /// </summary>
         public static int RankCompare(SkierData a, SkierData b) =>
             a.MissedGates != b.MissedGates ? a.MissedGates.CompareTo(b.MissedGates)
             : a.HasFinished && b.HasFinished ? a.FinalTime.CompareTo(b.FinalTime)

@@ -1,6 +1,8 @@
 namespace Varlo.Gameplay;
 
-/// <summary>Gives every racer but the local one an object in the scene, and points the cameras it has at one on request.</summary>
+/// <summary>
+/// Gives every racer but the local one an object in the scene, and points the cameras it has at one on request.
+/// </summary>
 public sealed class VOKOpponentManager : ThreadedComponent
 {
     public required Template OpponentTemplate { get; init; }
@@ -57,5 +59,6 @@ public sealed class VOKOpponentManager : ThreadedComponent
 /// <summary>Hides its part of an opponent where opponents are meant to be invisible.</summary>
 public sealed class VOKOpponentHider : Component
 {
-    protected override void OnStarted() => Owner.SetActive(Owner.FindInParents<VOKOpponentManager>() is not { InvisibleOpponents: true });
+    protected override void OnStarted() =>
+        Owner.SetActive(Owner.FindInParents<VOKOpponentManager>() is not { InvisibleOpponents: true });
 }

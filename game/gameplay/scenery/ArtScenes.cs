@@ -25,6 +25,7 @@ public static class ArtScenes
             RocksRoot = wilderness.Rocks(),
         };
         return new SceneObject(plan.ArtSceneName).With(art, new BrandSceneID()).Containing(
-            art.LightingRoot, art.FencesRoot, art.ScaffoldingRoot, art.DecalsRoot, art.StaticGeoRoot, art.TreesRoot, art.RocksRoot);
+            art.LightingRoot, art.FencesRoot, art.ScaffoldingRoot, art.DecalsRoot, art.StaticGeoRoot, art.TreesRoot,
+            art.RocksRoot);
     }
 }

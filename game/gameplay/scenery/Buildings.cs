@@ -33,7 +33,8 @@ public static class Buildings
             .Box(DarkTimber, new(0, 2.1f, 0.5f), new(7.4f, 0.8f, 1))
             .Box(Steel, new(2, 5, -5), new(0.8f, 2.4f, 0.8f));
         foreach (float x in (float[])[-2.6f, 0, 2.6f])
-            chalet.Box(Color.Hex(0xFFD98A), new(x, 3.1f, 0), new(1.1f, 1, 0.2f)).Box(DarkTimber, new(x, 0.4f, 0.1f), new(1.1f, 1.2f, 0.2f));
+            chalet.Box(Color.Hex(0xFFD98A), new(x, 3.1f, 0), new(1.1f, 1, 0.2f))
+                .Box(DarkTimber, new(x, 0.4f, 0.1f), new(1.1f, 1.2f, 0.2f));
         return chalet.ToMesh();
     }
 
@@ -46,7 +47,8 @@ public static class Buildings
         {
             var tread = new Vector3(0, 0.9f + step * 1.1f, -step * 1.5f);
             stand.Box(step == 0 ? Palette.Raised : Steel, tread with { Y = -2 }, new(StandLength, tread.Y + 2, 1.5f));
-            Crowd.AddRow(stand, tread + Vector3.Right * StandLength / 2, tread + Vector3.Left * StandLength / 2, firstPerson: step * 7);
+            Crowd.AddRow(
+                stand, tread + Vector3.Right * StandLength / 2, tread + Vector3.Left * StandLength / 2, firstPerson: step * 7);
         }
         return stand.ToMesh();
     }
@@ -64,9 +66,12 @@ public static class Buildings
         foreach (int side in (int[])[-1, 1])
         {
             float gable = (side - 1) * depth / 2;
-            house.Face(Timber, Vector3.Forward * side, new(-width / 2, eaves, gable), new(width / 2, eaves, gable), new(0, ridge, gable));
+            house.Face(
+                Timber, Vector3.Forward * side, new(-width / 2, eaves, gable), new(width / 2, eaves, gable),
+                new(0, ridge, gable));
             var edge = new Vector3(side * (width / 2 + Overhang), eaves - Overhang * (ridge - eaves) / (width / 2), Overhang);
-            Vector3[] pitch = [new(0, ridge, Overhang), edge, edge with { Z = -depth - Overhang }, new(0, ridge, -depth - Overhang)];
+            Vector3[] pitch =
+                [new(0, ridge, Overhang), edge, edge with { Z = -depth - Overhang }, new(0, ridge, -depth - Overhang)];
             house.Face(DarkTimber, Vector3.Down, [.. pitch])
                 .Tube(DarkTimber, pitch, Raised(pitch, 0.22f))
                 .Tube(WildShapes.Snow, Raised(pitch, 0.22f), Raised(pitch, 0.65f), isCapped: true);

@@ -17,7 +17,14 @@ public sealed class Peaks : Component
     {
         var snow = new Material("Peaks") { Shading = Shading.Snow, Haze = 0.3f };
         var sectors = Enumerable.Range(0, Sectors).Select(sector => new SceneObject("Sector")
-            .With(new MeshVisual { Mesh = Sector(venue, seed, sector), Material = snow, CastsShadows = false, ReceivesShadows = false }));
+            .With(
+                new MeshVisual
+                {
+                    Mesh = Sector(venue, seed, sector),
+                    Material = snow,
+                    CastsShadows = false,
+                    ReceivesShadows = false,
+                }));
         var ring = new SceneObject("Ring").Containing([.. sectors]);
         return new SceneObject(nameof(Peaks)).With(new Peaks { Ring = ring }).Containing(ring);
     }
@@ -43,7 +50,8 @@ public sealed class Peaks : Component
 
     private static Mesh Sector(Venue venue, int seed, int sector)
     {
-        var grid = Meshes.Grid(Columns, Rows, (column, row) => PointAt(venue, seed, (sector + (float)column / Columns) / Sectors, (float)row / Rows));
+        var grid = Meshes.Grid(Columns, Rows, (column, row) =>
+            PointAt(venue, seed, (sector + (float)column / Columns) / Sectors, (float)row / Rows));
         var faces = new Sketch();
         foreach (int[] corners in grid.Triangles.Chunk(3))
         {
@@ -79,5 +87,6 @@ public sealed class Peaks : Component
         return highest;
     }
 
-    private static float Speckle(Vector2 cell, int draw) => (float)(Math.Abs(Math.Sin(cell.X * 12.9898 + cell.Y * 78.233 + draw) * 43758.5453) % 1);
+    private static float Speckle(Vector2 cell, int draw) =>
+        (float)(Math.Abs(Math.Sin(cell.X * 12.9898 + cell.Y * 78.233 + draw) * 43758.5453) % 1);
 }

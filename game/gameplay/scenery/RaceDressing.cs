@@ -11,7 +11,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
 
     private static readonly int[] Sides = [-1, 1];
     private static readonly Mesh TrackerBox = Meshes.Box(Vector3.One);
-    private static readonly Material TrackerTint = new("Seen") { Color = Palette.Bad.WithAlpha(0.3f), Blending = Blending.Transparent };
+    private static readonly Material TrackerTint =
+        new("Seen") { Color = Palette.Bad.WithAlpha(0.3f), Blending = Blending.Transparent };
 
     private readonly BrandNames titleSponsor = Sponsors.Paying[chance.Next(Sponsors.Paying.Count)];
 
@@ -31,7 +32,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         }
         return fences.Containing(
             Fence(IdType.FenceShortRed, titleSponsor, new(shape.NetDistance, FenceTop), new(-shape.NetDistance, FenceTop)),
-            Fence(IdType.FenceShortRed, titleSponsor, new(-shape.NetDistance, shape.RunOutEnd), new(shape.NetDistance, shape.RunOutEnd)));
+            Fence(IdType.FenceShortRed, titleSponsor,
+                new(-shape.NetDistance, shape.RunOutEnd), new(shape.NetDistance, shape.RunOutEnd)));
     }
 
     /// <summary>The finish line, and sponsors' names sprayed on the snow where it is even.</summary>
@@ -39,15 +41,24 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
     {
         const float Spacing = 170;
         const float ClearOfJump = 30;
-        var line = Meshes.Grid(16, 1, (x, z) => shape.PointAt((x / 8f - 1) * shape.NetDistance, shape.Length + z - 0.5f) + Vector3.Up * 0.04f);
-        var dye = new Material("FinishLine") { Shading = Shading.Unlit, Blending = Blending.Decal, Color = Palette.Action.WithAlpha(0.85f) };
-        var markings = new SceneObject("Markings").With(new MeshVisual { Mesh = line, Material = dye, DrawDistance = DrawDistance });
+        var line = Meshes.Grid(
+            16, 1, (x, z) => shape.PointAt((x / 8f - 1) * shape.NetDistance, shape.Length + z - 0.5f) + Vector3.Up * 0.04f);
+        var dye = new Material("FinishLine")
+        {
+            Shading = Shading.Unlit,
+            Blending = Blending.Decal,
+            Color = Palette.Action.WithAlpha(0.85f),
+        };
+        var markings =
+            new SceneObject("Markings").With(new MeshVisual { Mesh = line, Material = dye, DrawDistance = DrawDistance });
 
         var crests = new CourseSetting(shape.Plan).Crests;
         foreach (float along in Every(Spacing, from: 15).Append(shape.Length + 10))
         {
             if (!crests.Exists(crest => MathF.Abs(crest - along) < ClearOfJump))
-                markings.Containing(Prop(IdType.Projector, AnySponsor(), 0, along, turn: Quaternion.FromTo(Vector3.Up, shape.NormalAt(0, along))));
+                markings.Containing(
+                    Prop(
+                        IdType.Projector, AnySponsor(), 0, along, turn: Quaternion.FromTo(Vector3.Up, shape.NormalAt(0, along))));
         }
         return markings;
     }
@@ -61,7 +72,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         {
             side = -side;
             float size = MathF.Max(1, shape.HalfWidth / 12);
-            wayside.Containing(Prop(IdType.BannerSmall, AnySponsor(), side * (shape.NetDistance - 2 * size), along, size, Inward(side, 25)));
+            wayside.Containing(
+                Prop(IdType.BannerSmall, AnySponsor(), side * (shape.NetDistance - 2 * size), along, size, Inward(side, 25)));
         }
         foreach (float along in Every(70, from: 45))
         {
@@ -71,7 +83,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
             float size = type[pick] == IdType.Gantry02 ? 0.42f : 1;
             wayside.Containing(
                 Spectators(side, along, rows: 4),
-                Prop(type[pick], AnySponsor(), side * (shape.NetDistance + (size < 1 ? 6 : 3.6f)), along - 13, size, Inward(side, 15)));
+                Prop(type[pick], AnySponsor(),
+                    side * (shape.NetDistance + (size < 1 ? 6 : 3.6f)), along - 13, size, Inward(side, 15)));
         }
 
         var chalet = Buildings.Chalet();
@@ -91,8 +104,16 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
     private static SceneObject Tracked(SceneObject prop)
     {
         var bounds = prop.Get<MeshVisual>().WorldBounds;
-        var box = new SceneObject("Tracker") { LocalPosition = bounds.Center, LocalScale = bounds.Size, LocalEulerAngles = new(0, 180, 0) };
-        box.With(new CollisionBox(), new MeshVisual { Mesh = TrackerBox, Material = TrackerTint, Enabled = false }, new BrandAnalyticsTracking3D());
+        var box = new SceneObject("Tracker")
+        {
+            LocalPosition = bounds.Center,
+            LocalScale = bounds.Size,
+            LocalEulerAngles = new(0, 180, 0),
+        };
+        box.With(
+            new CollisionBox(),
+            new MeshVisual { Mesh = TrackerBox, Material = TrackerTint, Enabled = false },
+            new BrandAnalyticsTracking3D());
         return new SceneObject("Slot").Containing(prop, box);
     }
 
@@ -102,9 +123,11 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
     private BrandNames AnySponsor() => Sponsors.Paying[chance.Next(Sponsors.Paying.Count)];
 
     /// <summary>The operators address a prop by its part of the course and its type, as in "Finish.Balloon".</summary>
-    private string SlotAt(float along, IdType type) => $"{(along < 20 ? "Start" : along > shape.Length - 40 ? "Finish" : "Course")}.{type}";
+    private string SlotAt(float along, IdType type) =>
+        $"{(along < 20 ? "Start" : along > shape.Length - 40 ? "Finish" : "Course")}.{type}";
 
-    private SceneObject Prop(IdType type, BrandNames brand, float across, float along, float size = 1, Quaternion? turn = null, float lift = 0)
+    private SceneObject Prop(
+        IdType type, BrandNames brand, float across, float along, float size = 1, Quaternion? turn = null, float lift = 0)
     {
         var prop = Sponsors.Prop(brand, type, SlotAt(along, type));
         prop.LocalPosition = shape.PointAt(across, along) + Vector3.Up * lift;
@@ -127,7 +150,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         return Tracked(Sponsors.Fence(brand, type, SlotAt(left.Y, type), visual));
 
         Vector3 Post(int index) =>
-            shape.PointAt(float.Lerp(left.X, right.X, (float)index / panels), float.Lerp(left.Y, right.Y, (float)index / panels)) + Vector3.Down * Sunk;
+            shape.PointAt(float.Lerp(left.X, right.X, (float)index / panels), float.Lerp(left.Y, right.Y, (float)index / panels))
+                + Vector3.Down * Sunk;
     }
 
     /// <summary>Short rows behind a net, one above the other up the hill.</summary>
@@ -144,7 +168,13 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         }
         clearings.Take(side * (shape.NetDistance + 2), along - rows * RowGap / 2 + 2, radius: rows * RowGap / 2 + 4);
         return new SceneObject("Spectators")
-            .With(new MeshVisual { Mesh = people.ToMesh(), Material = Crowd.People, DrawDistance = DrawDistance, CastsShadows = false });
+            .With(new MeshVisual
+            {
+                Mesh = people.ToMesh(),
+                Material = Crowd.People,
+                DrawDistance = DrawDistance,
+                CastsShadows = false,
+            });
     }
 
     private SceneObject Building(string name, Mesh mesh, float across, float along, float room, Quaternion turn)
@@ -154,6 +184,12 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         // The shadows of a whole crowd would only scribble on the snow.
         bool isCrowded = mesh.Submeshes.Length > 1;
         return new SceneObject(name) { LocalPosition = shape.PointAt(across, along), LocalRotation = turn }
-            .With(new MeshVisual { Mesh = mesh, Materials = [Sketch.Paint, Crowd.People], DrawDistance = DrawDistance, CastsShadows = !isCrowded });
+            .With(new MeshVisual
+            {
+                Mesh = mesh,
+                Materials = [Sketch.Paint, Crowd.People],
+                DrawDistance = DrawDistance,
+                CastsShadows = !isCrowded,
+            });
     }
 }

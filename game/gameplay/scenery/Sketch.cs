@@ -1,6 +1,8 @@
 namespace Varlo.Gameplay;
 
-/// <summary>Gathers flat faces into a mesh: painted ones in the first submesh, and those that carry a picture in the second.</summary>
+/// <summary>
+/// Gathers flat faces into a mesh: painted ones in the first submesh, and those that carry a picture in the second.
+/// </summary>
 public sealed class Sketch
 {
     private readonly List<(Vector3 Position, Vector3 Normal, Vector2 Uv, Color Color)> vertices = [];
@@ -22,7 +24,8 @@ public sealed class Sketch
     public Sketch Picture(Vector3 left, Vector3 right, float height, float from = 0, float to = 1)
     {
         Vector2[] uvs = [new(from, 0.01f), new(to, 0.01f), new(to, 0.99f), new(from, 0.99f)];
-        return Add(pictured, [left + Vector3.Up * height, right + Vector3.Up * height, right, left], Color.White, corner => uvs[corner]);
+        return Add(
+            pictured, [left + Vector3.Up * height, right + Vector3.Up * height, right, left], Color.White, corner => uvs[corner]);
     }
 
     /// <summary>A picture that is read from downhill.</summary>
@@ -36,7 +39,8 @@ public sealed class Sketch
     {
         var turn = Quaternion.FromTo(Vector3.Up, to - from);
         var ring = Ring(default, thickness / 2, sides);
-        return Tube(color, [.. ring.Select(point => from + turn * point)], [.. ring.Select(point => to + turn * point)], isCapped: true);
+        return Tube(
+            color, [.. ring.Select(point => from + turn * point)], [.. ring.Select(point => to + turn * point)], isCapped: true);
     }
 
     /// <summary>The wall between two outlines with the same number of corners.</summary>
@@ -79,7 +83,8 @@ public sealed class Sketch
 
     private static Vector3 Middle(Vector3[] points) => points.Aggregate(Vector3.Add) / points.Length;
 
-    private static Vector3 NormalOf(Vector3[] corners) => Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Normalized;
+    private static Vector3 NormalOf(Vector3[] corners) =>
+        Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Normalized;
 
     private Sketch Add(List<int> submesh, Vector3[] corners, Color color, Func<int, Vector2> uvAt)
     {

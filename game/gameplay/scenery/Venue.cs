@@ -1,14 +1,18 @@
 namespace Varlo.Gameplay;
 
-/// <summary>The light and the country of a resort: the contents of "tuning/venues". Counts are for 100 metres of course.</summary>
-public sealed record Venue(Venue.Daylight Light, int Firs, int Larches, int Rocks, int IceTowers, float Chalets, Color Rock, float PeakHeight)
+/// <summary>
+/// The light and the country of a resort: the contents of "tuning/venues". Counts are for 100 metres of course.
+/// </summary>
+public sealed record Venue(
+    Venue.Daylight Light, int Firs, int Larches, int Rocks, int IceTowers, float Chalets, Color Rock, float PeakHeight)
 {
     private static readonly Dictionary<string, Venue> All = Resources.ReadJson<Dictionary<string, Venue>>("tuning/venues");
 
     public static Venue Of(CoursePlan plan) => All[plan.Venue];
 
     public sealed record Daylight(
-        float SunHeight, float SunBearing, float SnowGlare, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith, Color Horizon, float FogDepth)
+        float SunHeight, float SunBearing, float SnowGlare, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith,
+        Color Horizon, float FogDepth)
     {
         // The race camera is up to 80 metres from the skier, and sees well beyond.
         private const float ClearAir = 90;

@@ -9,14 +9,17 @@ public static class WildShapes
     private static readonly Color[] Needles = [Color.Hex(0x1A4738), Color.Hex(0x2F6B4C)];
     private static readonly Color[] LarchNeedles = [Color.Hex(0xB9702A), Color.Hex(0xF0B445)];
 
-    public static Mesh Fir(bool isDetailed) => Conifer(Needles, height: 11, radius: 2.7f, tiers: isDetailed ? 5 : 4, isDetailed, snowCover: 0.74f);
+    public static Mesh Fir(bool isDetailed) =>
+        Conifer(Needles, height: 11, radius: 2.7f, tiers: isDetailed ? 5 : 4, isDetailed, snowCover: 0.74f);
 
     public static Mesh Larch(bool isDetailed) =>
         Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: isDetailed ? 7 : 5, isDetailed, snowCover: 0);
 
-    public static Mesh Rock(Color stone, int seed) => Crag(stone, new Random(seed), [(-1, 2.4f), (1.1f, 2), (2.3f, 1.2f)], top: 2.8f);
+    public static Mesh Rock(Color stone, int seed) =>
+        Crag(stone, new Random(seed), [(-1, 2.4f), (1.1f, 2), (2.3f, 1.2f)], top: 2.8f);
 
-    public static Mesh IceTower(int seed) => Crag(Color.Hex(0x8AD6F2), new Random(seed), [(-1.5f, 2.7f), (3, 2.2f), (6.5f, 1.4f)], top: 7.4f);
+    public static Mesh IceTower(int seed) =>
+        Crag(Color.Hex(0x8AD6F2), new Random(seed), [(-1.5f, 2.7f), (3, 2.2f), (6.5f, 1.4f)], top: 7.4f);
 
     private static Mesh Conifer(Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover)
     {
@@ -30,12 +33,15 @@ public static class WildShapes
             float share = (float)tier / tiers;
             var foot = Vector3.Up * (Clearance + tier * rise);
             var tip = foot + Vector3.Up * rise * (isDetailed ? 1.9f : 1.45f);
-            var boughs = Sketch.Ring(foot, radius * (1 - 0.88f * share), isDetailed ? 12 : 5, isDetailed ? 0.3f : 0, turn: tier * 37);
+            var boughs =
+                Sketch.Ring(foot, radius * (1 - 0.88f * share), isDetailed ? 12 : 5, isDetailed ? 0.3f : 0, turn: tier * 37);
             for (int i = 1; isDetailed && i < boughs.Length; i += 2)
                 boughs[i].Y += rise * 0.25f;
             tree.Cone(Color.Lerp(needles[0], needles[1], share), boughs, tip);
             if (isDetailed && snowCover > 0)
-                tree.Cone(Snow, [.. boughs.Select(bough => Vector3.Lerp(tip, bough, snowCover) + Vector3.Up * 0.08f)], tip + Vector3.Up * 0.08f);
+                tree.Cone(
+                    Snow, [.. boughs.Select(bough => Vector3.Lerp(tip, bough, snowCover) + Vector3.Up * 0.08f)],
+                    tip + Vector3.Up * 0.08f);
         }
 
         // From afar, pale tips pass for snow.
@@ -58,7 +64,8 @@ public static class WildShapes
             {
                 var (lower, upper, next) = (rings[level - 1], rings[level], (i + 1) % Corners);
                 var outward = (lower[i] + lower[next]) with { Y = 0 };
-                crag.Face(Tone(level), outward, lower[i], lower[next], upper[i]).Face(Tone(level), outward, lower[next], upper[next], upper[i]);
+                crag.Face(Tone(level), outward, lower[i], lower[next], upper[i])
+                    .Face(Tone(level), outward, lower[next], upper[next], upper[i]);
             }
         }
         return crag.Cone(Snow, rings[^1], Vector3.Up * top).ToMesh();

@@ -1,6 +1,8 @@
 namespace Varlo.Gameplay;
 
-/// <summary>Scatters a venue's trees, rocks and ice beside a course: thickest by the nets, where they throw shadows over the piste.</summary>
+/// <summary>
+/// Scatters a venue's trees, rocks and ice beside a course: thickest by the nets, where they throw shadows over the piste.
+/// </summary>
 public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearings, Random chance)
 {
     private const float Depth = 75;
@@ -12,7 +14,8 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
 
     public SceneObject Trees() => new SceneObject("Trees").Containing(
         Scatter("Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.7f, 1.45f)),
-        Scatter("Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f)));
+        Scatter(
+            "Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f)));
 
     public SceneObject Rocks() => new SceneObject("Rocks").Containing(
         Scatter("Boulders", venue.Rocks, WildShapes.Rock(venue.Rock, seed: 1), null, (0.4f, 1.2f)),
@@ -57,7 +60,8 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
     }
 
     // Gaps let the sun through, so that light and shade alternate down the course.
-    private static bool IsGlade(float across, float along) => MathF.Sin(along / 11 + across / 17) + MathF.Sin(along / 29 - across / 9) > 0.9f;
+    private static bool IsGlade(float across, float along) =>
+        MathF.Sin(along / 11 + across / 17) + MathF.Sin(along / 29 - across / 9) > 0.9f;
 }
 
 /// <summary>The places beside a course that buildings and people have taken, in metres across and along.</summary>
@@ -67,5 +71,6 @@ public sealed class Clearings
 
     public void Take(float across, float along, float radius) => taken.Add((new(across, along), radius));
 
-    public bool Contains(float across, float along) => taken.Exists(place => Vector2.Distance(place.Centre, new(across, along)) < place.Radius);
+    public bool Contains(float across, float along) =>
+        taken.Exists(place => Vector2.Distance(place.Centre, new(across, along)) < place.Radius);
 }

@@ -49,7 +49,9 @@ public sealed partial class Player
     }
 
     private static Vector3? NormalUnder(SceneObject corner) =>
-        Physics.Cast(corner.Position + Vector3.Up * CornerRayLift, Vector3.Down, out var hit, RayReach, RaceLayers.Snow) ? hit.Normal : null;
+        Physics.Cast(corner.Position + Vector3.Up * CornerRayLift, Vector3.Down, out var hit, RayReach, RaceLayers.Snow)
+            ? hit.Normal
+            : null;
 
     private Vector3 FeelSlope()
     {
@@ -63,7 +65,8 @@ public sealed partial class Player
     private void CheckGround()
     {
         bool wasGrounded = isGrounded;
-        bool isOverSnow = Physics.Cast(Anchors.IsGroundedRaycaster.Position, Vector3.Down, out var hit, RayReach, RaceLayers.Snow);
+        bool isOverSnow =
+            Physics.Cast(Anchors.IsGroundedRaycaster.Position, Vector3.Down, out var hit, RayReach, RaceLayers.Snow);
         if (isOverSnow)
             (latestGroundHit, lastDistanceFromGround) = (hit, hit.Distance);
         isGrounded = isOverSnow && hit.Distance <= Tuning.groundedRaycastDistance;

@@ -26,7 +26,8 @@ public sealed partial class Player
 
     /// <summary>The speed as a share of the one at which drag would balance gravity.</summary>
     public float CurrentSpeedInterpolant =>
-        Maths.Clamp01(CurrentSpeed / (CurrentMaxSpeed + Vector3.Project(Gravity, CurrentSlopeForward).Length() / Ski.SoftTopSpeedDrag));
+        Maths.Clamp01(
+            CurrentSpeed / (CurrentMaxSpeed + Vector3.Project(Gravity, CurrentSlopeForward).Length() / Ski.SoftTopSpeedDrag));
 
     private float TopSpeed => Ski.SpeedRange.Max;
 
@@ -85,7 +86,8 @@ public sealed partial class Player
         {
             SkiingState.Pivot when flick >= Gestures.GetHorizontalMin(Ski.SlopeType) => SkiingState.Pivot,
             _ when flick > Gestures.GetHorizontalMax(Ski.SlopeType) => SkiingState.Pivot,
-            SkiingState.Pivot or SkiingState.Carving or SkiingState.Skidding => skids ? SkiingState.Skidding : SkiingState.Carving,
+            SkiingState.Pivot or SkiingState.Carving or SkiingState.Skidding =>
+                skids ? SkiingState.Skidding : SkiingState.Carving,
             SkiingState.Straightforward when CurrentFrameNormalizedInput > LeastCarveInput => SkiingState.Carving,
             _ => State,
         };
@@ -93,7 +95,8 @@ public sealed partial class Player
 
     private Quaternion DriftToFallLine() => State == SkiingState.Straightforward
         ? Quaternion.SlerpClamped(
-            Quaternion.Identity, Quaternion.FromTo(Owner.Forward, CurrentSlopeForward), Clock.Delta * Tuning.AutoAlignToSlopeSpeed * 0.1f)
+            Quaternion.Identity, Quaternion.FromTo(Owner.Forward, CurrentSlopeForward),
+            Clock.Delta * Tuning.AutoAlignToSlopeSpeed * 0.1f)
         : Quaternion.Identity;
 
     private Quaternion Steer()
@@ -122,7 +125,8 @@ public sealed partial class Player
         {
             SkiingState.Skidding => modifiers.SkidTurn * notUphill,
             SkiingState.Carving => modifiers.CarveTurn * notUphill * Maths.Clamp01(2 * speedShare),
-            SkiingState.Pivot => modifiers.Pivot * Maths.Clamp01(MathF.Abs(gestureVelocity.X) / Gestures.GetHorizontalMax(Ski.SlopeType)),
+            SkiingState.Pivot =>
+                modifiers.Pivot * Maths.Clamp01(MathF.Abs(gestureVelocity.X) / Gestures.GetHorizontalMax(Ski.SlopeType)),
             _ => 1,
         };
         return TurnRate(CurrentFrameNormalizedInput) * Clock.Delta * (Ski.SpeedAgnosticTurning ? speedShare : 1) * byState
@@ -152,7 +156,8 @@ public sealed partial class Player
             _ => Ski.CarveFrictionSetup,
         };
         var sideways = Vector3.Project(CurrentRBVelocity, Owner.Right);
-        float grip = friction.SidewaysFrictionFactor.GetValue(1 - MathF.Abs(Vector3.Dot(Owner.Forward, CurrentRBVelocity.Normalized)));
+        float grip =
+            friction.SidewaysFrictionFactor.GetValue(1 - MathF.Abs(Vector3.Dot(Owner.Forward, CurrentRBVelocity.Normalized)));
         float removed = sideways.Length() * Math.Clamp(grip * Clock.Delta, -1, 1);
         float restored = IsInTurningState ? removed * friction.RestoredVelocityValue : 0;
         frictionValues = new Vector2(removed, restored) * Body.Mass / Clock.Delta;
@@ -164,7 +169,8 @@ public sealed partial class Player
         if (isGrounded)
             return Quaternion.FromTo(Owner.Up, frontRightNormal + frontLeftNormal / 2 ?? CurrentSlopeUpward);
         return latestGroundHit.Distance < AirAlignHeight
-            ? Quaternion.SlerpClamped(Quaternion.Identity, Quaternion.FromTo(Owner.Up, CurrentSlopeUpward), Clock.Delta * AirAlignRate)
+            ? Quaternion.SlerpClamped(
+                Quaternion.Identity, Quaternion.FromTo(Owner.Up, CurrentSlopeUpward), Clock.Delta * AirAlignRate)
             : Quaternion.Identity;
     }
 
@@ -183,7 +189,8 @@ public sealed partial class Player
         if (isNearSnow)
             latestGroundHit = snow;
         Owner.Rotation = isNearSnow && CurrentRBVelocity.Y < 0
-            ? Quaternion.SlerpClamped(Owner.Rotation, Quaternion.FromTo(Owner.Up, snow.Normal) * Owner.Rotation, 1 - snow.Distance / reach)
+            ? Quaternion.SlerpClamped(
+                Owner.Rotation, Quaternion.FromTo(Owner.Up, snow.Normal) * Owner.Rotation, 1 - snow.Distance / reach)
             : Quaternion.SlerpClamped(Owner.Rotation, Owner.Rotation.NullXZ(), Clock.Delta * LevellingRate);
     }
 
@@ -197,7 +204,8 @@ public sealed partial class Player
     {
         var boost = Ski.PostCarveBoost;
         float strength = Maths.Clamp01(CarveElapsedTime / boost.CarveDurationForMaxBoostAmount);
-        for (float elapsed = 0; State == SkiingState.Straightforward && elapsed < boost.BoostDuration; elapsed += Clock.PhysicsStepLength)
+        const float Step = Clock.PhysicsStepLength;
+        for (float elapsed = 0; State == SkiingState.Straightforward && elapsed < boost.BoostDuration; elapsed += Step)
         {
             Body.AddForce(Owner.Forward * boost.BoostMagnitudeByDuration.GetValue(elapsed / boost.BoostDuration) * strength);
             yield return Wait.PhysicsStep;

@@ -37,7 +37,8 @@ public sealed partial class Player
     /// <summary>A full gesture, as a share of the picture's width.</summary>
     public float GetMaxTouchOffset() => Tuning.InputGestureSetup.GetMaxInputInScreenPercentage();
 
-    public bool IsValidInput(Vector2 pos) => State is not (SkiingState.Dead or SkiingState.WaitInGate or SkiingState.Finished) && pos.Y > SteeringTop;
+    public bool IsValidInput(Vector2 pos) =>
+        State is not (SkiingState.Dead or SkiingState.WaitInGate or SkiingState.Finished) && pos.Y > SteeringTop;
 
     private void ConnectSteering()
     {
@@ -50,7 +51,8 @@ public sealed partial class Player
     private void OnTouchDown(Vector2 pos, int touchNo)
     {
         if (touchNo == 0 && pos.Y > SteeringTop && IsInUserControlledState)
-            (isTouching, CurrentTurnSide, CurrentFrameNormalizedInput, gestureVelocity, TurnTouchOrigin) = (true, 0, 0, Vector2.Zero, pos);
+            (isTouching, CurrentTurnSide, CurrentFrameNormalizedInput, gestureVelocity, TurnTouchOrigin) =
+                (true, 0, 0, Vector2.Zero, pos);
     }
 
     private void OnTouchSustain(Vector2 pos, int touchNo, Vector2 origin, Vector2 delta, float timeFromTouchDown)
@@ -68,7 +70,8 @@ public sealed partial class Player
         }
 
         if (timeFromTouchDown > 0 && Clock.Delta > 0)
-            MeasureGesture(MathF.Abs(CurrentFrameNormalizedInput - previousInput), Maths.Sign(CurrentFrameRawInput - previousRaw));
+            MeasureGesture(
+                MathF.Abs(CurrentFrameNormalizedInput - previousInput), Maths.Sign(CurrentFrameRawInput - previousRaw));
         if (!IsInTurningState)
             return;
 

@@ -59,7 +59,8 @@ public sealed partial class Player : CharacterStateSupplier
     public bool IsInFinishedState => State is SkiingState.Dead or SkiingState.Stopped or SkiingState.Finished;
 
     public static bool IsTurningState(SkiingState state) =>
-        state is SkiingState.Pivot or SkiingState.Carving or SkiingState.Skidding or SkiingState.Finishing or SkiingState.Crashing;
+        state is SkiingState.Pivot or SkiingState.Carving or SkiingState.Skidding
+            or SkiingState.Finishing or SkiingState.Crashing;
 
     public static bool IsMovementState(SkiingState state) => state is < SkiingState.Dead or > SkiingState.WaitInGate;
 
@@ -117,7 +118,8 @@ public sealed partial class Player : CharacterStateSupplier
 
     public void OnRespawn(SceneObject spawnPoint)
     {
-        (lastDistanceFromGround, CurrentTurnSide, lastTurnPlayedTimer, CarveElapsedTime, lastTurnSide, beginTurnSide) = (0, 0, 0, 0, 0, 0);
+        (lastDistanceFromGround, CurrentTurnSide, lastTurnPlayedTimer, CarveElapsedTime, lastTurnSide, beginTurnSide) =
+            (0, 0, 0, 0, 0, 0);
         (CurrentRBVelocity, isGrounded) = (Vector3.Zero, true);
         bool isOverSnow = Physics.Cast(spawnPoint.Position, -spawnPoint.Up, out var snow, SpawnReach, RaceLayers.Snow);
         (Owner.Position, Owner.Rotation) = (isOverSnow ? snow.Point : spawnPoint.Position, spawnPoint.Rotation);

@@ -3,7 +3,9 @@ using static Varlo.Framework.Util;
 
 namespace Varlo.Gameplay;
 
-/// <summary>How one model of ski rides. Speeds are m/s, turn rates degrees a second; the skier weighs 1, so forces are m/s².</summary>
+/// <summary>
+/// How one model of ski rides. Speeds are m/s, turn rates degrees a second; the skier weighs 1, so forces are m/s².
+/// </summary>
 public sealed class SkiProfile
 {
     public string name { get; init; } = "";

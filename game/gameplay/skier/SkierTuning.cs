@@ -60,4 +60,5 @@ public sealed record CurvingInputToAnimationMapEntry(Course.Discipline Key, Curv
     : Util.SerializableMapEntry<Course.Discipline, Curve>(Key, Value);
 
 /// <summary>How far the skier leans for a steering input.</summary>
-public sealed class CurvingInputToAnimationMap : Util.SerializableAbstractMap<Course.Discipline, Curve, CurvingInputToAnimationMapEntry>;
+public sealed class CurvingInputToAnimationMap
+    : Util.SerializableAbstractMap<Course.Discipline, Curve, CurvingInputToAnimationMapEntry>;

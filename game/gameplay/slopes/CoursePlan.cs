@@ -10,7 +10,9 @@ public sealed record DisciplineTuning(
         Resources.ReadJson<Dictionary<Course.Discipline, DisciplineTuning>>("tuning/disciplines");
 }
 
-/// <summary>A course as its setter writes it, in "courses/". Slope, gates and camera path all follow from this. Lengths are metres.</summary>
+/// <summary>
+/// A course as its setter writes it, in "courses/". Slope, gates and camera path all follow from this. Lengths are metres.
+/// </summary>
 public sealed record CoursePlan
 {
     public static IReadOnlyList<CoursePlan> All { get; } =
@@ -71,7 +73,8 @@ public sealed record CoursePlan
             SlopeDressingSceneName = ArtSceneName,
             doLoadArt = Scenes.IndexOf(ArtSceneName) >= 0,
             ListingImageAddress = $"course-pictures/{Name}",
-            GateData = [.. setting.Gates.Select((gate, index) => gate with { index = index, Position = shape.PointAt(gate.X, gate.Z) })],
+            GateData =
+                [.. setting.Gates.Select((gate, index) => gate with { index = index, Position = shape.PointAt(gate.X, gate.Z) })],
             CamNavWaypoints =
             [
                 .. Enumerable.Range(0, (int)((shape.End - CameraStep) / CameraStep) + 1)
@@ -80,7 +83,8 @@ public sealed record CoursePlan
             SpawnTransform = new() { pos = shape.PointAt(0, 0) + Vector3.Up },
             FinishTransform = new() { pos = shape.PointAt(0, shape.Length) },
             CameraValues = Tuning.Camera,
-            CameraVolumes = [.. setting.Crests.Select(crest => ValueSetterVolume.OverJump(shape.PointAt(0, crest), Tuning.Camera))],
+            CameraVolumes =
+                [.. setting.Crests.Select(crest => ValueSetterVolume.OverJump(shape.PointAt(0, crest), Tuning.Camera))],
         };
     }
 }

@@ -53,7 +53,8 @@ public sealed class CourseSetting
     private void Turn(float spacing, float offset, bool alternates = true)
     {
         side = alternates ? -side : side;
-        Add(spacing * plan.Spacing, side * offset * plan.Offset, side > 0 ? Gate.GateSide.Left : Gate.GateSide.Right, plan.GateWidth);
+        var gateSide = side > 0 ? Gate.GateSide.Left : Gate.GateSide.Right;
+        Add(spacing * plan.Spacing, side * offset * plan.Offset, gateSide, plan.GateWidth);
     }
 
     // Nobody can steer in the air, so both gates stand in the middle and the second is wide.

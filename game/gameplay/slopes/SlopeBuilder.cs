@@ -14,7 +14,8 @@ public static class SlopeBuilder
 
     public static SceneObject Build(SlopeShape shape)
     {
-        float[] side = [.. OnPiste.Select(share => share * shape.HalfWidth), .. Beyond.Select(metres => shape.HalfWidth + metres)];
+        float[] side =
+            [.. OnPiste.Select(share => share * shape.HalfWidth), .. Beyond.Select(metres => shape.HalfWidth + metres)];
         float[] columns = [.. side.Reverse().Select(across => -across), 0, .. side];
         var snow = new Material("Snow")
         {
@@ -32,14 +33,16 @@ public static class SlopeBuilder
 
     private static SceneObject Chunk(SlopeShape shape, float[] columns, float top, Material snow)
     {
-        var mesh = Meshes.Grid(columns.Length - 1, RowsPerChunk, (column, row) => shape.PointAt(columns[column], top + (float)row * ChunkLength / RowsPerChunk));
+        var mesh = Meshes.Grid(columns.Length - 1, RowsPerChunk, (column, row) =>
+            shape.PointAt(columns[column], top + (float)row * ChunkLength / RowsPerChunk));
         mesh.Uvs = [.. mesh.Positions.Select((point, index) => new Vector2(columns[index % columns.Length], point.Z))];
         mesh.Normals = Array.ConvertAll(mesh.Uvs, place => shape.NormalAt(place.X, place.Y));
         mesh.Uvs2 = Array.ConvertAll(mesh.Uvs, place => new Vector2(
             Maths.InverseLerp(shape.HalfWidth + 1.5f, shape.HalfWidth, MathF.Abs(place.X)) * Maths.InverseLerp(-20, -10, place.Y),
             place.X / (shape.HalfWidth * 0.75f)));
         return new SceneObject("Snow").OnLayer(Slope.COLLISION_LAYER)
-            .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 380, CastsShadows = false }, new CollisionMesh { Mesh = mesh });
+            .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 380, CastsShadows = false },
+                new CollisionMesh { Mesh = mesh });
     }
 
     private static SceneObject Walls(SlopeShape shape)
@@ -49,7 +52,8 @@ public static class SlopeBuilder
         Vector3[] ring =
         [
             .. stops.Select(along => shape.PointAt(shape.NetDistance, along)),
-            .. stops.Reverse().Append(stops[0]).Select((along, index) => shape.PointAt(index < stops.Length ? -shape.NetDistance : shape.NetDistance, along)),
+            .. stops.Reverse().Append(stops[0])
+                .Select((along, index) => shape.PointAt(index < stops.Length ? -shape.NetDistance : shape.NetDistance, along)),
         ];
         var wall = Meshes.Grid(ring.Length - 1, 1, (corner, row) => ring[corner] + Vector3.Up * WallHeight * (row - 0.2f));
         wall.Normals = [];

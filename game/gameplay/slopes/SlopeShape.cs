@@ -51,7 +51,8 @@ public sealed class SlopeShape
     /// <summary>The world's x of the middle of the piste.</summary>
     public float CentreAt(float along) => bends.Evaluate(along) * Maths.SmoothStep(0, 1, MathF.Min(along, Length - along) / 70);
 
-    public Vector3 PointAt(float across, float along) => new(CentreAt(along) + across, ProfileAt(along) + SideAt(across, along), along);
+    public Vector3 PointAt(float across, float along) =>
+        new(CentreAt(along) + across, ProfileAt(along) + SideAt(across, along), along);
 
     public Vector3 NormalAt(float across, float along)
     {

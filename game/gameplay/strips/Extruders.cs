@@ -41,7 +41,8 @@ public sealed class ProgressiveMeshExtruder(
 
     public override void Extrude()
     {
-        if (!TrackedObj.Exists() || (isDrawingContiguousGeo && Vector3.Distance(TrackedObj.Position, latestExtrudedAnchor) <= Geo.EdgeLength))
+        if (!TrackedObj.Exists()
+            || (isDrawingContiguousGeo && Vector3.Distance(TrackedObj.Position, latestExtrudedAnchor) <= Geo.EdgeLength))
             return;
         latestExtrudedAnchor = TrackedObj.Position;
         AddCrossSection(latestExtrudedAnchor, TrackedObj.Right);

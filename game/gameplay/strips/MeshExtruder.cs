@@ -27,7 +27,9 @@ public abstract class MeshExtruder(SceneObject parent, MeshExtruder.GeoOptions g
 
     /// <summary>The point moved onto the snow and a little off it; unchanged where there is no snow.</summary>
     public static Vector3 SnapPointToSlope(Vector3 point, float offsetFromSurface) =>
-        RaceLayers.FindSnow(point, out var snow, layers: RaceLayers.AnySnow) ? snow.Point + snow.Normal * offsetFromSurface : point;
+        RaceLayers.FindSnow(point, out var snow, layers: RaceLayers.AnySnow)
+            ? snow.Point + snow.Normal * offsetFromSurface
+            : point;
 
     public abstract void Extrude();
 
@@ -66,7 +68,8 @@ public abstract class MeshExtruder(SceneObject parent, MeshExtruder.GeoOptions g
                 : new Vector2(u, meshRepeatingUVBase + uvSegmentsHeight * side);
         }
         if (first > 0)
-            ((ReadOnlySpan<int>)[first, first - 2, first + 1, first - 1, first + 1, first - 2]).CopyTo(generatedIndices.AsSpan((first - 2) * 3));
+            ((ReadOnlySpan<int>)[first, first - 2, first + 1, first - 1, first + 1, first - 2])
+                .CopyTo(generatedIndices.AsSpan((first - 2) * 3));
         mesh.MarkChanged();
 
         // A full piece is followed by one that begins where it ended, so that the strip has no gap.

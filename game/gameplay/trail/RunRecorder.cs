@@ -15,7 +15,9 @@ public sealed class Breadcrumb : Component
     public void SetMaterial(Material mat) => Renderer?.Material = mat;
 }
 
-/// <summary>A developer's aid: drops markers behind the skier, coloured by its state. Only the latest run's trail is kept.</summary>
+/// <summary>
+/// A developer's aid: drops markers behind the skier, coloured by its state. Only the latest run's trail is kept.
+/// </summary>
 public sealed class RunRecorder
 {
     private readonly List<BreadcrumbRecording> dynamicRecordings = [];
@@ -29,7 +31,8 @@ public sealed class RunRecorder
 
     public float DistanceIntervalToDropBreadcrumbs { get; init; } = 2;
 
-    public IReadOnlyDictionary<Player.SkiingState, Material> BreadcrumbMaterialMap { get; init; } = new Dictionary<Player.SkiingState, Material>();
+    public IReadOnlyDictionary<Player.SkiingState, Material> BreadcrumbMaterialMap { get; init; } =
+        new Dictionary<Player.SkiingState, Material>();
 
     public int AbsoluteMaxRunsRecorded { get; init; } = 10;
 
@@ -45,7 +48,8 @@ public sealed class RunRecorder
     {
         dynamicRecordings.Clear();
         (CurrentMaxRunsRecorded, DoRecordRun, active, staticRecording) = (1, true, null, new());
-        staticRecording.breadcrumbs.AddRange(TrajectoryRecordingObjectsRoot?.Children.Select(child => child.Find<Breadcrumb>()).OfType<Breadcrumb>() ?? []);
+        staticRecording.breadcrumbs.AddRange(
+            TrajectoryRecordingObjectsRoot?.Children.Select(child => child.Find<Breadcrumb>()).OfType<Breadcrumb>() ?? []);
     }
 
     public void SetMaxAmountOfRunsRecorded(int val) => CurrentMaxRunsRecorded = Math.Min(val, AbsoluteMaxRunsRecorded);
@@ -96,7 +100,8 @@ public sealed class RunRecorder
     {
         staticRecording.Clear();
         if (BreadcrumbTemplate is not null)
-            staticRecording.breadcrumbs.AddRange(ghostData.BreadcrumbsContainer.Data.Select(stored => Drop(stored, parent: null)));
+            staticRecording.breadcrumbs.AddRange(
+                ghostData.BreadcrumbsContainer.Data.Select(stored => Drop(stored, parent: null)));
     }
 
     private IEnumerator<Wait> Follow(SceneObject followed, BreadcrumbRecording recording)
@@ -106,7 +111,8 @@ public sealed class RunRecorder
             if (Vector3.Distance(followed.Position, latest) > DistanceIntervalToDropBreadcrumbs)
             {
                 latest = followed.Position;
-                var marker = Drop(new SerializedBreadcrumb(followed, Clock.Now - recording.startTime), TrajectoryRecordingObjectsRoot);
+                var marker =
+                    Drop(new SerializedBreadcrumb(followed, Clock.Now - recording.startTime), TrajectoryRecordingObjectsRoot);
                 if (BreadcrumbMaterialMap.TryGetValue(followed.Find<Player>()?.State ?? default, out var material))
                     marker.SetMaterial(material);
                 recording.breadcrumbs.Add(marker);
@@ -118,7 +124,8 @@ public sealed class RunRecorder
     private Breadcrumb Drop(SerializedBreadcrumb stored, SceneObject? parent)
     {
         var marker = BreadcrumbTemplate!.Instantiate<Breadcrumb>(parent);
-        (marker.Owner.Position, marker.Owner.EulerAngles, marker.Timestamp) = (stored.Position, stored.Rotation, stored.Timestamp);
+        (marker.Owner.Position, marker.Owner.EulerAngles, marker.Timestamp) =
+            (stored.Position, stored.Rotation, stored.Timestamp);
         return marker;
     }
 
@@ -130,7 +137,8 @@ public sealed class RunRecorder
 
         public Routine? routine { get; set; }
 
-        public List<SerializedBreadcrumb> Export() => breadcrumbs.ConvertAll(marker => new SerializedBreadcrumb(marker.Owner, marker.Timestamp));
+        public List<SerializedBreadcrumb> Export() =>
+            breadcrumbs.ConvertAll(marker => new SerializedBreadcrumb(marker.Owner, marker.Timestamp));
 
         public void Clear()
         {

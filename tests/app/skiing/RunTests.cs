@@ -21,7 +21,8 @@ public sealed class RunTests
         var (skier, look) = (run.Player, run.Player.Presentation);
         var (body, ragdoll) = (look.AnimatedCharacterGeo.Owner, look.RagdollCharacterGeo!.Owner);
         var hips = ragdoll.FindInChildren<Limb>()!.Owner;
-        Assert.Equal((SkiingState.Dead, 3, false, true), (skier.State, run.FailedGatesInARow, body.ActiveSelf, ragdoll.ActiveSelf));
+        Assert.Equal(
+            (SkiingState.Dead, 3, false, true), (skier.State, run.FailedGatesInARow, body.ActiveSelf, ragdoll.ActiveSelf));
 
         for (int picture = 0; picture < 7; picture++)
         {
@@ -29,7 +30,8 @@ public sealed class RunTests
             play.StepSeconds(0.4f);
             Assert.True(RaceLayers.FindSnow(hips.Position, out var snow));
             Assert.InRange(hips.Position.Y - snow.Point.Y, -0.1f, 2);
-            Assert.True(Camera.Main!.WorldToViewport(hips.Position) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 }, "In the picture");
+            Assert.True(
+                Camera.Main!.WorldToViewport(hips.Position) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 }, "In the picture");
         }
         Assert.True(hips.Position.Z > skier.Owner.Position.Z + 3, "The body slides on down the hill.");
 
@@ -86,7 +88,8 @@ public sealed class RunTests
     {
         play.SkipToHome("Ada");
         play.OpenPractice(Easy);
-        var poles = play.Race!.course!.GatesRoot.FindAllInChildren<GateCollisionHandler>().Select(hit => hit.Owner.Children[0]).ToList();
+        var poles =
+            play.Race!.course!.GatesRoot.FindAllInChildren<GateCollisionHandler>().Select(hit => hit.Owner.Children[0]).ToList();
         var run = play.Ski(new Skill(Margin: 0.3f), until: run => run.RunTime > 4 && poles.Exists(pole => pole.Up.Y < 0.8f));
         Assert.True(run.IsRunning, "A pole has been knocked over.");
         for (int picture = 0; picture < 3; picture++)
@@ -127,7 +130,8 @@ public sealed class RunTests
         // A hop, and a gate that reports late.
         skier.Owner.Position += Vector3.Up;
         run.Course.Gates[^1].Reset();
-        run.Course.Gates[^1].ReceiveDidExitFailBounds(skier.Owner.FindAllInChildren<Collider>().First(box => box.IsOn(SKIS_LAYER)));
+        run.Course.Gates[^1].ReceiveDidExitFailBounds(
+            skier.Owner.FindAllInChildren<Collider>().First(box => box.IsOn(SKIS_LAYER)));
         play.Step(3);
         Assert.Equal((false, SkiingState.Finishing), (skier.isGrounded, skier.State));
         play.Until(() => skier.State == SkiingState.Finished && !VOKGameplayManager.IsInGameplayMode);

@@ -47,7 +47,8 @@ public sealed class SkiingTests
             play.OpenPractice(course);
             var skier = play.AwaitStart().Player;
             play.StepSeconds(3);
-            var (start, end) = (VOKInput.ConvertToScreenCoords(new(0.5f, 0.8f)), VOKInput.ConvertToScreenCoords(new(across, 0.8f)));
+            var (start, end) =
+                (VOKInput.ConvertToScreenCoords(new(0.5f, 0.8f)), VOKInput.ConvertToScreenCoords(new(across, 0.8f)));
             play.Send(new PointerDown(start), new PointerMove(end));
             for (int second = 0; second < 20; second++)
             {

@@ -14,7 +14,8 @@ public sealed class ValueSetterVolume : CourseCameraVolumeBase
     public static string OverJump(Vector3 lip, SlopeCameraDeclarator usual)
     {
         var distance = usual.DynamicCameraDistance;
-        var volume = new SceneObject { LocalPosition = lip, LocalScale = new Vector3(200, 60, 70) }.Containing(new SceneObject().With(new Trigger()))
+        var volume = new SceneObject { LocalPosition = lip, LocalScale = new Vector3(200, 60, 70) }
+            .Containing(new SceneObject().With(new Trigger()))
             .Add(new ValueSetterVolume
             {
                 TransitionIn = new(),
@@ -57,7 +58,8 @@ public static class CameraVolumeFactory
     public static CourseCameraVolumeBase CreateVolume<T>() where T : CourseCameraVolumeBase, new()
     {
         var box = new SceneObject("ReportingCollider") { LocalScale = new(50, 50, 200), LocalPosition = new(0, 0, 100) };
-        return new SceneObject($"{typeof(T).Name}_CamVolume").Containing(box.OnLayer(CourseCameraVolumeBase.LAYER).With(new Trigger())).Spawn().Add(new T());
+        return new SceneObject($"{typeof(T).Name}_CamVolume")
+            .Containing(box.OnLayer(CourseCameraVolumeBase.LAYER).With(new Trigger())).Spawn().Add(new T());
     }
 
     public static CourseCameraVolumeBase? DeserializeVolume(JObject serialized)
@@ -76,7 +78,8 @@ public static class CameraVolumeFactory
                 OVDebug.LogError("Tried to deserialize a camera volume that didn't declare a type! something went wrong!");
                 return null;
             default:
-                OVDebug.LogError("Tried to deserialize a camera volume but couldn't find an appropriate type for it! something went wrong!");
+                OVDebug.LogError(
+                    "Tried to deserialize a camera volume but couldn't find an appropriate type for it! something went wrong!");
                 return null;
         }
     }

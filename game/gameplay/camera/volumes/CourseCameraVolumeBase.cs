@@ -80,8 +80,10 @@ public abstract class CourseCameraVolumeBase : Component
         var stored = serializedVol.ToObject<Stored>(Json.Serializer)!;
         if (Array.Exists(stored.Colliders, box => box is null))
             throw new JsonSerializationException("A collider is null.");
-        var volume = serializedVol.ToObject<Pose>(Json.Serializer)!.Of(new SceneObject($"{typeof(T).Name}_CamVolume")).Add(new T());
-        (volume.ActivationType, volume.Priority, volume.DetectPlayerInsideOnEnable) = (stored.Activation, stored.Prio, stored.IsSpawnVolume);
+        var volume =
+            serializedVol.ToObject<Pose>(Json.Serializer)!.Of(new SceneObject($"{typeof(T).Name}_CamVolume")).Add(new T());
+        (volume.ActivationType, volume.Priority, volume.DetectPlayerInsideOnEnable) =
+            (stored.Activation, stored.Prio, stored.IsSpawnVolume);
         (volume.TransitionIn, volume.TransitionOut) = (stored.TransitionIn, stored.TransitionOut);
         foreach (var box in stored.Colliders)
             box.Of(new SceneObject("Box").With(new Trigger()).Spawn(volume.Owner));
@@ -91,7 +93,8 @@ public abstract class CourseCameraVolumeBase : Component
     public virtual JObject Serialize(JObject? serializedObj = null)
     {
         var text = serializedObj ?? [];
-        (text["Type"], text["Activation"], text["Prio"], text["IsSpawnVolume"]) = ((int)Type, (int)ActivationType, Priority, DetectPlayerInsideOnEnable);
+        (text["Type"], text["Activation"], text["Prio"], text["IsSpawnVolume"]) =
+            ((int)Type, (int)ActivationType, Priority, DetectPlayerInsideOnEnable);
         if (TransitionIn is not null)
             text["TransitionIn"] = JObject.FromObject(TransitionIn, Json.Serializer);
         if (TransitionOut is not null)
@@ -118,7 +121,8 @@ public abstract class CourseCameraVolumeBase : Component
 
     public IEnumerable<Trigger> DetectChildedColliders() => Owner.FindAllInChildren<Trigger>(includeInactive: true);
 
-    public bool DetectPointInsideVolume(Vector3 point) => DetectChildedColliders().Any(box => box.WorldBounds.ClosestPoint(point) == point);
+    public bool DetectPointInsideVolume(Vector3 point) =>
+        DetectChildedColliders().Any(box => box.WorldBounds.ClosestPoint(point) == point);
 
     public void Deactivate()
     {
@@ -150,9 +154,11 @@ public abstract class CourseCameraVolumeBase : Component
 
     private sealed record Stored(
         VolumeActivationType Activation, int Prio, bool IsSpawnVolume,
-        CourseCameraVolumeTransition? TransitionIn, CourseCameraVolumeTransition? TransitionOut, [property: JsonRequired] Pose[] Colliders);
+        CourseCameraVolumeTransition? TransitionIn, CourseCameraVolumeTransition? TransitionOut,
+        [property: JsonRequired] Pose[] Colliders);
 
-    private sealed record Pose([property: JsonRequired] Point3 Pos, [property: JsonRequired] Point3 Rot, [property: JsonRequired] Point3 Scale)
+    private sealed record Pose(
+        [property: JsonRequired] Point3 Pos, [property: JsonRequired] Point3 Rot, [property: JsonRequired] Point3 Scale)
     {
         public static JObject Write(SceneObject member) =>
             JObject.FromObject(new Pose(member.Position, member.EulerAngles, member.LocalScale), Json.Serializer);

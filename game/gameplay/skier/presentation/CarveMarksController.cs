@@ -10,7 +10,8 @@ public sealed class CarveMarksController : Component
 
     public required IReadOnlyList<SceneObject> SkiTransforms { get; init; }
 
-    public MeshExtruder.GeoOptions TrailsGeoOptions { get; init; } = new("CarveMarks", 120, 0.7f, 0.13f) { Mat = SnowMarks.Track };
+    public MeshExtruder.GeoOptions TrailsGeoOptions { get; init; } =
+        new("CarveMarks", 120, 0.7f, 0.13f) { Mat = SnowMarks.Track };
 
     public MeshExtruder.UVOptions TrailsUVOptions { get; init; } = MeshExtruder.UVOptions.DefaultValues();
 

@@ -3,7 +3,9 @@ using static Varlo.Gameplay.Player;
 
 namespace Varlo.Gameplay;
 
-/// <summary>How the local skier looks: it feeds the animators, throws spray, dresses the body and swaps it for the ragdoll.</summary>
+/// <summary>
+/// How the local skier looks: it feeds the animators, throws spray, dresses the body and swaps it for the ragdoll.
+/// </summary>
 public sealed class PlayerPresentationHandler
 {
     private const float SkidMarkWidth = 0.2f;
@@ -55,7 +57,8 @@ public sealed class PlayerPresentationHandler
             ? Math.Clamp(Maths.Lerp(curveAnimationBlend, Lean(skier), blend), -1, 1)
             : Maths.Lerp(curveAnimationBlend, 0, blend / 2);
         tuckIntensity = Maths.Lerp(tuckIntensity, skier.TuckInterpolant, blend);
-        normalizedTuckTurn = Maths.Lerp(normalizedTuckTurn, Math.Clamp(skier.CurrentSignedInput / skier.GetTuckData().MaxInputToBreakTuck, -1, 1), blend);
+        float tuckTurn = Math.Clamp(skier.CurrentSignedInput / skier.GetTuckData().MaxInputToBreakTuck, -1, 1);
+        normalizedTuckTurn = Maths.Lerp(normalizedTuckTurn, tuckTurn, blend);
 
         if (!skier.isGrounded)
             AnimController.SetAnimatorVar("DistanceOffGround", skier.lastDistanceFromGround);
@@ -139,7 +142,8 @@ public sealed class PlayerPresentationHandler
     }
 
     private static float Lean(Player skier) => GameSystems.Get<VOKGameplayManager>() is { } race
-        ? skier.Tuning.InputToCurveAnimMapByDiscipline.Map[race.GetDiscipline()].Evaluate(skier.CurrentFrameNormalizedInput) * Maths.Sign(skier.CurrentTurnSide)
+        ? skier.Tuning.InputToCurveAnimMapByDiscipline.Map[race.GetDiscipline()].Evaluate(skier.CurrentFrameNormalizedInput)
+            * Maths.Sign(skier.CurrentTurnSide)
         : skier.CurrentSignedInput;
 
     private static void CopyPose(SceneObject? source, SceneObject? destination)

@@ -7,14 +7,17 @@ public static class SnowMarks
     private static readonly Color[] Powder = [Color.White, Color.Hex(0xB9CFF5), Color.Hex(0x9DB8EC)];
     private static readonly Color[] Thinning = [Color.White, Color.White.WithAlpha(0.7f), Color.White.WithAlpha(0)];
 
-    /// <summary>A strip's first piece reads the bottom third of the texture, where the track fades in; the others read the middle.</summary>
+    /// <summary>
+    /// A strip's first piece reads the bottom third of the texture, where the track fades in; the others read the middle.
+    /// </summary>
     public static Material Track { get; } = new("Track")
     {
         Shading = Shading.Unlit,
         Blending = Blending.Decal,
         IsTwoSided = true,
         Texture = Texture.Painted("Track", 32, 48, uv =>
-            Color.Hex(0x6F8FC4).WithAlpha(0.75f * MathF.Abs(float.SinPi(uv.Y / 0.33f)) * (uv.Y > 0.66f ? MathF.Min(uv.X * 3, 1) : 1))),
+            Color.Hex(0x6F8FC4)
+                .WithAlpha(0.75f * MathF.Abs(float.SinPi(uv.Y / 0.33f)) * (uv.Y > 0.66f ? MathF.Min(uv.X * 3, 1) : 1))),
     };
 
     public static Material IdealLine { get; } = new("IdealLine")

@@ -59,7 +59,8 @@ public sealed class OnPointerUpButton : Component
 
     protected override void FrameStep()
     {
-        if (Input.Touches is [{ Phase: TouchPhase.Ended } touch, ..] && Pointers.BoxAt(touch.Position)?.Owner.IsUnder(Owner) == true)
+        if (Input.Touches is [{ Phase: TouchPhase.Ended } touch, ..]
+            && Pointers.BoxAt(touch.Position)?.Owner.IsUnder(Owner) == true)
             OnPointerUp();
     }
 }

@@ -12,7 +12,8 @@ public sealed record InputVelocityValues
     /// <summary>Its minimum is the threshold of a counter-turn.</summary>
     public DisciplineAgnosticValues CounterturnGesture { get; init; } = new();
 
-    public float GetHorizontalValue(Course.Discipline discipline, float interpolant) => Horizontal(discipline).Values.GetValue(interpolant);
+    public float GetHorizontalValue(Course.Discipline discipline, float interpolant) =>
+        Horizontal(discipline).Values.GetValue(interpolant);
 
     public float GetHorizontalFalloffSpeed(Course.Discipline discipline) => Horizontal(discipline).InputVelocityFalloffSpeed;
 
@@ -66,7 +67,8 @@ public sealed class PlayerInputDeviceTransformer
     public static float ScreenRealHeight => Display.Column.Height / Display.Density;
 
     public void Init() =>
-        gestureSize = GestureSizeInScreenPercentage.GetValue(Maths.Clamp01(ScreenRealWidth / DeviceHorizontalSizeReferenceInInches.Max));
+        gestureSize =
+            GestureSizeInScreenPercentage.GetValue(Maths.Clamp01(ScreenRealWidth / DeviceHorizontalSizeReferenceInInches.Max));
 
     public float GetMaxInputInScreenPercentage() => gestureSize;
 }

@@ -25,7 +25,8 @@ public sealed class VOKInput : Component
     public bool YieldsToInterface { get; set; }
 
     /// <summary>To pointer pixels.</summary>
-    public static Vector2 ConvertToScreenCoords(Vector2 pos) => Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
+    public static Vector2 ConvertToScreenCoords(Vector2 pos) =>
+        Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
 
     protected override void FrameStep()
     {
