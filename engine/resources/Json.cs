@@ -32,7 +32,10 @@ public static class Json
     {
         try
         {
-            return string.IsNullOrWhiteSpace(text) ? null : Read<JToken>(text);
+            // The serializer would close the brackets of a text that was cut short.
+            using var reader = new JsonTextReader(new StringReader(text ?? "")) { DateParseHandling = DateParseHandling.None };
+            var token = string.IsNullOrWhiteSpace(text) ? null : JToken.Load(reader);
+            return reader.Read() ? null : token;
         }
         catch (JsonException)
         {

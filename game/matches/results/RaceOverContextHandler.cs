@@ -44,6 +44,30 @@ public sealed class RaceOverContextHandler : Component
             EndRace(parameters, racers, local);
     }
 
+    /// <summary>
+    /// A copy that stays as it is while the racer skis on. A ghost on the course gets the result that it is heading for, unless
+    /// faults that it has yet to make would overturn the race.
+    /// </summary>
+    public static SkierData ResultOf(SkierData racer, SkierData? local)
+    {
+        var (time, faults) = (racer.FinalTime, racer.MissedGates);
+        if (!racer.HasFinished && racer.GhostData is { } document)
+        {
+            int eventualFaults = document.Int("g") ?? 0;
+            time = new GhostRun(document).FinishTime;
+            if (faults >= local?.MissedGates || eventualFaults < local?.MissedGates)
+                faults = Math.Max(faults, eventualFaults);
+        }
+        return new SkierData(racer.Id, racer.Source)
+        {
+            Name = racer.Name,
+            ProfileImageURL = racer.ProfileImageURL,
+            FinalTime = time,
+            MissedGates = faults,
+            MissedGatesActual = racer.DNF ? racer.MissedGatesActual : faults,
+        };
+    }
+
     private static string StateFor(SkierData? local, bool hasQuit) =>
         local is null ? "Spectator"
         : local.DNF || hasQuit ? "DNF"
@@ -67,11 +91,9 @@ public sealed class RaceOverContextHandler : Component
     {
         var others = racers.FindAll(racer => racer.Opponent is not null);
         foreach (var (index, racer) in others.Index())
-            parameters[$"Opponent{index + 1}"] = racer;
+            parameters[$"Opponent{index + 1}"] = ResultOf(racer, local);
         parameters["OpponentCount"] = others.Count;
         ShowWinner(racers.Find(racer => racer.Rank == 1));
-
-        // Decided first, because the report gives a time to an opponent who has none yet.
         if (racers.Count > 1 || local is null)
             RaceOverStates.SetState(StateFor(local, parameters.ContainsKey("QuitMatch")));
 

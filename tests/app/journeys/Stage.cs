@@ -16,6 +16,7 @@ public sealed class Stage : IDisposable
     private readonly List<Process> games = [];
     private Installation? sharedServer;
     private SlowLine? slowLine;
+    private bool isSpoilt;
 
     /// <summary>A stage whose games take turns, each hosting the server itself on a stepped clock that runs on from game to game.</summary>
     public Stage(params ReadOnlySpan<(string Name, object Value)> settings) =>
@@ -69,8 +70,13 @@ public sealed class Stage : IDisposable
         using var deadline = new CancellationTokenSource(LongestJourney);
         string complaint = await game.StandardError.ReadToEndAsync(deadline.Token);
         await game.WaitForExitAsync(deadline.Token);
-        if (game.ExitCode != 0 && !File.Exists(Journey.NotePath(Folder, $"killed-{game.Id}")))
-            Assert.Fail($"The game of \"{profile}\" ended with code {game.ExitCode}.\n{complaint}");
+        bool hasFailed = game.ExitCode != 0 && !File.Exists(Journey.NotePath(Folder, $"killed-{game.Id}"));
+        if (!hasFailed || Interlocked.Exchange(ref isSpoilt, true))
+            return;
+
+        // The others would only wait for it until they gave up.
+        games.ForEach(other => other.Kill());
+        Assert.Fail($"The game of \"{profile}\" ended with code {game.ExitCode}.\n{complaint}");
     }
 
     public void Dispose()

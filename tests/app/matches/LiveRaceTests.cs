@@ -22,7 +22,7 @@ public abstract class Final
 
         play.Tap("Race");
         play.TapOnContest("Club final", "podium");
-        play.Tap("send");
+        play.Tap("send", index: 1);
         play.Tap("send");
         play.AwaitScreen("Finals");
         ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!.TuningCountdown = 3;
@@ -54,7 +54,8 @@ public abstract class Final
 
     protected static void Join(Playtest play, string name)
     {
-        play.Await(Wrapper.ReportTournamentEntry(AcceptInvitational(play, name), 1, time: 50, gateFaults: 0));
+        var contest = AcceptInvitational(play, name);
+        play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 50, gateFaults: 0));
         Notes.Leave(name);
         play.Until(() => play.CanTap("AcceptChallenge"), patience: TimeSpan.FromMinutes(2));
         play.Tap("AcceptChallenge");

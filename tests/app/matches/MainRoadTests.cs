@@ -34,9 +34,6 @@ public sealed class MainRoadTests
 
         play.Tap("Race");
         play.Tap("Train");
-        play.Reach<Button>("ReadyToRace");
-        play.Look("04-practice-lobby");
-        play.Tap("ReadyToRace");
         play.Tap("GotIt");
         play.Ski();
         play.Tap("Continue");
@@ -71,6 +68,7 @@ public sealed class MainRoadTests
         play.Look("11-quit");
         play.OpenResults();
         play.See("RaceLost");
+        Assert.Single(play.VisibleTexts(), "DNF");
         play.Look("12-lost", after: 2);
         play.Tap("ToContests");
         play.AwaitScreen("Contests");

@@ -65,6 +65,18 @@ public sealed class GhostTests
     }
 
     [Theory]
+    [InlineData(0, 2, "Win")]
+    [InlineData(1, 0, "Lose")]
+    [InlineData(3, 2, "Lose")]
+    public void A_ghost_still_on_course_is_shown_with_its_own_time_and_overturns_nothing(int ownFaults, int faultsShown, string outcome)
+    {
+        var ghost = new SkierManager.SkierData(JObject.Parse(Sound.Replace("\"t\":20.00,\"g\":0", "\"t\":26.00,\"g\":2")));
+        var local = new SkierManager.SkierData("", SkierManager.SkierData.SkierSourceEnum.Local) { FinalTime = 19, MissedGates = ownFaults };
+        var result = RaceResult.Of(RaceOverContextHandler.ResultOf(ghost, local));
+        Assert.Equal((new RaceResult(26, faultsShown), outcome), (result, RaceResult.Of(local).Against(result)));
+    }
+
+    [Theory]
     [InlineData("\"v\":1", "\"v\":2")]
     [InlineData("],\"t\":20.00,\"g\":0}", "")]
     [InlineData("\"h\":10,\"t\":10.0", "\"h\":10")]
