@@ -11,6 +11,9 @@ public sealed partial class SkierManager : ThreadedComponent
 
     public List<SkierData> opponents { get; } = [];
 
+    /// <summary>Whether a user becomes a racer by sending a skier's packet, which a spectator could do as well.</summary>
+    public Func<string, bool> MayRace { get; set; } = _ => true;
+
     public SkierData? Skier(SkierData.SkierSourceEnum source) => opponents.Find(racer => racer.Source == source);
 
     /// <summary>Never the local racer, who may be racing their own ghost.</summary>
@@ -68,7 +71,7 @@ public sealed partial class SkierManager : ThreadedComponent
 
     private void HandleMatchData(IMatchState matchState)
     {
-        if (matchState is { OpCode: SkierPacket, UserPresence: { } sender })
+        if (matchState is { OpCode: SkierPacket, UserPresence: { } sender } && MayRace(sender.UserId))
             LazyFindPlayerIndex(sender.UserId, sender.Username);
     }
 

@@ -60,6 +60,7 @@ public sealed partial class GameplayMatchmakerSetup
     private void ChooseOpponent()
     {
         matchHostUserId = this.Parameters.Get<string>("Host");
+        skierManager.MayRace = userId => userId == rivalId;
         SynchroMessageBlock.SetActive(false);
         if (this.Parameters.Get<string>("Match") is { } matchId)
         {

@@ -13,6 +13,8 @@ public sealed partial class SpectatorMatchmakerSetup
     /// <summary>Whether this screen made the match, and so runs its countdowns.</summary>
     public bool IsRaceAdmin => liveMatch is not null;
 
+    private bool IsARacerMissing => skierManager.opponents.Count < racersInRace;
+
     private bool HasCountdownBegun => State is "RaceCountdown" or "Race" or "PostRace";
 
     public override async Task<IMatch?> CreateMatch(int racerCount)
@@ -42,7 +44,7 @@ public sealed partial class SpectatorMatchmakerSetup
         {
             if (LobbyMessageIn(state) is { } lobby)
                 Obey(lobby, sender);
-            else if (EquipmentIn(state) is { } look && AddPlayer(sender) is { Slot: < MostRacers } racer)
+            else if (EquipmentIn(state) is { } look && AddPlayer(sender) is { } racer)
                 ShowLiveRacer(racer, CardOf(racer), Completed(look));
         }
         OrvidMessageManager<IMatchState>.SendAMessage("MatchData", state);
@@ -91,7 +93,7 @@ public sealed partial class SpectatorMatchmakerSetup
 
     /// <returns>Null for someone who is no racer when all racers are known.</returns>
     private SkierManager.SkierData? AddPlayer(IUserPresence presence) => skierManager.Skier(presence.UserId)
-        ?? (skierManager.opponents.Count < racersInRace ? skierManager.AddNetworkPlayer(presence.UserId, presence.Username.WithBlanks()) : null);
+        ?? (IsARacerMissing ? skierManager.AddNetworkPlayer(presence.UserId, presence.Username.WithBlanks()) : null);
 
     private void Obey(SynchroMessage lobby, IUserPresence sender)
     {

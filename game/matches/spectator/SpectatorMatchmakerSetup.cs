@@ -69,6 +69,7 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
         tournament = parameters.Get<IApiTournament>("Tournament");
         RaceClock.Text = 0f.ToTimeDisplay();
         State = "NotReady";
+        skierManager.MayRace = _ => IsARacerMissing;
 
         if (tournament is not null && parameters.ContainsKey("GhostScore1"))
             WatchLeaders(parameters);
@@ -172,9 +173,8 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
 
     private void HandleNewOpponent(SkierManager.SkierData racer)
     {
-        if (racer.Slot < MostRacers)
-            (racer.Slot == 0 ? Left : Right).Show(racer);
-        if (racer.GhostData is not null || skierManager.opponents.Count != racersInRace)
+        (racer.Slot == 0 ? Left : Right).Show(racer);
+        if (racer.GhostData is not null || IsARacerMissing)
             return;
         OrvidMessageManager.SendAMessage("MatchReady");
         matchDataReady = true;
@@ -184,7 +184,7 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
     // An acknowledgement names no racer, and is meant for the other racer's screen.
     private void HandleSplitTime(SkierManager.SkierData? racer, int index)
     {
-        if (racer is not { Slot: < MostRacers })
+        if (racer is null)
             return;
         bool isAlone = skierManager.opponents.Count == 1;
         Left.Splits.Report(index, racer.Slot == 0, racer.SplitTimes[index], showFixedTime: isAlone);
@@ -219,7 +219,7 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
 
     private void EndRaceIfAllAreDone()
     {
-        if (State != "Race" || finishedRacers.Count == 0 || !skierManager.opponents.Take(racersInRace).All(finishedRacers.Contains))
+        if (State != "Race" || finishedRacers.Count == 0 || !skierManager.opponents.All(finishedRacers.Contains))
             return;
         State = "PostRace";
         if (autonomousSpectator)
