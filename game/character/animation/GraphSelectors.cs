@@ -15,7 +15,8 @@ public sealed class SetAnimationControllerForDiscipline : Component
 
     private void SetAOCForDiscipline()
     {
-        var discipline = GameSystems.Get<VOKGameplayManager>()?.GetDiscipline();
+        var discipline = GameSystems.Get<VOKGameplayManager>()?.GetDiscipline()
+            ?? GameSystems.Get<VOKActiveCourseManager>()?.courseData?.Discipline;
         if (controllers.FirstOrDefault(entry => entry.type == discipline) is { } match)
             Owner.Get<Animator>().Graph = match.aoc;
     }

@@ -1,6 +1,8 @@
 namespace Varlo.Matches;
 
-/// <summary>Turns the event bits of a ghost's rows, taken in order, into the events that a live opponent would have sent.</summary>
+/// <summary>
+/// Turns the event bits of a ghost's rows, taken in order, into the events that a live opponent would have sent.
+/// </summary>
 /// <param name="splitGates">For each gate of the course, whether a split is taken there.</param>
 public sealed class GhostEvents(IReadOnlyList<bool> splitGates, float finishTime, Action<RaceEvent, float> announce)
 {

@@ -17,7 +17,9 @@ public readonly record struct GhostSample(float Time, Vector3 Position, float He
     public float this[int channel] => channel == GhostRun.HeadingChannel ? Heading : Position[channel];
 }
 
-/// <summary>Writes one run as the body of a ghost document. A middle row describes the step before the one that writes it.</summary>
+/// <summary>
+/// Writes one run as the body of a ghost document. A middle row describes the step before the one that writes it.
+/// </summary>
 public sealed class GhostRecorder(GhostHeader header)
 {
     private const float TranslateEpsilon = 1;
@@ -29,7 +31,8 @@ public sealed class GhostRecorder(GhostHeader header)
     private static readonly List<SkiingState> PoseMap = [];
 
     private readonly StringBuilder rows = new();
-    private readonly KeyframeChannel[] channels = [new(TranslateEpsilon), new(TranslateEpsilon), new(TranslateEpsilon), new(RotateEpsilon)];
+    private readonly KeyframeChannel[] channels =
+        [new(TranslateEpsilon), new(TranslateEpsilon), new(TranslateEpsilon), new(RotateEpsilon)];
     private RaceEvent eventsThatHappened;
     private RaceEvent lastEventsThatHappened;
     private int lastState;
@@ -88,7 +91,8 @@ public sealed class GhostRecorder(GhostHeader header)
         $"\"{key}\":{value.ToString(format, CultureInfo.InvariantCulture)}";
 
     private static string Whole(GhostSample sample) => string.Join(
-        ',', GhostRun.Channels.Select((key, channel) => Number(key, sample[channel])).Append(Number("t", sample.Time, TimeFormat)));
+        ',', GhostRun.Channels.Select((key, channel) => Number(key, sample[channel]))
+            .Append(Number("t", sample.Time, TimeFormat)));
 
     private void WriteFirstRow(GhostSample sample, int pose)
     {

@@ -58,7 +58,9 @@ public sealed class GhostRun
     }
 
     public SkiingState? PoseOf(int? index) =>
-        index is { } known && Enum.TryParse(states.ElementAtOrDefault(known).Text(known.Plain()), out SkiingState pose) ? pose : null;
+        index is { } known && Enum.TryParse(states.ElementAtOrDefault(known).Text(known.Plain()), out SkiingState pose)
+            ? pose
+            : null;
 
     public Vector3 PositionAt(float time) => new(splines[0].ValueAt(time), splines[1].ValueAt(time), splines[2].ValueAt(time));
 

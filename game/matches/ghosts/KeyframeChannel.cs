@@ -1,6 +1,8 @@
 namespace Varlo.Matches;
 
-/// <summary>Thins out one value's samples: a keyframe is due only when they leave a band around a straight line in time.</summary>
+/// <summary>
+/// Thins out one value's samples: a keyframe is due only when they leave a band around a straight line in time.
+/// </summary>
 internal sealed class KeyframeChannel(float epsilon)
 {
     private readonly List<TimeValuePair> pending = new(32);

@@ -2,7 +2,9 @@ using static Varlo.Gameplay.Player;
 
 namespace Varlo.Matches;
 
-/// <summary>On an opponent: skis a recorded run from the start signal on, and announces its events as a live racer's are.</summary>
+/// <summary>
+/// On an opponent: skis a recorded run from the start signal on, and announces its events as a live racer's are.
+/// </summary>
 public sealed class PlayerGhostReceiver : CharacterStateSupplier
 {
     private const float RayRange = 100;
@@ -70,14 +72,16 @@ public sealed class PlayerGhostReceiver : CharacterStateSupplier
         Announce(RaceEvent.Start, 0);
     }
 
-    private void Announce(RaceEvent happening, float value) => RaceEventBus.SendAMessage("LivePlayerEvent", ghostId, happening, value, Owner);
+    private void Announce(RaceEvent happening, float value) =>
+        RaceEventBus.SendAMessage("LivePlayerEvent", ghostId, happening, value, Owner);
 
     private void Place(GhostRun ghost, float time) =>
         (Owner.Position, Owner.Rotation) = (ghost.PositionAt(time), Quaternion.Euler(0, ghost.HeadingAt(time), 0));
 
     private void SetDown()
     {
-        if (GroundedRayOrigin is null || !Physics.Cast(GroundedRayOrigin.Position, Vector3.Down, out var snow, RayRange, RaceLayers.Snow))
+        if (GroundedRayOrigin is null
+            || !Physics.Cast(GroundedRayOrigin.Position, Vector3.Down, out var snow, RayRange, RaceLayers.Snow))
             return;
         float height = snow.Distance - StickToSnowFudgeFactor;
         distanceInAir = currentState == SkiingState.Airborne ? MathF.Max(height, 0) : 0;

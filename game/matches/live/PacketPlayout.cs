@@ -2,7 +2,9 @@ using Packet = Varlo.Matches.PlayerNetworkSender.PlayerNetworkDataPacket;
 
 namespace Varlo.Matches;
 
-/// <summary>The jitter buffer of one live skier, played out a fixed delay behind the sender's clock. Times are UTC ticks.</summary>
+/// <summary>
+/// The jitter buffer of one live skier, played out a fixed delay behind the sender's clock. Times are UTC ticks.
+/// </summary>
 public sealed class PacketPlayout
 {
     private const long DelayBeforeStart = 750 * TimeSpan.TicksPerMillisecond;

@@ -25,7 +25,8 @@ public sealed partial class PlayerNetworkSender : Component
     public void OnStart()
     {
         var (skis, outfit) = (player.Presentation.GetSkisName(), player.Presentation.GetOutfitName());
-        recorder = new GhostRecorder(new GhostHeader(nakama.UserName, nakama.GroupName, skis, outfit, nakama.UserID, nakama.GroupId));
+        recorder =
+            new GhostRecorder(new GhostHeader(nakama.UserName, nakama.GroupName, skis, outfit, nakama.UserID, nakama.GroupId));
         startTime = Clock.Exact;
         SendUpdate(RaceEvent.Start, 0);
     }
@@ -57,14 +58,16 @@ public sealed partial class PlayerNetworkSender : Component
         if (recorder is not { HasBegun: true } run)
             return;
         recorder = null;
-        OrvidMessageManager<string, int, float>.SendAMessage("GhostReady", run.Finish(Sample), run.finalGates, run.finalTime, Owner);
+        string body = run.Finish(Sample);
+        OrvidMessageManager<string, int, float>.SendAMessage("GhostReady", body, run.finalGates, run.finalTime, Owner);
     }
 
     protected override void OnEnabled() => this.Listen<string>("EmoteString", HandleEmoteGhostString);
 
     protected override void PhysicsStep()
     {
-        bool hasChanged = Vector3.Distance(Owner.Position, data.position) > updateTranslationDelta || player.State != data.animationState;
+        bool hasChanged = Vector3.Distance(Owner.Position, data.position) > updateTranslationDelta
+            || player.State != data.animationState;
         if (Clock.Now >= nextUpdate && hasChanged)
             SendUpdate(RaceEvent.Update, 0);
 

@@ -4,7 +4,12 @@ namespace Varlo.Matches;
 internal static class LobbyPanels
 {
     private static readonly (string Word, ColourType Colour)[] Tiers =
-        [("Local", ColourType.LOCAL), ("Proam", ColourType.PRO_AM), ("Challenger", ColourType.CHALLENGER), ("Varlo", ColourType.VARLO)];
+    [
+        ("Local", ColourType.LOCAL),
+        ("Proam", ColourType.PRO_AM),
+        ("Challenger", ColourType.CHALLENGER),
+        ("Varlo", ColourType.VARLO),
+    ];
 
     public static Anchor AboveTheSkier => Anchor.At(0.5f, 0.1f);
 
@@ -23,11 +28,13 @@ internal static class LobbyPanels
     public static UIStateMachine LineUp(MatchmakerSetup.GetReadyPlayer left, MatchmakerSetup.GetReadyPlayer right)
     {
         var (rival, versus) = (Card(right, Palette.Action), Versus().Floating(Anchor.At(0.5f, 0.3f)));
-        return Kit.Halves(Card(left, Palette.Link), rival).Containing(versus).Add(Kit.States(("Duo", [rival, versus]), ("Solo", [])));
+        return Kit.Halves(Card(left, Palette.Link), rival).Containing(versus)
+            .Add(Kit.States(("Duo", [rival, versus]), ("Solo", [])));
     }
 
     public static SceneObject Versus() =>
-        Kit.Layers(Kit.Heading("Versus").Tinted(Palette.Background).At(Anchor.Center)).Sized(Extent.Avatar).Filled(Palette.Text, Rounding.Pill);
+        Kit.Layers(Kit.Heading("Versus").Tinted(Palette.Background).At(Anchor.Center)).Sized(Extent.Avatar)
+            .Filled(Palette.Text, Rounding.Pill);
 
     /// <summary>The number of a countdown, which beats as it changes and is away while there is none.</summary>
     public static SceneObject Dial(Label number)
@@ -41,7 +48,9 @@ internal static class LobbyPanels
 
     private static SceneObject Card(MatchmakerSetup.GetReadyPlayer racer, Color side)
     {
-        var tiers = Tiers.Select(tier => (tier.Word, Badge: Kit.Badge($"SkiTier{tier.Word}", GearManager.Current.GetColour(tier.Colour)))).ToList();
+        var tiers = Tiers
+            .Select(tier => (tier.Word, Badge: Kit.Badge($"SkiTier{tier.Word}", GearManager.Current.GetColour(tier.Colour))))
+            .ToList();
         racer.categorySM = Kit.States([("Unknown", []), .. tiers.Select(tier => (tier.Word, new SceneObject[] { tier.Badge }))]);
         var stage = Kit.Layers(racer.character, racer.Vacancy.At(Anchor.Center))
             .Tall(Extent.Banner + Space.Huge);

@@ -29,7 +29,9 @@ public abstract partial class MatchmakerSetup
         await Dress(playerInfo, null, look, ghost.Text("id"));
     }
 
-    /// <summary>Fills a card from a live racer's equipment, and dresses the racer on the slope as soon as it stands there.</summary>
+    /// <summary>
+    /// Fills a card from a live racer's equipment, and dresses the racer on the slope as soon as it stands there.
+    /// </summary>
     protected static void ShowLiveRacer(SkierManager.SkierData racer, GetReadyPlayer card, Look look)
     {
         card.ShowName(racer.Name);

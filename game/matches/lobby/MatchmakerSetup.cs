@@ -3,8 +3,8 @@ using Nakama;
 namespace Varlo.Matches;
 
 /// <summary>
-/// What a racer's and a spectator's screen share: the live match, the two cards and the two countdowns. No server referees a race;
-/// everyone tells everyone else, and the start is an agreed instant. The gateway delivers it all on the main thread.
+/// What a racer's and a spectator's screen share: the live match, the two cards and the two countdowns. No server referees a
+/// race: everyone tells everyone else, and the start is an agreed instant. The gateway delivers it all on the main thread.
 /// </summary>
 public abstract partial class MatchmakerSetup : ThreadedComponent
 {

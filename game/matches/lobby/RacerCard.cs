@@ -3,7 +3,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Matches;
 
-/// <summary>What every card of a racer shows of their account. A layout places those of the elements that it has room for.</summary>
+/// <summary>
+/// What every card of a racer shows of their account. A layout places those of the elements that it has room for.
+/// </summary>
 public abstract class RacerCard
 {
     public const string PointsType = "eVokPoints";

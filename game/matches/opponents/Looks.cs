@@ -2,14 +2,19 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Matches;
 
-/// <summary>Where a racer's look comes from: the gear from a ghost, a message or the player's account, the body from its owner.</summary>
+/// <summary>
+/// Where a racer's look comes from: the gear from a ghost, a message or the player's account, the body from its owner.
+/// </summary>
 internal static class Looks
 {
     private const string DefaultBody = "Male";
     private const string DefaultSkin = "FFFFFFFF";
 
     public static Look OfGhost(JObject document) => new(
-        skis: document.Text("skis"), outfit: document.Text("outfit"), accessory: document.Text("accessory"), trail: document.Text("trail"));
+        skis: document.Text("skis"),
+        outfit: document.Text("outfit"),
+        accessory: document.Text("accessory"),
+        trail: document.Text("trail"));
 
     public static Look Own(CourseData course)
     {

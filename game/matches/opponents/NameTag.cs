@@ -13,7 +13,8 @@ public sealed class NameTag : Component
 
     public BoxGroup Group { get; } = new();
 
-    private SceneObject Plate => field ??= Kit.Layers(name.At(Anchor.Bottom)).Sized(Extent.Hero, Extent.Icon).At(Anchor.TopLeft).With(Group);
+    private SceneObject Plate =>
+        field ??= Kit.Layers(name.At(Anchor.Bottom)).Sized(Extent.Hero, Extent.Icon).At(Anchor.TopLeft).With(Group);
 
     private Canvas Canvas => field ??= Kit.Canvas(UnderTheScreens, Plate).Get<Canvas>();
 

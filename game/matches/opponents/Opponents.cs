@@ -1,6 +1,8 @@
 namespace Varlo.Matches;
 
-/// <summary>The skier that stands for another racer, live or recorded. Whoever makes one enables the receiver that it needs.</summary>
+/// <summary>
+/// The skier that stands for another racer, live or recorded. Whoever makes one enables the receiver that it needs.
+/// </summary>
 public static class Opponents
 {
     // Keyframes are within a metre of the true line, so the ray has to start well above them.

@@ -30,7 +30,8 @@ public abstract partial class MatchmakerSetup
 
     /// <summary>24 bytes on the wire: each item as the first eight hexadecimal digits of its hash.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public readonly record struct EquipmentMessage(int skis, int outfit, int accessory, int boots = 0, int helmet = 0, int trail = 0)
+    public readonly record struct EquipmentMessage(
+        int skis, int outfit, int accessory, int boots = 0, int helmet = 0, int trail = 0)
     {
         private const int HashDigits = 8;
 
@@ -40,10 +41,12 @@ public abstract partial class MatchmakerSetup
         /// <summary>An item that the catalogue does not know is left out.</summary>
         public Look ToLook() => new(skis: ItemOf(skis), outfit: ItemOf(outfit), accessory: ItemOf(accessory));
 
-        private static int HashOf(string? item) => nakamaWrapper.GetItemDefinition(item).Text("hash") is { Length: >= HashDigits } hash
+        private static int HashOf(string? item) =>
+            nakamaWrapper.GetItemDefinition(item).Text("hash") is { Length: >= HashDigits } hash
             ? int.Parse(hash.AsSpan(0, HashDigits), NumberStyles.HexNumber, CultureInfo.InvariantCulture)
             : 0;
 
-        private static string? ItemOf(int hash) => nakamaWrapper.GetItemNameFromHash(hash.ToString("X8", CultureInfo.InvariantCulture));
+        private static string? ItemOf(int hash) =>
+            nakamaWrapper.GetItemNameFromHash(hash.ToString("X8", CultureInfo.InvariantCulture));
     }
 }

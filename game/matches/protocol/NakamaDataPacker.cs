@@ -21,5 +21,6 @@ public static class NakamaDataPacker<T> where T : unmanaged
     public static T? UnPackMessage(ReadOnlySpan<byte> payload) => MemoryMarshal.TryRead(payload, out T record) ? record : null;
 
     /// <summary>Sends the record to the others in the current match, if there is one.</summary>
-    public static void Send(long opCode, in T record) => NakamaWrapper.Current.SendMatchData(opCode, PackMessage(record)).Forget();
+    public static void Send(long opCode, in T record) =>
+        NakamaWrapper.Current.SendMatchData(opCode, PackMessage(record)).Forget();
 }

@@ -35,7 +35,8 @@ public sealed partial class GameplayMatchmakerSetup
             if (IsFinal && sender != matchHostUserId)
                 rivalId ??= sender;
             if (sender == rivalId)
-                ShowLiveRacer(skierManager.AddNetworkPlayer(sender, state.UserPresence!.Username.WithBlanks()), rightPlayer, look);
+                ShowLiveRacer(
+                    skierManager.AddNetworkPlayer(sender, state.UserPresence!.Username.WithBlanks()), rightPlayer, look);
         }
         MatchDataHandlers?.Invoke(state);
     }

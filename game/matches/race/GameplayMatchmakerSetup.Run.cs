@@ -44,7 +44,8 @@ public sealed partial class GameplayMatchmakerSetup
         LocalRacer?.FinalTime = time;
         LocalRacer?.SetMisses(faults);
         if (tournament is not null && !practiceMode)
-            this.Parameters["LeaderboardRecord"] = await nakamaWrapper.ReportTournamentEntry(tournament, divisionID, time, faults);
+            this.Parameters["LeaderboardRecord"] =
+                await nakamaWrapper.ReportTournamentEntry(tournament, divisionID, time, faults);
         if (!IsDestroyed)
             rivalWait = StartRoutine(EndWithRival());
     }

@@ -3,7 +3,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Matches;
 
-/// <summary>The controller of the race screen: finds the opponent, and leads from the loading panel to the start of the run.</summary>
+/// <summary>
+/// The controller of the race screen: finds the opponent, and leads from the loading panel to the start of the run.
+/// </summary>
 public sealed partial class GameplayMatchmakerSetup : MatchmakerSetup
 {
     public const int GHOST_VERSION = GhostRun.Version;
@@ -70,7 +72,8 @@ public sealed partial class GameplayMatchmakerSetup : MatchmakerSetup
             return;
         var look = Looks.Own(data);
         bool isFree = nakamaWrapper.GetItemDefinition(look.skis).HasToken("free");
-        leftPlayer.ShowSkis(look.skis!, isFree ? Localization.Localize("Unlimited") : $"x{nakamaWrapper.GetInventoryCount(look.skis)}");
+        leftPlayer.ShowSkis(
+            look.skis!, isFree ? Localization.Localize("Unlimited") : $"x{nakamaWrapper.GetInventoryCount(look.skis)}");
         SetCharacterVisuals(null, leftPlayer.character, look, nakamaWrapper.GetUserMetadata());
         if (liveMatch is not null)
             SendCharacterVisuals();

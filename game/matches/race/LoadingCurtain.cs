@@ -11,7 +11,8 @@ public sealed class LoadingCurtain : Component
     public SceneObject? Stakes { get; init; }
 
     public static SceneObject Declare(SceneObject content, SceneObject? stakes = null) =>
-        Kit.Layers(Kit.Backdrop(), content).Named("Loading").Blocking().With(new BoxGroup(), new LoadingCurtain { Stakes = stakes });
+        Kit.Layers(Kit.Backdrop(), content).Named("Loading").Blocking()
+            .With(new BoxGroup(), new LoadingCurtain { Stakes = stakes });
 
     protected override void OnEnabled() => CourseLoader.OnDidLoadCourse += NoteCourse;
 

@@ -27,7 +27,9 @@ public sealed class RaceCaption : Component
         string? occasion = parameters.ContainsKey("PracticeMode") ? Localization.Localize("PracticeRun")
             : parameters.Get<IApiTournament>("Tournament")?.Title
             ?? Localization.Localize(parameters.ContainsKey("Host") ? "HeadToHead" : "LiveRace");
-        Occasion.Text = parameters.Get<BettingTier>("division") is { } tier ? $"{occasion} · {Localization.Localize(tier.Name)}" : occasion;
+        Occasion.Text = parameters.Get<BettingTier>("division") is { } tier
+            ? $"{occasion} · {Localization.Localize(tier.Name)}"
+            : occasion;
         CourseName.Text = Localization.Localize(course.name);
         Discipline.Text = Course.DisciplineAbreviation[(int)course.Discipline];
     }

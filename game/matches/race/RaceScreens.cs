@@ -42,7 +42,8 @@ public static partial class RaceScreens
             lobby.Containing(race.PlayerSetupGroup),
             countdown.Containing(LobbyPanels.Dial(race.CountdownTimer).At(LobbyPanels.AboveTheSkier)),
             turns.Containing(TurnCounter(race)),
-            quit.Containing(Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(race.Quit).Inset(Space.Small).At(Anchor.BottomRight)),
+            quit.Containing(
+                Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(race.Quit).Inset(Space.Small).At(Anchor.BottomRight)),
             waiting,
             over.Containing(RaceOverOverlay.Declare(screen.Screen, race)),
             LoadingCurtain.Declare(Loading(left.Loading, right.Loading, race.Stakes), race.Stakes.Panel),
@@ -81,14 +82,16 @@ public static partial class RaceScreens
 
     private static SceneObject Loading(RacerCard left, RacerCard right, RaceStakes stakes)
     {
-        var duel = Kit.Column(Portrait(left, Palette.Link), LobbyPanels.Versus().Aligned(Align.Center), Portrait(right, Palette.Action))
+        var versus = LobbyPanels.Versus().Aligned(Align.Center);
+        var duel = Kit.Column(Portrait(left, Palette.Link), versus, Portrait(right, Palette.Action))
             .With(new ActivateOnScreenParameterExistence { Parameter = "division" });
         return Kit.Column(RaceCaption.Declare(), Kit.Spacer(), duel, stakes.Panel, Kit.Spacer(), Kit.Spinner())
             .Spaced(Space.Large).Padded(Space.Large);
 
         static SceneObject Portrait(RacerCard racer, Color side) =>
             Kit.Row(racer.profilePic, Kit.Column(racer.name, racer.Credentials()).Spaced(Space.Tiny).Growing())
-                .Spaced(Space.Medium).Padded(Space.Medium).Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel, sideways: true);
+                .Spaced(Space.Medium).Padded(Space.Medium)
+                .Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel, sideways: true);
     }
 
     private static SceneObject GearRow(GameScreen race)
@@ -109,7 +112,8 @@ public static partial class RaceScreens
 
     private static SceneObject TurnCounter(GameplayMatchmakerSetup race)
     {
-        var count = Kit.Row(race.CompletedTurnsLabel, Kit.Title().Showing("/").Tinted(Palette.Quiet), race.RequiredTurnsLabel.Tinted(Palette.Quiet));
+        var outOf = Kit.Title().Showing("/").Tinted(Palette.Quiet);
+        var count = Kit.Row(race.CompletedTurnsLabel, outOf, race.RequiredTurnsLabel.Tinted(Palette.Quiet));
         var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), Kit.Quiet("FirstTurnsHint"));
         return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny)), SteeringHint()).Passing();
     }
@@ -131,7 +135,8 @@ public static partial class RaceScreens
     }
 
     private static SceneObject PausePanel() => Kit.Veil(
-        Kit.Column(Kit.Emblem(Icons.Pause), Kit.Figure("RacePaused").Centered(), Kit.Body("TapToResume").Centered()).At(Anchor.Across(0.5f)));
+        Kit.Column(Kit.Emblem(Icons.Pause), Kit.Figure("RacePaused").Centered(), Kit.Body("TapToResume").Centered())
+            .At(Anchor.Across(0.5f)));
 
     private static SceneObject Passing(this SceneObject panel)
     {

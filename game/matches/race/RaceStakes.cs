@@ -20,5 +20,6 @@ public sealed class RaceStakes
         prize.Text = (2 * fee)?.Grouped();
     }
 
-    private static SceneObject Fee(Label amount) => Kit.Stat("RaceFee", Kit.Amount(Icons.Coin, amount)).Across(Align.Center).Growing();
+    private static SceneObject Fee(Label amount) =>
+        Kit.Stat("RaceFee", Kit.Amount(Icons.Coin, amount)).Across(Align.Center).Growing();
 }

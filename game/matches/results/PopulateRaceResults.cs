@@ -4,7 +4,9 @@ using static Varlo.Gameplay.SkierManager;
 
 namespace Varlo.Matches;
 
-/// <summary>Fills the results screen from what the race-over overlay left in the parameters, and leads on to the next race.</summary>
+/// <summary>
+/// Fills the results screen from what the race-over overlay left in the parameters, and leads on to the next race.
+/// </summary>
 public sealed class PopulateRaceResults : Component
 {
     private const string VideoBoost = "videoAdSoftCurrencyBoost";
@@ -150,7 +152,8 @@ public sealed class PopulateRaceResults : Component
 
     private (int Points, int Coins) ShowRewards(string outcome)
     {
-        var won = (Points: nakama.GetDivisionWineVokPointsReward(divisionID), Coins: nakama.GetMatchWinSoftCurrencyRewardForDivision(divisionID));
+        int prize = nakama.GetMatchWinSoftCurrencyRewardForDivision(divisionID);
+        var won = (Points: nakama.GetDivisionWineVokPointsReward(divisionID), Coins: prize);
         var lost = (Points: nakama.GetDivisionLosteVokPointsReward(divisionID), Coins: 0);
         var (left, right) = (outcome == "Lose" ? lost : won, outcome == "Win" ? lost : won);
         LeftRacer.ShowRewards(left.Coins, left.Points);
@@ -159,7 +162,7 @@ public sealed class PopulateRaceResults : Component
         string experience = $"XP_{nakama.GetActiveRacePassID()}";
         LeftRacePassPoints.Text = RewardManager.GetPendingRewardByType(nameof(RewardManager.Source.MatchState))
             .Find(reward => reward.ItemID == experience).Amount.Grouped();
-        LeftVideoBonus.Text = (won.Coins * nakama.CheckBonusValue(VideoBoost)).Grouped();
+        LeftVideoBonus.Text = (prize * nakama.CheckBonusValue(VideoBoost)).Grouped();
         bool isBoosted = nakama.CheckForBoost(VideoBoost) && outcome != "Lose";
         BonusContainer.WithBonus.SetActive(isBoosted);
         BonusContainer.Without.SetActive(!isBoosted);
@@ -183,7 +186,8 @@ public sealed class PopulateRaceResults : Component
     }
 
     private void ShowAverage(Label? label, string caption, string key) => label?.Text = string.Create(
-        CultureInfo.InvariantCulture, $"{caption}{Preferences.GetFloat($"{key}{this.Parameters.CourseName()}.bet{divisionID}"):F1}");
+        CultureInfo.InvariantCulture,
+        $"{caption}{Preferences.GetFloat($"{key}{this.Parameters.CourseName()}.bet{divisionID}"):F1}");
 
     private bool HasSkis(ScreenParameters next, Template afterBuying)
     {

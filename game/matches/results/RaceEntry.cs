@@ -1,6 +1,8 @@
 namespace Varlo.Matches;
 
-/// <summary>Pays a division's fee and opens the race. As a screen's logic, it does so after a last-minute purchase of skis.</summary>
+/// <summary>
+/// Pays a division's fee and opens the race. As a screen's logic, it does so after a last-minute purchase of skis.
+/// </summary>
 public sealed class RaceEntry : Component
 {
     /// <summary>Practice is free. A refusal is shown in a popup.</summary>

@@ -13,7 +13,9 @@ public sealed class RaceOverContextHandler : Component
 
     public IReadOnlyList<Label> TimeAndPlacement { get; init; } = [];
 
-    /// <summary>Gives ranks from 1. A racer still on the course is level with everyone, so this has to be an insertion sort.</summary>
+    /// <summary>
+    /// Gives ranks from 1. A racer still on the course is level with everyone, so this has to be an insertion sort.
+    /// </summary>
     public static void Rank(IEnumerable<SkierData> racers)
     {
         List<SkierData> ranking = [];

@@ -12,20 +12,26 @@ public static class ResultsScreens
         var (leftPay, rightPay) = (Pay(left), Pay(right));
         var (leftCard, rightCard) = (Card(left, leftPay, Palette.Link), Card(right, rightPay, Palette.Action));
 
-        var (won, lost, drawn) = (Banner("RaceWon", Palette.Good), Banner("RaceLost", Palette.Action), Banner("RaceDrawn", Palette.Link));
+        var won = Banner("RaceWon", Palette.Good);
+        var lost = Banner("RaceLost", Palette.Action);
+        var drawn = Banner("RaceDrawn", Palette.Link);
         var (verdict, plain) = (Kit.Layers(won, lost, drawn), Banner("RaceResults", Palette.Link));
-        var (practice, live, ghost) = (Kit.Badge("PracticeRun"), Kit.Badge("LiveRace", Palette.Action), Kit.Badge("GhostRace", Palette.Raised));
+        var practice = Kit.Badge("PracticeRun");
+        var live = Kit.Badge("LiveRace", Palette.Action);
+        var ghost = Kit.Badge("GhostRace", Palette.Raised);
         var ownView = Kit.Layers(verdict).With(new ActivateOnScreenParameterExistence { Parameter = "PlayerTime" });
 
         var withBonus = Kit.Stat("VideoBonus", Kit.Amount(Icons.Coin, bonus.Tinted(Palette.Reward)));
         var withoutBonus = Kit.Layers().Named("NoVideoBonus");
-        var extras = Kit.Card(Kit.Row(Kit.Stat("RacePassEarned", Kit.Amount(Icons.Xp, experience)).Growing(), withBonus, withoutBonus));
+        var extras =
+            Kit.Card(Kit.Row(Kit.Stat("RacePassEarned", Kit.Amount(Icons.Xp, experience)).Growing(), withBonus, withoutBonus));
         var boost = VideoButtons.CoinBoost();
         screen.Add(new RewardClient { sourceDropDownMenu = [new(RewardManager.Source.VideoAds, RewardScreens.Video)] });
 
         var (again, rerun) = (Kit.PrimaryButton("RaceAgain", Icons.Refresh), Kit.SecondaryButton("ChooseDivision"));
         var (events, lobby) = (Kit.SecondaryButton("ToContests"), Kit.PrimaryButton("ToHome", Icons.Home));
         var (board, back) = (Kit.SecondaryButton("ToLeaderboard"), Kit.PrimaryButton("Continue"));
+        var actions = Kit.Column(again, back, lobby, Kit.Halves(rerun.Small(), board.Small(), events.Small()));
         var entrance = screen.Add(Entrance(leftCard, rightCard));
 
         var results = screen.Add(new PopulateRaceResults
@@ -33,7 +39,8 @@ public static class ResultsScreens
             RaceTitle = title,
             RaceDate = date,
             winLoseState = screen.Add(Kit.States(("Win", [won]), ("Lose", [lost]), ("Draw", [drawn]))),
-            gameModeState = screen.Add(Kit.States(("PracticeMatch", [practice]), ("LiveMatch", [live, verdict]), ("OfflineMatch", [ghost, verdict]))),
+            gameModeState = screen.Add(
+                Kit.States(("PracticeMatch", [practice]), ("LiveMatch", [live, verdict]), ("OfflineMatch", [ghost, verdict]))),
             LeftRacer = left,
             RightRacer = right,
             RightCard = rightCard,
@@ -65,12 +72,13 @@ public static class ResultsScreens
             extras,
             boost,
             Kit.Spacer(),
-            Kit.Column(again, back, lobby, Kit.Halves(rerun.Small(), board.Small(), events.Small())).Spaced(Space.Small)).Padded(Space.Medium);
+            actions.Spaced(Space.Small)).Padded(Space.Medium);
     });
 
     /// <summary>The word of a result, across a band of its colour.</summary>
     internal static SceneObject Banner(string key, Color color) => Kit.Layers(Kit.Figure(key).Centered().At(Anchor.Across(0.5f)))
-        .Tall(Extent.Bar + Space.Medium).Graded(Color.Lerp(color, Palette.Background, 0.15f), Color.Lerp(color, Palette.Background, 0.6f), sideways: true);
+        .Tall(Extent.Bar + Space.Medium)
+        .Graded(Color.Lerp(color, Palette.Background, 0.15f), Color.Lerp(color, Palette.Background, 0.6f), sideways: true);
 
     private static RacerProfile NewProfile() => new() { profilePic = Kit.Avatar(Extent.Thumbnail) };
 

@@ -10,10 +10,13 @@ public static partial class RaceScreens
     private static SceneObject Watching(ScreenDraft screen)
     {
         var (left, right) = (new MatchmakerSetup.GetReadyPlayer(), new MatchmakerSetup.GetReadyPlayer());
-        var (lineUp, start, clock) = (LobbyPanels.LineUp(left, right), Kit.PrimaryButton("StartRace", Icons.Play), Kit.Figure().Centered());
+        var lineUp = LobbyPanels.LineUp(left, right);
+        var start = Kit.PrimaryButton("StartRace", Icons.Play);
+        var clock = Kit.Figure().Centered();
         var (lobby, header, startRow, countdown, display, over) =
             (Kit.Layers(), Kit.Layers(), Kit.Layers(start), Kit.Layers(), Kit.Layers(), Kit.Layers());
-        var (forRacers, forRace) = (LobbyPanels.Notice(Kit.Strong("WaitingForRacers")), LobbyPanels.Notice(Kit.Strong("WaitingForRace")));
+        var forRacers = LobbyPanels.Notice(Kit.Strong("WaitingForRacers"));
+        var forRace = LobbyPanels.Notice(Kit.Strong("WaitingForRace"));
 
         screen.Add(new SkierManager());
         var states = screen.Add(Kit.States(
@@ -37,7 +40,8 @@ public static partial class RaceScreens
         });
         start.OnClick(watcher.StartSetupCountdown);
 
-        var scoreboard = Kit.Row(watcher.Left.Declare(), RaceDisplay.ClockFace(clock), watcher.Right.Declare()).Across(Align.Start);
+        var scoreboard = Kit.Row(watcher.Left.Declare(), RaceDisplay.ClockFace(clock), watcher.Right.Declare())
+            .Across(Align.Start);
         return Kit.Layers(
             display.Containing(
                 scoreboard.Padded(Space.Small).At(Anchor.TopEdge),

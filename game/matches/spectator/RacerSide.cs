@@ -1,6 +1,8 @@
 namespace Varlo.Matches;
 
-/// <summary>One racer's side of the spectator's picture: their panel, which points the camera at them, over their splits.</summary>
+/// <summary>
+/// One racer's side of the spectator's picture: their panel, which points the camera at them, over their splits.
+/// </summary>
 public sealed class RacerSide(int slot)
 {
     private readonly Template PlayerTemplate = new("RacerDisplay", () =>
@@ -16,7 +18,8 @@ public sealed class RacerSide(int slot)
     public SceneObject Declare() =>
         Kit.Column(PlayerDisplayAnchor, Splits.Aligned(slot == 0 ? Align.Start : Align.End)).Spaced(Space.Small).Growing();
 
-    public void Show(SkierManager.SkierData racer) => PlayerTemplate.Instantiate<PlayerRaceDisplay>(PlayerDisplayAnchor).Fill(racer);
+    public void Show(SkierManager.SkierData racer) =>
+        PlayerTemplate.Instantiate<PlayerRaceDisplay>(PlayerDisplayAnchor).Fill(racer);
 
     public void Clear()
     {

@@ -30,7 +30,8 @@ public sealed partial class SpectatorMatchmakerSetup
     {
         autonomousSpectator = true;
         AwaitNextRace();
-        nakamaWrapper.RetrieveTop100TournamentLeaderboardEntries(contest.Id, (top, _) => ghostList = [.. top?.Records ?? []]).Forget();
+        nakamaWrapper.RetrieveTop100TournamentLeaderboardEntries(
+            contest.Id, (top, _) => ghostList = [.. top?.Records ?? []]).Forget();
         JoinSpectatorChat().Forget();
     }
 
@@ -41,7 +42,8 @@ public sealed partial class SpectatorMatchmakerSetup
         if (IsDestroyed)
             LeaveSpectotorChat();
         else
-            nakamaWrapper.AddChatListener(tournament.Id, ChatListener, message => HandleNewSpectatorMatchStart(message).Forget(), false);
+            nakamaWrapper.AddChatListener(
+                tournament.Id, ChatListener, message => HandleNewSpectatorMatchStart(message).Forget(), false);
     }
 
     private void LeaveSpectotorChat()
@@ -79,7 +81,9 @@ public sealed partial class SpectatorMatchmakerSetup
     private async Task ShowAGhost()
     {
         spectatorState = SpectatorState.WatchingGhost;
-        string? text = ghostList.Count == 0 ? null : await nakamaWrapper.GetGhost(ghostList[Dice.Range(0, ghostList.Count)], tournament!);
+        string? text = ghostList.Count == 0
+            ? null
+            : await nakamaWrapper.GetGhost(ghostList[Dice.Range(0, ghostList.Count)], tournament!);
         if (GhostRun.Accept(text) is { } ghost)
             foundGhosts([ghost]);
         else if (!IsDestroyed)

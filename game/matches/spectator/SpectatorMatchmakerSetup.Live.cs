@@ -52,7 +52,7 @@ public sealed partial class SpectatorMatchmakerSetup
 
     public override void HandleMatchPresence(IMatchPresenceEvent change)
     {
-        foreach (var racer in change.Leaves.Select(presence => skierManager.Skier(presence.UserId)).OfType<SkierManager.SkierData>())
+        foreach (var racer in skierManager.opponents.Where(racer => change.Leaves.Any(gone => gone.UserId == racer.Id)))
             SettleDeparture(racer, () => HandleDeparture(racer));
         if (change.Leaves.Any(presence => presence.UserId == hostId) && skierManager.Skier(hostId) is null && !HasCountdownBegun)
             HandleCancellation();

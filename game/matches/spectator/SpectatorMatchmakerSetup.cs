@@ -48,7 +48,17 @@ public sealed partial class SpectatorMatchmakerSetup : MatchmakerSetup
         Send(SynchroMessageEnum.LobbyCountdownStart, Tuning.End);
     }
 
-    protected override void OnCreated() => Scenes.LoadInBackground(VOKSpectatorManager.Scene.Name);
+    protected override void OnCreated()
+    {
+        Scenes.LoadInBackground(VOKSpectatorManager.Scene.Name);
+
+        // At once, because the screen that takes over may be a race with a match and a scene of its own.
+        this.ParentScreen.PopEvent += () =>
+        {
+            Enabled = false;
+            Scenes.Unload(VOKSpectatorManager.Scene.Name);
+        };
+    }
 
     protected override void OnEnabled()
     {

@@ -11,7 +11,8 @@ public sealed class VOKSpectatorManager : VOKActiveCourseManager
         [
             loader,
             new SceneObject("RaceManager").With(new VOKSpectatorManager { CourseLoader = loader }),
-            new SceneObject("Opponents").With(new VOKOpponentManager { OpponentTemplate = Opponents.Template, GameplayCamera = rig }),
+            new SceneObject("Opponents")
+                .With(new VOKOpponentManager { OpponentTemplate = Opponents.Template, GameplayCamera = rig }),
             rig,
             GameplayScene.RenderingCamera(),
         ];

@@ -55,11 +55,14 @@ public sealed class GhostRaceTests
     public Task The_last_pair_of_skis_leads_to_the_shop_and_the_next_race_is_still_paid_for() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");
+        play.Await(Wrapper.SetPreferredLanguageAsync("Deutsch"));
         play.EnterSlalomOpen();
+        play.Look("german-lobby", after: 3);
         play.Tap("ReadyToRace");
         play.Tap("exit");
+        play.Look("german-overlay");
         play.OpenResults();
-        play.StepSeconds(2);
+        play.Look("german-results", after: 2);
         long purse = Coins;
         Wrapper.userMetadata["skis-SL"] = "sl_pa_alpvek";
         play.Tap("RaceAgain");

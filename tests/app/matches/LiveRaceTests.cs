@@ -14,8 +14,9 @@ public abstract class Final
     {
         play.SkipToHome("Olga");
         Wrapper.ViewTutorial("SlalomTutorial");
+        int now = Clock.UtcNow.UnixEpochTime();
         string? created = play.Await(Wrapper.CreateTournament_v2(
-            "Club final", "Invitational", null, Rounds, 60, Clock.UtcNow.UnixEpochTime(), "Friendly", false, 0, "", false, "", 0, 0));
+            "Club final", "Invitational", null, Rounds, 60, now, "Friendly", false, 0, "", false, "", 0, 0));
         Notes.Leave("code", Json.TryParse(created).Text("invite")!);
         foreach (string guest in (string[])["Ada", "Ben", "Kim"])
             play.AwaitNote(guest);
@@ -36,7 +37,8 @@ public abstract class Final
     protected static void Kiosk(Playtest play)
     {
         var contest = AcceptInvitational(play, "Kim");
-        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest, ["Spectate"] = true });
+        ScreenManager.Current.Push(
+            RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest, ["Spectate"] = true });
         var kiosk = ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!;
         kiosk.WaitSecondsBeforeShowGhost = 1000;
         play.Until(() => Wrapper.ChannelFromLabel(contest.Id) is not null);
@@ -45,7 +47,7 @@ public abstract class Final
 
         // A spectator has no say, and garbage does no harm.
         play.Until(() => Racers is [{ StartTime: > 0 }, _], patience: TimeSpan.FromMinutes(2));
-        foreach (var message in Enum.GetValues<SynchroMessageEnum>().Except([SynchroMessageEnum.RegisterRacer, SynchroMessageEnum.PlayEmote]))
+        foreach (var message in Enum.GetValues<SynchroMessageEnum>())
             NakamaDataPacker<SynchroMessage>.Send(SynchcronizationMessage, new(Clock.UtcNow.Ticks, message));
         foreach (long opCode in (long[])[1000, 1001, 3000, 3001, 77])
             Wrapper.SendMatchData(opCode, [1, 2, 3]);
@@ -71,7 +73,8 @@ public abstract class Final
         play.Look($"final-over-{viewer}");
     }
 
-    protected static string ResultOf(Stage stage, string viewer) => File.ReadAllText(Journey.NotePath(stage.Folder, $"{viewer} result"));
+    protected static string ResultOf(Stage stage, string viewer) =>
+        File.ReadAllText(Journey.NotePath(stage.Folder, $"{viewer} result"));
 
     private static IApiTournament AcceptInvitational(Playtest play, string name)
     {
@@ -120,7 +123,8 @@ public sealed class BrokenFinalTests : Final
         using var stage = Stage.FarApart();
         await Task.WhenAll(stage.Play(Host, "olga"), stage.Play(Kiosk, "kim"), stage.Play(Quit, "ada"), stage.Play(Die, "ben"));
 
-        Assert.All(["host", "kiosk's", "Ada"], viewer => Assert.Equal(2, ResultOf(stage, viewer).Split("1000.00 100").Length - 1));
+        Assert.All(
+            ["host", "kiosk's", "Ada"], viewer => Assert.Equal(2, ResultOf(stage, viewer).Split("1000.00 100").Length - 1));
     }
 
     private static void Quit(Playtest play)
@@ -158,7 +162,7 @@ public sealed class ChallengeTests
         play.Tap("Ok");
         play.AwaitScreen("Home");
 
-        play.AwaitNote("home again");
+        play.AwaitNote("free again");
         Challenge(play);
         play.Tap("ReadyToRace");
         Notes.Leave("ready");
@@ -184,7 +188,12 @@ public sealed class ChallengeTests
         play.Until(() => Racers.Count == 2);
         play.Tap("close");
         play.Until(() => play.TopScreen == "Home" && play.Race is null);
-        Notes.Leave("home again");
+
+        // The second challenge is accepted from the spectator's screen, whose match and scene have to give way.
+        ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Course"] = "GS_Beginner" });
+        play.Await(ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!.CreateMatch(2));
+        play.Reach<Button>("StartRace");
+        Notes.Leave("free again");
 
         play.Tap("AcceptChallenge");
         play.AwaitNote("ready");
@@ -192,6 +201,7 @@ public sealed class ChallengeTests
         play.AwaitStart();
         play.See("DidNotFinish");
         Assert.True(Racers[1].PassedGates > 0);
+        Assert.Single(World.FindAll<Course>());
     }
 }
 

@@ -39,7 +39,9 @@ public sealed class MainRoadTests
         play.Tap("Continue");
         play.AwaitScreen("Home");
 
-        var (purse, fee, prize) = (Coins, -Wrapper.GetMatchEntryCostForDivision(1), Wrapper.GetMatchWinSoftCurrencyRewardForDivision(1));
+        long purse = Coins;
+        int fee = -Wrapper.GetMatchEntryCostForDivision(1);
+        int prize = Wrapper.GetMatchWinSoftCurrencyRewardForDivision(1);
         play.EnterSlalomOpen();
         play.Look("05-loading", after: 0.8f);
         play.Reach<Button>("ReadyToRace");

@@ -13,12 +13,14 @@ internal static class Racing
 
     /// <summary>Every racer's name, time and faults, in the order of their ranks.</summary>
     public static string Standings() =>
-        string.Join(", ", Racers.OrderBy(racer => racer.Rank).Select(racer => $"{racer.Name} {racer.FinalTime:F2} {racer.MissedGates}"));
+        string.Join(
+            ", ", Racers.OrderBy(racer => racer.Rank).Select(racer => $"{racer.Name} {racer.FinalTime:F2} {racer.MissedGates}"));
 
     extension(Playtest play)
     {
         public IApiTournament SlalomOpen() =>
-            play.Await(Wrapper.RetrieveCurrentTournaments())!.First(contest => contest.Id.StartsWith("SL_Open") && contest.IsActive());
+            play.Await(Wrapper.RetrieveCurrentTournaments())!
+                .First(contest => contest.Id.StartsWith("SL_Open") && contest.IsActive());
 
         /// <summary>From home to the get-ready panel of the first contest, in the lowest division.</summary>
         public void EnterSlalomOpen()

@@ -7,13 +7,15 @@ namespace Varlo.Game.Tests;
 public sealed class GhostTests
 {
     private const string Sound = """
-        {"v":1,"ghost":[{"x":0,"y":0,"z":0,"h":350,"t":0.0},{"h":10,"t":10.0},{"e":16,"t":20.0},{"x":0,"y":0,"z":400,"h":30,"t":20.0}],"t":20.00,"g":0}
+        {"v":1,"ghost":[{"x":0,"y":0,"z":0,"h":350,"t":0.0},{"h":10,"t":10.0},{"e":16,"t":20.0},
+        {"x":0,"y":0,"z":400,"h":30,"t":20.0}],"t":20.00,"g":0}
         """;
 
     [Fact]
     public void The_document_is_written_to_the_letter_with_each_event_one_row_late()
     {
-        var recorder = new GhostRecorder(new GhostHeader("Ada_\"L\"", "", "skis", "suit", "id", "")) { emoteString = "\"emotes\":[]," };
+        var recorder =
+            new GhostRecorder(new GhostHeader("Ada_\"L\"", "", "skis", "suit", "id", "")) { emoteString = "\"emotes\":[]," };
         recorder.Step(Sample(0.02f, 12.5f));
         recorder.Note(Event.MissGate, 2);
         recorder.Step(Sample(0.04f, 12.75f));
@@ -53,7 +55,8 @@ public sealed class GhostTests
         });
 
         static GhostSample Slalom(float time) =>
-            new(time, new(4 * MathF.Sin(2 * time), -4 * time, 14 * time), (360 + 30 * MathF.Cos(2 * time)) % 360, SkiingState.Carving);
+            new(time, new(4 * MathF.Sin(2 * time), -4 * time, 14 * time),
+                (360 + 30 * MathF.Cos(2 * time)) % 360, SkiingState.Carving);
     }
 
     [Fact]
@@ -68,10 +71,13 @@ public sealed class GhostTests
     [InlineData(0, 2, "Win")]
     [InlineData(1, 0, "Lose")]
     [InlineData(3, 2, "Lose")]
-    public void A_ghost_still_on_course_is_shown_with_its_own_time_and_overturns_nothing(int ownFaults, int faultsShown, string outcome)
+    public void A_ghost_still_on_course_is_shown_with_its_own_time_and_overturns_nothing(
+        int ownFaults, int faultsShown, string outcome)
     {
         var ghost = new SkierManager.SkierData(JObject.Parse(Sound.Replace("\"t\":20.00,\"g\":0", "\"t\":26.00,\"g\":2")));
-        var local = new SkierManager.SkierData("", SkierManager.SkierData.SkierSourceEnum.Local) { FinalTime = 19, MissedGates = ownFaults };
+        var local = new SkierManager.SkierData(
+            "", SkierManager.SkierData.SkierSourceEnum.Local)
+        { FinalTime = 19, MissedGates = ownFaults };
         var result = RaceResult.Of(RaceOverContextHandler.ResultOf(ghost, local));
         Assert.Equal((new RaceResult(26, faultsShown), outcome), (result, RaceResult.Of(local).Against(result)));
     }
@@ -104,7 +110,8 @@ public sealed class GhostTests
     public void A_split_is_announced_once_however_it_was_recorded(int[] bitsOfRows, float time)
     {
         List<float> splits = [];
-        var events = new GhostEvents([false, true, false], 0, (happening, value) => splits.AddRange(happening == Event.SplitTime ? [value] : []));
+        var events = new GhostEvents(
+            [false, true, false], 0, (happening, value) => splits.AddRange(happening == Event.SplitTime ? [value] : []));
         foreach (var (second, bits) in bitsOfRows.Index())
             events.Play(new GhostRun.Row(second, null, (Event)bits));
         Assert.Equal([time], splits);

@@ -11,11 +11,16 @@ public sealed class PacketTests
     [Fact]
     public void Records_lie_on_the_wire_as_other_clients_expect()
     {
-        var packet = new Packet(new(1, 2, -2), Quaternion.Identity, 0x0102030405060708, Event.Finish, 0.5f, Player.SkiingState.Finishing);
+        var packet =
+            new Packet(new(1, 2, -2), Quaternion.Identity, 0x0102030405060708, Event.Finish, 0.5f, Player.SkiingState.Finishing);
         AssertBytes(
-            packet, "0000803F 00000040 000000C0 00000000 00000000 00000000 0000803F ........ 0807060504030201 10000000 0000003F 0A000000 ........");
+            packet,
+            "0000803F 00000040 000000C0 00000000 00000000 00000000 0000803F ........"
+            + "0807060504030201 10000000 0000003F 0A000000 ........");
         AssertBytes(new PlayerNetworkReceiver.SplitTimeAck(3, 0x0102), "03000000 ........ 0201000000000000");
-        AssertBytes(new MatchmakerSetup.SynchroMessage(2, MatchmakerSetup.SynchroMessageEnum.PlayEmote), "0200000000000000 07000000 ........");
+        AssertBytes(
+            new MatchmakerSetup.SynchroMessage(2, MatchmakerSetup.SynchroMessageEnum.PlayEmote),
+            "0200000000000000 07000000 ........");
         AssertBytes(new MatchmakerSetup.EquipmentMessage(-2, 1, 2), "FEFFFFFF 01000000 02000000 00000000 00000000 00000000");
 
         static void AssertBytes<T>(T record, string pattern) where T : unmanaged
