@@ -23,9 +23,14 @@ public sealed partial class RaceDressing
     public SceneObject Finish()
     {
         // Every design but the bare scaffold, which is for the wayside.
-        IdType[] arches = [IdType.Gantry01, IdType.Gantry01B, IdType.Gantry03, IdType.Gantry03B, IdType.Gantry04B, IdType.Gantry05, IdType.Gantry05B];
+        IdType[] arches =
+        [
+            IdType.Gantry01, IdType.Gantry01B, IdType.Gantry03, IdType.Gantry03B,
+            IdType.Gantry04B, IdType.Gantry05, IdType.Gantry05B,
+        ];
         var finish = new SceneObject("Finish").Containing(
-            Prop(arches[chance.Next(arches.Length)], titleSponsor, 0, shape.Length, (shape.NetDistance + 0.8f) / SponsorShapes.GantryReach));
+            Prop(arches[chance.Next(arches.Length)], titleSponsor, 0, shape.Length,
+                (shape.NetDistance + 0.8f) / SponsorShapes.GantryReach));
         finish.Children[0].With(new SeeThroughArch());
         var stand = Buildings.Stand();
         foreach (int side in Sides)
