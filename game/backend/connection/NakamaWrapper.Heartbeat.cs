@@ -5,6 +5,8 @@ namespace Varlo.Backend;
 // Tells the server every few minutes that the player is still here, which is how it counts the time played.
 public sealed partial class NakamaWrapper
 {
+    private const string AbsenceKey = "timeBetweenLogins";
+
     private Routine? heartbeat;
 
     public int HeartbeatFrequencySeconds { get; init; } = 300;
@@ -23,6 +25,8 @@ public sealed partial class NakamaWrapper
                 return;
             }
             userMetadata = metadata;
+            if (answer[AbsenceKey] is { } absence)
+                SetCommonAccountData(AbsenceKey, absence);
             onComplete();
         }
 
@@ -36,6 +40,9 @@ public sealed partial class NakamaWrapper
     private void RestartHeartbeat()
     {
         heartbeat?.Stop();
+
+        // What the login has just read is the absence before the previous login. The answer brings this one's.
+        userAccountData.Remove(AbsenceKey);
         ClientToServerHeartbeat(0, NakamaHeartbeatOnComplete).Forget();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class NakamaWrapper
         DaysFromInstall = (Clock.UtcNow - GetAccountCreationTime()).TotalDays,
         SoftCurrency = GetInventoryCount(SoftCurrency),
         HardCurrency = GetIntWalletValue(HardCurrency),
-        LastAbsence = TimeSpan.FromSeconds((long?)(userAccountData["timeBetweenLogins"] as JValue) ?? 0),
+        LastAbsence = TimeSpan.FromSeconds((long?)(userAccountData[AbsenceKey] as JValue) ?? 0),
         ConsecutiveWins = Preferences.GetInt("ConsecutiveWins"),
         ConsecutiveLosses = Preferences.GetInt("ConsecutiveLosses"),
         Division = GetLargestUnlockedDivisionTier(),

@@ -3,6 +3,7 @@ namespace Varlo.Server.Game;
 /// <summary>The functions that change a player's public metadata. The game replaces its copy with whatever they answer.</summary>
 internal static class ProfileFunctions
 {
+    private const string AbsenceKey = "timeBetweenLogins";
     private const int LongestSkinColour = 8;
     private const int LongestLookName = 64;
 
@@ -14,17 +15,22 @@ internal static class ProfileFunctions
         var (metadata, state, now) = (call.Caller.Metadata, call.Player.State, call.Work.Now);
         var claimed = call.Arguments.Integer("heartbeatFrequency");
         var elapsed = state.LastHeartbeat == 0 ? 0 : Math.Max(now - state.LastHeartbeat, 0);
+        var answer = new JsonObject();
         if (claimed == 0)
         {
+            // The game has read its account data by now, so it is told of this absence in the answer.
             var lastLogin = metadata.IntegerOf("lastLoginTime");
-            call.Player.AccountData["timeBetweenLogins"] = lastLogin == 0 ? 0 : now - lastLogin;
+            var absence = lastLogin == 0 ? 0 : now - lastLogin;
+            call.Player.AccountData[AbsenceKey] = absence;
+            answer[AbsenceKey] = absence;
             metadata["lastLoginTime"] = now;
             metadata["numGameSessions"] = metadata.IntegerOf("numGameSessions") + 1;
         }
 
         metadata["timePlayed"] = metadata.IntegerOf("timePlayed") + Math.Min(claimed, elapsed);
         state.LastHeartbeat = now;
-        return new JsonObject { ["meta"] = metadata.DeepClone() };
+        answer["meta"] = metadata.DeepClone();
+        return answer;
     }
 
     public static JsonNode Equip(Call call)

@@ -128,6 +128,20 @@ public sealed class MirrorTests
     });
 
     [Fact]
+    public Task An_absence_counts_at_the_login_that_ends_it_and_not_at_the_next() => Stage.Solo(static play =>
+    {
+        play.SkipToQuietHome("Ada");
+        var welcomeBack = KeyValuePair.Create("WelcomeBack", Wrapper.GetSpecialOfferData("WelcomeBack")!);
+        foreach (var (days, isOffered) in new[] { (6, true), (1, false) })
+        {
+            play.Until(() => Wrapper.activeMissions.Count > 0 && play.IsSettled);
+            play.Skip(TimeSpan.FromDays(days));
+            play.LogInAgain();
+            Assert.Equal(isOffered, Wrapper.IsSpecialOfferAvailable(welcomeBack));
+        }
+    });
+
+    [Fact]
     public async Task A_conditional_offer_survives_a_restart_until_it_is_bought()
     {
         using var stage = new Stage();
