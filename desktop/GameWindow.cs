@@ -37,7 +37,8 @@ public sealed unsafe class GameWindow : IDisposable
         RequestOpenGl();
         var (width, height) = options.Size ?? SuitableSize();
         const SDL_WindowFlags flags =
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         window = SDL_CreateWindow(options.Title, width, height, flags);
         context = window is null ? null : SDL_GL_CreateContext(window);
         if (context is null)

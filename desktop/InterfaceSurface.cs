@@ -16,7 +16,8 @@ internal sealed class InterfaceSurface : IDisposable
     public InterfaceSurface()
     {
         // GLX hands out an address for any name, and Skia would call an EGL function that is not there.
-        functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL3.SDL_GL_GetProcAddress(name));
+        functions = GRGlInterface.Create(
+            name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL3.SDL_GL_GetProcAddress(name));
         Context = GRContext.CreateGl(functions) ?? throw new DesktopException("The OpenGL driver cannot draw the interface.");
     }
 
@@ -39,7 +40,8 @@ internal sealed class InterfaceSurface : IDisposable
     /// <summary>The window's picture as last painted.</summary>
     public byte[] ReadPng()
     {
-        using var picture = new SKBitmap(new SKImageInfo(Display.Width, Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var picture = new SKBitmap(
+            new SKImageInfo(Display.Width, Display.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface?.ReadPixels(picture.Info, picture.GetPixels(), picture.RowBytes, 0, 0);
         using var opaque = picture.PeekPixels().WithAlphaType(SKAlphaType.Opaque);
         using var file = opaque.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 2))!;

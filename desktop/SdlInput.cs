@@ -33,7 +33,8 @@ internal sealed unsafe class SdlInput(SDL_Window* window)
         SDL_EventType.SDL_EVENT_FINGER_MOTION => new InputEvent.PointerMove(FromFinger(e.tfinger), PointerOf(e.tfinger.fingerID)),
         SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED =>
             new InputEvent.PointerUp(FromFinger(e.tfinger), Lift(e.tfinger.fingerID)),
-        SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key.key) is { } key => new InputEvent.KeyDown(key, ModifiersOf(e.key.mod), e.key.repeat),
+        SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key.key) is { } key =>
+            new InputEvent.KeyDown(key, ModifiersOf(e.key.mod), e.key.repeat),
         SDL_EventType.SDL_EVENT_KEY_UP when KeyOf(e.key.key) is { } key => new InputEvent.KeyUp(key),
         SDL_EventType.SDL_EVENT_TEXT_INPUT => new InputEvent.Typed(e.text.GetText() ?? ""),
         SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED => new InputEvent.Focus(true),
@@ -47,7 +48,8 @@ internal sealed unsafe class SdlInput(SDL_Window* window)
         return new Vector2(x * density, Display.Height - y * density);
     }
 
-    private static Vector2 FromFinger(SDL_TouchFingerEvent finger) => new(finger.x * Display.Width, (1 - finger.y) * Display.Height);
+    private static Vector2 FromFinger(SDL_TouchFingerEvent finger) =>
+        new(finger.x * Display.Width, (1 - finger.y) * Display.Height);
 
     private int PointerOf(SDL_FingerID finger)
     {

@@ -2,7 +2,9 @@ using Varlo.Engine.Ui;
 
 namespace Varlo.Engine;
 
-/// <summary>The order of one frame. A window calls <see cref="Step"/> sixty times a second; a test calls it when it likes.</summary>
+/// <summary>
+/// The order of one frame. A window calls <see cref="Step"/> sixty times a second; a test calls it when it likes.
+/// </summary>
 public static class MainLoop
 {
     /// <summary>Makes the calling thread the main thread and begins with an empty world.</summary>

@@ -83,7 +83,8 @@ internal sealed class Voice(SoundSource source, Sound sound)
             {
                 int channel = side % sound.Channels;
                 float sample = float.Lerp(
-                    sound.Samples[index * sound.Channels + channel], sound.Samples[next * sound.Channels + channel], (float)(position % 1));
+                    sound.Samples[index * sound.Channels + channel],
+                    sound.Samples[next * sound.Channels + channel], (float)(position % 1));
                 output[frame * 2 + side] += sample * level;
             }
         }

@@ -76,7 +76,8 @@ public static class Input
     // A touch shows each of its phases for a frame and a key is pressed once a frame, however quick the hand was.
     private static bool MustWait(InputEvent next) => next switch
     {
-        InputEvent.PointerDown down => IndexOf(down.Pointer) is >= 0 and var index && TouchList[index].IsOver || Keystrokes.Count > 0,
+        InputEvent.PointerDown down =>
+            IndexOf(down.Pointer) is >= 0 and var index && TouchList[index].IsOver || Keystrokes.Count > 0,
         InputEvent.PointerMove move => IndexOf(move.Pointer) is >= 0 and var index && TouchList[index].Phase == TouchPhase.Began,
         InputEvent.PointerUp up => IndexOf(up.Pointer) is >= 0 and var index && TouchList[index].Phase == TouchPhase.Began,
         InputEvent.KeyDown key => !key.IsRepeat && Pressed.Contains(key.Key),

@@ -52,7 +52,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) =>
             writer.WriteValue(value.ToString());
 
-        public override Color ReadJson(JsonReader reader, Type type, Color existing, bool hasExisting, JsonSerializer serializer) =>
+        public override Color ReadJson(
+            JsonReader reader, Type type, Color existing, bool hasExisting, JsonSerializer serializer) =>
             TryParse(reader.Value as string, out var color) ? color : throw new JsonSerializationException("Not a colour.");
     }
 }

@@ -9,7 +9,9 @@ public readonly record struct CurveKey(
     [property: JsonProperty("inTangent")] float InTangent = 0,
     [property: JsonProperty("outTangent")] float OutTangent = 0);
 
-/// <summary>Cubic Hermite keys, level outside them. As JSON: <c>{"keys":[{"time","value","inTangent","outTangent"}]}</c>.</summary>
+/// <summary>
+/// Cubic Hermite keys, level outside them. As JSON: <c>{"keys":[{"time","value","inTangent","outTangent"}]}</c>.
+/// </summary>
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class Curve
 {

@@ -17,9 +17,11 @@ public static class Resources
     private static readonly Format[] Formats =
     [
         new(typeof(TextAsset), [".json", ".txt", ".csv"], (name, path) => new TextAsset(name, File.ReadAllText(path))),
-        new(typeof(Sprite), [".png", ".jpg", ".webp"], (name, path) => Sprite.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
+        new(typeof(Sprite), [".png", ".jpg", ".webp"], (name, path) =>
+            Sprite.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Sprite), [".svg"], (name, path) => Sprite.FromSvg(Path.GetFileName(name), File.ReadAllText(path))),
-        new(typeof(Texture), [".png", ".jpg", ".webp"], (name, path) => Texture.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
+        new(typeof(Texture), [".png", ".jpg", ".webp"], (name, path) =>
+            Texture.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Model), [".glb"], (name, path) => Model.FromGlb(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Typeface), [".ttf"], (_, path) => Typeface.FromFile(path)),
         new(typeof(Sound), [".wav"], (name, path) => Sound.FromWav(name, File.ReadAllBytes(path))),

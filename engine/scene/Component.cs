@@ -54,7 +54,9 @@ public abstract class Component : ISceneMember
         owner?.Remove(this);
     }
 
-    /// <summary>Runs the routine to its first yield and then frame by frame, until it ends or the object is deactivated.</summary>
+    /// <summary>
+    /// Runs the routine to its first yield and then frame by frame, until it ends or the object is deactivated.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Routines.Start(this, steps);
 
     public void StopRoutine(IEnumerator<Wait> steps) => Routines.Stop(routine => routine.Body == steps);
@@ -68,7 +70,9 @@ public abstract class Component : ISceneMember
     public Routine CallRepeatedly(float firstAfter, float interval, Action call) =>
         Routines.StartTimer(this, firstAfter, interval, call);
 
-    /// <summary>Undoes something, such as a subscription, when the component is next disabled; at once if it is not enabled.</summary>
+    /// <summary>
+    /// Undoes something, such as a subscription, when the component is next disabled; at once if it is not enabled.
+    /// </summary>
     public void WhenDisabled(Action undo)
     {
         if (IsActiveAndEnabled)
@@ -103,7 +107,9 @@ public abstract class Component : ISceneMember
 
     protected virtual void OnDestroyed() { }
 
-    /// <summary>On the copy that <see cref="SceneObject.Clone"/> made, before it is created: drop what cannot be shared.</summary>
+    /// <summary>
+    /// On the copy that <see cref="SceneObject.Clone"/> made, before it is created: drop what cannot be shared.
+    /// </summary>
     protected internal virtual void OnCloned() { }
 
     internal void Run(Steps step)

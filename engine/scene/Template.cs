@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>A named recipe for a tree of scene objects. The recipe runs for each copy, so templates may point at each other.</summary>
+/// <summary>
+/// A named recipe for a tree of scene objects. The recipe runs for each copy, so templates may point at each other.
+/// </summary>
 public class Template(string name, Func<SceneObject> build)
 {
     public const string CloneSuffix = "(Clone)";

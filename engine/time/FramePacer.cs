@@ -1,6 +1,8 @@
 namespace Varlo.Engine;
 
-/// <summary>Turns the real time between drawn pictures into whole game frames, and tells the clock how far between two it is.</summary>
+/// <summary>
+/// Turns the real time between drawn pictures into whole game frames, and tells the clock how far between two it is.
+/// </summary>
 public sealed class FramePacer
 {
     private const double FrameLength = 1.0 / Clock.FramesPerSecond;

@@ -25,7 +25,8 @@ public sealed class Canvas : Component
     internal static IReadOnlyList<Canvas> BackToFront => Shown;
 
     /// <summary>From canvas units to pointer pixels, which count y from the bottom.</summary>
-    public Vector2 ToScreen(Vector2 point) => new(Display.Column.X + point.X * ScaleFactor, Display.Height - point.Y * ScaleFactor);
+    public Vector2 ToScreen(Vector2 point) =>
+        new(Display.Column.X + point.X * ScaleFactor, Display.Height - point.Y * ScaleFactor);
 
     public Vector2 FromScreen(Vector2 pixel) => new Vector2(pixel.X - Display.Column.X, Display.Height - pixel.Y) / ScaleFactor;
 
@@ -46,7 +47,8 @@ public sealed class Canvas : Component
         for (int i = Math.Max(FirstVisible(), 0); i < Shown.Count; i++)
         {
             float scale = Shown[i].ScaleFactor;
-            Painter.Paint(surface, Shown[i].Box, Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(Display.Column.Position));
+            Painter.Paint(
+                surface, Shown[i].Box, Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(Display.Column.Position));
         }
     }
 

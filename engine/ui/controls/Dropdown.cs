@@ -19,7 +19,9 @@ public sealed class Dropdown : Control
 
     public Image? CaptionImage { get; init; }
 
-    /// <summary>Declares the open list, whose rows call <see cref="Choose"/> and whose backdrop calls <see cref="Close"/>.</summary>
+    /// <summary>
+    /// Declares the open list, whose rows call <see cref="Choose"/> and whose backdrop calls <see cref="Close"/>.
+    /// </summary>
     public required Func<Dropdown, SceneObject> DeclareList { get; init; }
 
     /// <summary>Filling raises no change, and keeps the index where it still fits.</summary>

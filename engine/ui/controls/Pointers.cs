@@ -95,7 +95,8 @@ public static class Pointers
             (this.canvas, this.origin, this.start, last) = (canvas, origin, start, start);
 
             // A press on a gliding list only stops it.
-            if (origin.Owner.FindInParents<ScrollView>()?.Catch() == true || origin.Owner.Find<Control>() is not { IsUsable: true } control)
+            if (origin.Owner.FindInParents<ScrollView>()?.Catch() == true
+                || origin.Owner.Find<Control>() is not { IsUsable: true } control)
                 return;
             pressed = control;
             pressed.IsPressed = true;

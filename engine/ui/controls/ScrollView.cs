@@ -31,7 +31,9 @@ public sealed class ScrollView : Control
 
     public bool IsDragging { get; private set; }
 
-    /// <summary>Canvas units from the start of the content; below 0 or above <see cref="Range"/> while pulled past an end.</summary>
+    /// <summary>
+    /// Canvas units from the start of the content; below 0 or above <see cref="Range"/> while pulled past an end.
+    /// </summary>
     public float Offset
     {
         get => offset;
@@ -147,7 +149,8 @@ public sealed class ScrollView : Control
     private sealed record ScrollLayout(bool IsHorizontal) : Layout
     {
         internal override Vector2 Measure(List<Box> children, float maxWidth) =>
-            Vector2.Min(Overlay.Measure(children, IsHorizontal ? float.PositiveInfinity : maxWidth), new(maxWidth, float.MaxValue));
+            Vector2.Min(Overlay.Measure(children, IsHorizontal ? float.PositiveInfinity : maxWidth),
+                new(maxWidth, float.MaxValue));
 
         internal override void Arrange(List<Box> children, Rect area)
         {

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Varlo.Engine.Ui;
 
-/// <summary>Text that the player edits. Its <see cref="Display"/> label sits in a clipping box, and slides to keep the caret in view.</summary>
+/// <summary>
+/// Text that the player edits. Its <see cref="Display"/> label sits in a clipping box, and slides to keep the caret in view.
+/// </summary>
 public sealed class TextField : Control
 {
     private TextEditor editor = new("", 0, 0);

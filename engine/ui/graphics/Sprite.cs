@@ -3,7 +3,9 @@ using Svg.Skia;
 
 namespace Varlo.Engine.Ui;
 
-/// <summary>A named picture for the interface. One loaded from a file is named after the file, without folder or extension.</summary>
+/// <summary>
+/// A named picture for the interface. One loaded from a file is named after the file, without folder or extension.
+/// </summary>
 public abstract class Sprite(string name)
 {
     private protected static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
@@ -30,7 +32,9 @@ public abstract class Sprite(string name)
 
     public override string ToString() => Name;
 
-    /// <summary>Drawn from a copy made at the size it is shown at, which is both sharper and cheaper than scaling each frame.</summary>
+    /// <summary>
+    /// Drawn from a copy made at the size it is shown at, which is both sharper and cheaper than scaling each frame.
+    /// </summary>
     private abstract class FittedSprite(string name) : Sprite(name)
     {
         private const int MostCopies = 4;
@@ -59,7 +63,8 @@ public abstract class Sprite(string name)
             SKImage? best = null;
             foreach (var copy in copies)
             {
-                bool serves = copy.Width >= pixels.Width && copy.Height >= pixels.Height && copy.Width * SmallestUse <= pixels.Width;
+                bool serves = copy.Width >= pixels.Width && copy.Height >= pixels.Height
+                    && copy.Width * SmallestUse <= pixels.Width;
                 if (serves && (best is null || copy.Width < best.Width))
                     best = copy;
             }
@@ -82,7 +87,8 @@ public abstract class Sprite(string name)
     {
         public override Vector2 Size => new(image.Width, image.Height);
 
-        protected override SKSizeI Wanted(SKSizeI shown) => new(Math.Min(shown.Width, image.Width), Math.Min(shown.Height, image.Height));
+        protected override SKSizeI Wanted(SKSizeI shown) =>
+            new(Math.Min(shown.Width, image.Width), Math.Min(shown.Height, image.Height));
 
         protected override void Render(SKCanvas surface, SKSizeI pixels) =>
             surface.DrawImage(image, SKRect.Create(pixels), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));

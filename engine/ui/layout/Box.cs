@@ -38,7 +38,9 @@ public sealed class Box : Component
     /// <summary>Used in an overlay, and wherever the box is <see cref="Floating"/>.</summary>
     public Anchor Anchor { get; set => Change(ref field, value); } = Anchor.Fill;
 
-    /// <summary>Placed by its anchor over the whole parent, padding included, and left out of the parent's layout and size.</summary>
+    /// <summary>
+    /// Placed by its anchor over the whole parent, padding included, and left out of the parent's layout and size.
+    /// </summary>
     public bool Floating
     {
         get;
@@ -171,7 +173,8 @@ public sealed class Box : Component
 
         var size = new Vector2(width, height);
         var middle = (Anchor.Min + Anchor.Max) / 2;
-        var position = area.Position + middle * area.Size - size * new Vector2(span.X > 0 ? 0.5f : middle.X, span.Y > 0 ? 0.5f : middle.Y);
+        var position = area.Position + middle * area.Size
+            - size * new Vector2(span.X > 0 ? 0.5f : middle.X, span.Y > 0 ? 0.5f : middle.Y);
         Arrange(new Rect(position.X, position.Y, width, height));
     }
 

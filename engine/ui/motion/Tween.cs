@@ -4,7 +4,8 @@ namespace Varlo.Engine.Ui;
 public static class Tween
 {
     /// <summary>Calls <paramref name="pose"/> once a frame with an eased share from 0 to 1.</summary>
-    public static Routine Run(Component host, float seconds, Action<float> pose, Func<float, float>? ease = null, float delay = 0) =>
+    public static Routine Run(
+        Component host, float seconds, Action<float> pose, Func<float, float>? ease = null, float delay = 0) =>
         host.StartRoutine(Steps(seconds, pose, ease, delay));
 
     /// <summary>The same, for a routine to wait for.</summary>

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Varlo.Engine.Ui;
 
-/// <summary>Text, centred on its box's height. Markup is off unless asked for, so that a player's words are shown as typed.</summary>
+/// <summary>
+/// Text, centred on its box's height. Markup is off unless asked for, so that a player's words are shown as typed.
+/// </summary>
 public sealed class Label : Graphic
 {
     private const float SmallestShrink = 0.72f;

@@ -3,9 +3,12 @@ using System.Globalization;
 namespace Varlo.Engine.Ui;
 
 /// <summary>A stretch of a label's text in one style, or one inline sprite.</summary>
-internal readonly record struct TextRun(int Start, int Length, float Size, Color? Color = null, float Rise = 0, int? Sprite = null);
+internal readonly record struct TextRun(
+    int Start, int Length, float Size, Color? Color = null, float Rise = 0, int? Sprite = null);
 
-/// <summary>The markup of rich labels: color, size, voffset and sprite tags, closed or not. Anything else is shown as it stands.</summary>
+/// <summary>
+/// The markup of rich labels: color, size, voffset and sprite tags, closed or not. Anything else is shown as it stands.
+/// </summary>
 public static class RichText
 {
     private static readonly Dictionary<string, Color> NamedColors = new()
@@ -23,7 +26,9 @@ public static class RichText
     /// <summary>What sprite tags show, by their number.</summary>
     public static IReadOnlyList<Sprite?> Sprites { get; set; } = [];
 
-    /// <summary>Makes someone else's text safe to put inside markup, by slipping an invisible joiner into every would-be tag.</summary>
+    /// <summary>
+    /// Makes someone else's text safe to put inside markup, by slipping an invisible joiner into every would-be tag.
+    /// </summary>
     public static string Literal(string? text) => text?.Replace("<", "<\u2060") ?? "";
 
     internal static void Parse(string text, float size, List<TextRun> runs)
@@ -46,7 +51,8 @@ public static class RichText
     {
         int equals = tag.IndexOf('=');
         var value = equals < 0 ? default : tag[(equals + 1)..].Trim('"');
-        bool isNumber = float.TryParse(value.TrimEnd('%'), CultureInfo.InvariantCulture, out float number) && MathF.Abs(number) < 1000;
+        bool isNumber = float.TryParse(value.TrimEnd('%'), CultureInfo.InvariantCulture, out float number)
+            && MathF.Abs(number) < 1000;
         return (equals < 0 ? tag : tag[..equals]) switch
         {
             "color" when Color.TryParse(value, out var color) || NamedColors.TryGetValue(value.ToString(), out color) =>

@@ -159,7 +159,8 @@ internal sealed class TextBlock
     }
 
     private static bool LooksLike(Glyph glyph, Glyph style) =>
-        glyph is { Sprite: null, Character: >= ' ' } && (glyph.Face, glyph.Size, glyph.Color) == (style.Face, style.Size, style.Color);
+        glyph is { Sprite: null, Character: >= ' ' }
+            && (glyph.Face, glyph.Size, glyph.Color) == (style.Face, style.Size, style.Color);
 
     private static SKTextBlob BuildBlob(ReadOnlySpan<Glyph> glyphs)
     {

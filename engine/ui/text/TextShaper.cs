@@ -4,7 +4,8 @@ using Shaping = HarfBuzzSharp;
 namespace Varlo.Engine.Ui;
 
 /// <summary>A glyph or an inline sprite. <see cref="Index"/> is its place in the label's text.</summary>
-internal record struct Glyph(Typeface Face, ushort Id, int Index, char Character, float Size, float Advance, Vector2 Offset, Color? Color)
+internal record struct Glyph(
+    Typeface Face, ushort Id, int Index, char Character, float Size, float Advance, Vector2 Offset, Color? Color)
 {
     public int? Sprite { get; init; }
 
@@ -14,7 +15,9 @@ internal record struct Glyph(Typeface Face, ushort Id, int Index, char Character
     public readonly bool IsBlank => Character is ' ' or '\n' or '\t' or '\r';
 }
 
-/// <summary>Turns text into a row of glyphs, with kerning, digits of one width, and the system's fonts for missing characters.</summary>
+/// <summary>
+/// Turns text into a row of glyphs, with kerning, digits of one width, and the system's fonts for missing characters.
+/// </summary>
 internal static class TextShaper
 {
     private const float SpriteAdvance = 1.25f;
@@ -36,7 +39,10 @@ internal static class TextShaper
             if (run.Sprite is null)
                 ShapeByFace(text, run, face, glyphs);
             else
-                glyphs.Add(new(face, 0, run.Start, '<', run.Size, run.Size * SpriteAdvance, new(0, -run.Rise), null) { Sprite = run.Sprite });
+                glyphs.Add(new(face, 0, run.Start, '<', run.Size, run.Size * SpriteAdvance, new(0, -run.Rise), null)
+                {
+                    Sprite = run.Sprite,
+                });
         }
     }
 

@@ -35,7 +35,8 @@ public sealed class Typeface
     internal SKFont At(float size)
     {
         if (!sizes.TryGetValue(size, out var font))
-            sizes[size] = font = new SKFont(face, size) { Subpixel = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias };
+            sizes[size] = font =
+                new SKFont(face, size) { Subpixel = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias };
         return font;
     }
 

@@ -69,7 +69,8 @@ public sealed partial class NakamaWrapper
         return group;
     });
 
-    public Task<bool> UpdateGroupInfo(string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
+    public Task<bool> UpdateGroupInfo(
+        string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
     {
         await Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL));
         groupDetailsCache.Remove(groupId);

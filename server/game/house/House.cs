@@ -68,7 +68,8 @@ internal sealed class House(Work work, Catalogue catalogue)
         if (isFounder)
         {
             var team = catalogue.House.Teams.Single(team => team.Name == racer.Team);
-            work.Groups.Save(new Group(teamId, id, team.Name, work.Now) { Description = team.Description, AvatarUrl = team.Logo });
+            work.Groups.Save(
+                new Group(teamId, id, team.Name, work.Now) { Description = team.Description, AvatarUrl = team.Logo });
         }
 
         work.Groups.SetRole(id, teamId, isFounder ? Role.Owner : Role.Member);
