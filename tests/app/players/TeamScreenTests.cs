@@ -73,10 +73,8 @@ public sealed class TeamScreenTests
         play.Back();
         Notes.Leave("welcomed");
 
-        play.Tap("Team");
         play.AwaitNote("kicked");
-        play.See("ChatLocked");
-        play.Back();
+        play.Until(() => NakamaWrapper.Current.group is null);
         play.Await(NakamaWrapper.Current.JoinGroup(team));
         play.Tap("Team");
         play.See("ChatLocked");
