@@ -1,12 +1,14 @@
 using Varlo.Tools.Bake;
 using Varlo.Tools.Bench;
 using Varlo.Tools.Ski;
+using Varlo.Tools.Touring;
 
 namespace Varlo.Tools;
 
 internal static class Program
 {
-    private const string Usage = "usage: tools bake [RECIPE...] | ski [--ghosts] [COURSE] | tour DIR | bench [NAME...]";
+    private const string Usage =
+        "usage: tools bake [RECIPE...] | ski [--ghosts] [COURSE] | tour DIR [--language de] [--size WxH] | bench [NAME...]";
 
     private static int Main(string[] args) => args switch
     {
@@ -14,6 +16,8 @@ internal static class Program
         ["ski"] => CourseTrials.Run(),
         ["ski", "--ghosts", .. var course] => HouseGhosts.Record(course.FirstOrDefault() ?? ""),
         ["ski", var course] => CourseTrials.Run(course),
+        ["tour", var folder, .. var options] => Tour.Run(folder, options),
+        [GameBench.LaunchCommand, var folder, var purpose] => GameBench.Play(folder, purpose),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),
     };

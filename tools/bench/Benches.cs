@@ -10,6 +10,7 @@ internal static class Benches
     {
         ["physics"] = EngineBench.MeasurePhysics,
         ["drawing"] = EngineBench.MeasureDrawing,
+        ["game"] = GameBench.Run,
         ["server"] = ServerBench.Run,
     };
 
@@ -43,7 +44,7 @@ internal static class Benches
             Console.WriteLine($"{verdict} {figure.Name}: {figure.Value:0.###} {figure.Unit} (limit {figure.Limit})");
         }
         Console.WriteLine(
-            Json.Write(figures.ToDictionary(figure => $"{figure.Name} ({figure.Unit})", figure => Math.Round(figure.Value, 3))));
+            Json.Write(figures.ToDictionary(figure => figure.Name, figure => Math.Round(figure.Value, 3))));
         return ranAll && figures.TrueForAll(figure => figure.IsWithinLimit) ? 0 : 1;
     }
 }

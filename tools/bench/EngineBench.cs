@@ -32,10 +32,11 @@ internal static class EngineBench
         MainLoop.Start(window.Platform, null);
         Scenes.Register(SampleSlope.Scene);
         Scenes.Load(SampleSlope.Scene.Name);
-        var frames = Enumerable.Range(0, WarmUpFrames + TimedFrames).Select(_ => Frame(window)).ToList()[WarmUpFrames..];
+        var frames = Enumerable.Range(0, WarmUpFrames + TimedFrames).Select(_ => FrameCost.Of(window, MainLoop.Step))
+            .ToList()[WarmUpFrames..];
         MainLoop.Stop();
 
-        var whole = frames.ConvertAll(frame => frame.Logic + frame.Drawing);
+        var whole = frames.ConvertAll(frame => frame.Whole);
         return
         [
             new("sample slope: median frame", Percentile(whole, 50), "ms", Limit: 16.7),
@@ -54,14 +55,5 @@ internal static class EngineBench
             if (!Physics.Cast(new Vector3(Dice.Range(0f, GridSide), 50, Dice.Range(0f, GridSide)), Vector3.Down, out _))
                 throw new InvalidOperationException("A ray went through the ground.");
         }
-    }
-
-    private static (double Logic, double Drawing, double Bytes, double Triangles) Frame(GameWindow window)
-    {
-        window.PollEvents();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        double logic = MillisecondsOf(MainLoop.Step);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (logic, MillisecondsOf(window.Draw), bytes, window.TrianglesDrawn);
     }
 }

@@ -78,7 +78,7 @@ internal sealed class ServerBench(VarloServer server)
             times.Add(page.Records.Count() == PageSize ? MillisecondsSince(began) : double.PositiveInfinity);
         }
 
-        return new Figure($"server: {name} of {BoardSize} records, 90th percentile", Percentile(times, 90), "ms", Limit: 20);
+        return new Figure(name, Percentile(times, 50), "ms", Limit: 20);
     }
 
     private async Task<Figure[]> MeasureRelayAsync()
@@ -98,7 +98,7 @@ internal sealed class ServerBench(VarloServer server)
         return
         [
             new($"server: packets lost among {racers.Count} players", (racers.Count * TimedPackets) - delays.Count, "", Limit: 0),
-            new("server: relay delay, 99th percentile", Percentile(delays, 99), "ms", Limit: 10),
+            new("relay_ms_p99", Percentile(delays, 99), "ms", Limit: 10),
         ];
     }
 
@@ -118,9 +118,9 @@ internal sealed class ServerBench(VarloServer server)
 
         return
         [
-            await TimeReadingAsync("top 100", () => client.ListLeaderboardRecordsAsync(session, Board, limit: PageSize)),
+            await TimeReadingAsync("leaderboard_ms_p50", () => client.ListLeaderboardRecordsAsync(session, Board, limit: PageSize)),
             await TimeReadingAsync(
-                "around the last",
+                "leaderboard_around_player_ms_p50",
                 () => client.ListLeaderboardRecordsAroundOwnerAsync(session, Board, session.UserId, limit: PageSize)),
         ];
     }

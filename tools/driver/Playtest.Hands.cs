@@ -64,6 +64,11 @@ public sealed partial class Playtest
         return found!;
     }
 
+    /// <summary>Where each control in front is, whether or not it can be used.</summary>
+    public IEnumerable<Vector2> PointsOfControls() => World.FindAll<Control>()
+        .Where(control => control is not ScrollView && IsInFront(control.Box) && IsUnder(control, PointOf(control.Box)))
+        .Select(control => PointOf(control.Box));
+
     public bool CanTap(string what) => Candidates<Control>(what).Any(CanReach);
 
     /// <summary>Whether a label in front contains the text, or the text of that key.</summary>

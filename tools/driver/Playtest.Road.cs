@@ -25,6 +25,13 @@ public sealed partial class Playtest
         Settle();
     }
 
+    /// <summary>From anywhere, a race too.</summary>
+    public void GoHome()
+    {
+        ScreenManager.Current.GoHome(loadEmptyScene: true);
+        AwaitScreen("Home");
+    }
+
     public void AcceptTerms()
     {
         Tap("Agree");

@@ -12,14 +12,28 @@ public sealed partial class Playtest
     public VOKGameplayManager? Race => GameSystems.Get<VOKGameplayManager>();
 
     /// <summary>Opens a practice run on the course, from any screen, and counts down without being asked.</summary>
-    public void OpenPractice(string course)
+    public void OpenPractice(string course) => OpenRace(new() { ["Course"] = course, ["PracticeMode"] = true, ["SkipGetReady"] = true });
+
+    /// <summary>Opens the race screen by way of home, and waits for its course.</summary>
+    public void OpenRace(ScreenParameters parameters)
     {
         var last = Race;
-        var parameters = new ScreenParameters { ["Course"] = course, ["PracticeMode"] = true, ["SkipGetReady"] = true };
-        ScreenManager.Current.GoHome(loadEmptyScene: true);
-        AwaitScreen("Home");
+        if (TopScreen != "Home")
+            GoHome();
         ScreenManager.Current.Push(RaceScreens.Race, ScreenManager.PushType.ReplaceAll, parameters);
         Until(() => Race != last && Race?.course is not null);
+    }
+
+    /// <summary>Turns from side to side and lifts the finger after each, as the first lesson asks.</summary>
+    public void SwingTurns(int turns)
+    {
+        AwaitStart();
+        for (int turn = 0; turn < turns; turn++)
+        {
+            StepSeconds(1);
+            float across = int.IsEvenInteger(turn) ? 0.61f : 0.39f;
+            Drag(VOKInput.ConvertToScreenCoords(new(0.5f, 0.7f)), VOKInput.ConvertToScreenCoords(new(across, 0.7f)), frames: 30);
+        }
     }
 
     /// <summary>Steps through the countdown to the start signal.</summary>

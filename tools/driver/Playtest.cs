@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 using Varlo.App;
@@ -14,7 +15,11 @@ public sealed class PlaytestException(string message) : Exception(message);
 
 /// <param name="Clock">Moves on with each frame. None runs the game in real time, as games that play together must.</param>
 /// <param name="PictureFolder">Opens a real window, and keeps the pictures of <see cref="Playtest.Shoot"/> there.</param>
-public sealed record PlaytestOptions(LaunchOptions Launch, FakeTimeProvider? Clock, string? PictureFolder = null);
+public sealed record PlaytestOptions(LaunchOptions Launch, FakeTimeProvider? Clock, string? PictureFolder = null)
+{
+    /// <summary>The culture that the system is set to.</summary>
+    public string Locale { get; init; } = "en-GB";
+}
 
 /// <summary>
 /// The whole game, played by a script through pointer and key events. It runs on the thread that made it, only while the script
@@ -40,6 +45,7 @@ public sealed partial class Playtest : IDisposable
         Display.Resize(width, height);
         if (options.PictureFolder is not null)
             Window = new GameWindow(new WindowOptions("Varlo", (width, height), Paced: false));
+        Platform.Locale = CultureInfo.GetCultureInfo(options.Locale);
         Installation.StartGame(Platform);
         realTime.Start();
     }

@@ -9,6 +9,8 @@ internal sealed class ListenerTable<TListener> where TListener : Delegate
 
     public TListener? this[string key] => chains.GetValueOrDefault(key);
 
+    public int Count => chains.Values.Sum(chain => chain?.GetInvocationList().Length ?? 0);
+
     public void Add(string key, TListener listener) =>
         chains.AddOrUpdate(key, listener, (_, chain) => (TListener)Delegate.Combine(chain, listener));
 
@@ -23,6 +25,9 @@ public abstract class MessageBus<TPlain, TWithSender> where TPlain : Delegate wh
 {
     private protected static readonly ListenerTable<TPlain> EventDictionary = new();
     private protected static readonly ListenerTable<TWithSender> EventDictionaryWithSender = new();
+
+    /// <summary>Of this bus, under all keys. It grows without end when something forgets to stop listening.</summary>
+    public static int ListenerCount => EventDictionary.Count + EventDictionaryWithSender.Count;
 
     public static void AddListener(string key, TPlain func) => EventDictionary.Add(key, func);
 

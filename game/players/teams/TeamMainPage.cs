@@ -10,14 +10,7 @@ public sealed class TeamMainPage : ThreadedComponent
     protected override void OnEnabled() =>
         this.Listen<IUserGroupListUserGroup?>("GroupUpdate", _ => QueueAction(HandleGroupsReadyUpdate));
 
-    protected override void OnStarted()
-    {
-        HandleGroupsReadyUpdate();
-
-        // Nothing tells an applicant that the answer has come.
-        if (!NakamaWrapper.Current.group.IsMember)
-            NakamaWrapper.Current.RefreshOwnTeam().Forget();
-    }
+    protected override void OnStarted() => HandleGroupsReadyUpdate();
 
     private void HandleGroupsReadyUpdate() => MembersListButton.Interactable = NakamaWrapper.Current.group.IsMember;
 }

@@ -76,12 +76,11 @@ public sealed class TeamScreenTests
         play.AwaitNote("kicked");
         play.Until(() => NakamaWrapper.Current.group is null);
         play.Await(NakamaWrapper.Current.JoinGroup(team));
-        play.Tap("Team");
-        play.See("ChatLocked");
-        play.Shoot("locked");
+        Assert.False(NakamaWrapper.Current.group.IsMember);
         Notes.Leave("asked");
         play.AwaitNote("admitted");
-        play.Back();
+        play.GoHome();
+        play.Until(() => NakamaWrapper.Current.group.IsMember);
         play.Tap("Team");
         Say(play, "Back again");
 

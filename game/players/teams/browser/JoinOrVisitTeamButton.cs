@@ -16,7 +16,16 @@ public sealed class JoinOrVisitTeamButton : Component
     protected override void OnEnabled()
     {
         this.Listen<IUserGroupListUserGroup?>("GroupUpdate", HandleGroupsReady);
+        this.ListenToButton(AskAfterApplication);
         HandleGroupsReady(NakamaWrapper.Current.group);
+        AskAfterApplication();
+    }
+
+    // Nothing tells an applicant that the answer has come.
+    private static void AskAfterApplication()
+    {
+        if (NakamaWrapper.Current.group is { IsMember: false })
+            NakamaWrapper.Current.RefreshOwnTeam().Forget();
     }
 
     private void HandleGroupsReady(IUserGroupListUserGroup? entry)
