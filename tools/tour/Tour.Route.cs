@@ -82,7 +82,7 @@ internal sealed partial class Tour
 
         Open("Race", "Contests");
         Visit("key", "JoinInvitationalPopup");
-        Visit("ActiveContest(Clone)", "ContestCheckin");
+        Visit("Chapel Meadow", "ContestCheckin");
         Open("Race", "RaceTiers");
         play.Tap("Race");
         Look("loading");
