@@ -1,5 +1,4 @@
 using Varlo.Backend;
-using Varlo.Character;
 using Varlo.Engine;
 using Varlo.Engine.Ui;
 using Varlo.Framework;
@@ -118,7 +117,7 @@ internal sealed partial class Tour
 
     private void Shop()
     {
-        Visit("PlaceGear", StoreScreens.Store.Name);
+        Visit("PlaceGear", "Store", () => Visit("info", "InventoryDetailsPopup"));
         Visit("RacePassTitle", "RacePass", () => Visit("UnlockPaidTrack", "BuyRacePass"));
         Visit("OffersTitle", "SpecialOfferStore", () =>
         {
@@ -187,7 +186,8 @@ internal sealed partial class Tour
         Show(ChallengeScreens.Receive);
         Show(DivisionScreens.Promotion);
         Show(RewardScreens.Subscription);
-        Show(RaceScreens.Finals, new() { ["Tournament"] = contest });
+        ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest });
+        Arrive("Finals", after: 3);
 
         Preferences.SetInt("ConsecutiveWins", 3);
         ScreenManager.Current.GoHome(loadEmptyScene: true);

@@ -15,6 +15,9 @@ internal sealed partial class Tour
 {
     private const string Visitor = "Ada_Lind";
 
+    /// <summary>Screens that hand on to the race in the frame in which they open.</summary>
+    private static readonly string[] Passages = ["RaceEntry", "FirstTutorial"];
+
     private readonly Playtest play;
     private readonly HashSet<string?> reached = [];
     private int pictures;
@@ -44,7 +47,7 @@ internal sealed partial class Tour
             using var play = new Playtest(new(game, Playtest.NewClock(), pictureFolder) { Locale = language });
             var tour = new Tour(play);
             tour.Walk();
-            var missed = DeclaredScreens.Except(tour.reached).ToList();
+            var missed = DeclaredScreens.Except(Passages).Except(tour.reached).ToList();
             Console.WriteLine($"{tour.pictures} pictures in {pictureFolder}");
             return missed.Count == 0 ? 0 : throw new PlaytestException($"Never reached: {string.Join(", ", missed)}");
         }

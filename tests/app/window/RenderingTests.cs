@@ -7,7 +7,8 @@ using GL = Silk.NET.OpenGL.GL;
 namespace Varlo.App.Tests;
 
 /// <summary>The real renderer, in a real window. With VARLO_PICTURES set to a folder, the pictures are kept there.</summary>
-public sealed class RenderingTests : IClassFixture<VirtualDisplay>
+[Collection(nameof(VirtualDisplay))]
+public sealed class RenderingTests
 {
     private const int Width = 270;
     private const int Height = 480;

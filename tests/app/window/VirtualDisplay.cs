@@ -18,10 +18,14 @@ public sealed class VirtualDisplay : IDisposable
         server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true })!;
 
         // The native libraries do not see what is set through Environment.
-        SDL3.SDL_setenv_unsafe("DISPLAY", $":{server.StandardOutput.ReadLine()}", 1);
+        Name = $":{server.StandardOutput.ReadLine()}";
+        SDL3.SDL_setenv_unsafe("DISPLAY", Name, 1);
         SDL3.SDL_setenv_unsafe("SDL_VIDEO_DRIVER", "x11", 1);
         SDL3.SDL_setenv_unsafe("SDL_AUDIO_DRIVER", "dummy", 1);
     }
+
+    /// <summary>Null on a real desktop.</summary>
+    public string? Name { get; }
 
     public void Dispose()
     {
@@ -29,3 +33,7 @@ public sealed class VirtualDisplay : IDisposable
         server?.Dispose();
     }
 }
+
+/// <summary>Tests that open a window in this process take turns, since the engine is one per process.</summary>
+[CollectionDefinition(nameof(VirtualDisplay))]
+public sealed class WindowTests : ICollectionFixture<VirtualDisplay>;

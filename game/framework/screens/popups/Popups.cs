@@ -47,12 +47,6 @@ public static class Popups
         return Kit.Column(grid, Kit.Halves(cancel.OnClick(picker.HandleCancelButton), ok.OnClick(picker.HandleOKButton)));
     });
 
-    /// <summary>Counts down to its parameter "expiryTime".</summary>
-    public static readonly Template Timer = Kit.Popup("TimerPopup", title: "TimerTitle", _ => Kit.Column(
-        Kit.Emblem(Icons.Clock),
-        Kit.Figure().Centered().With(new ExpiryTimer()),
-        Kit.PrimaryButton("Ok").Closes()));
-
     public static readonly Template Quit = Kit.Popup("QuitPopup", title: "QuitTitle", popup => Kit.Column(
         Kit.Body("QuitText").Centered(),
         Kit.Halves(Kit.SecondaryButton("Cancel").Closes(), Kit.PrimaryButton("Quit").OnClick(popup.Add(new QuitGame()).QuitGameButton))));
