@@ -81,7 +81,7 @@ internal sealed partial class Tour
 
         Open("Race", "Contests");
         Visit("key", "JoinInvitationalPopup");
-        Visit("Chapel Meadow", "ContestCheckin");
+        Visit("SL_Recreational", "ContestCheckin");
         Open("Race", "RaceTiers");
         play.Tap("Race");
         Look("loading");
