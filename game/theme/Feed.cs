@@ -21,7 +21,9 @@ public sealed class Feed : Component
 
     public void EndLoading(bool failed = false) => (isLoading, hasFailed) = (false, failed);
 
-    /// <summary>Replaces the rows with one for each item; no items at all is a failure. An answer that outlived the list is dropped.</summary>
+    /// <summary>
+    /// Replaces the rows with one for each item; no items at all is a failure. An answer that outlived the list is dropped.
+    /// </summary>
     public void Show<TRow, TItem>(IEnumerable<TItem>? items, Template row, Action<TRow, TItem, int> fill) where TRow : class
     {
         if (IsDestroyed)

@@ -81,7 +81,9 @@ public static class Icons
     public static Sprite Verified => Load("verified");
     public static Sprite Xp => Load("xp");
 
-    /// <summary>What the sprite tags of rich text show: 0 division points, 1 hard currency, 2 soft currency, 3 race-pass XP.</summary>
+    /// <summary>
+    /// What the sprite tags of rich text show: 0 division points, 1 hard currency, 2 soft currency, 3 race-pass XP.
+    /// </summary>
     public static IReadOnlyList<Sprite> Inline => [Points, Gem, Coin, Xp];
 
     private static Sprite Load(string name) => Resources.Expect<Sprite>($"icons/{name}") ?? Sprite.Solid;

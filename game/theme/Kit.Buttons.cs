@@ -42,7 +42,8 @@ public static partial class Kit
     public static Button Tab(string? key = null)
     {
         var caption = Subheading(key).OneLine().Centered();
-        var tab = Layers(caption).Named(key ?? "Tab").Padded(Space.Small, 0).Tall(Extent.SmallControl).Growing().Add(new Button());
+        var tab = Layers(caption).Named(key ?? "Tab").Padded(Space.Small, 0).Tall(Extent.SmallControl)
+            .Growing().Add(new Button());
         var plate = tab.Owner.Add(new Plate { CornerRadius = Rounding.Small });
         return tab.With(new TabLook { Tab = tab, Plate = plate, Ink = [caption] });
     }
@@ -68,7 +69,8 @@ public static partial class Kit
         public Label Label => button.Owner.FindInChildren<Label>(includeInactive: true)!;
 
         /// <summary>Pushes a screen when pressed.</summary>
-        public Button Opens(Template screen, ScreenManager.PushType pushType = default, params IReadOnlyList<ScreenParameter> parameters) =>
+        public Button Opens(
+            Template screen, ScreenManager.PushType pushType = default, params IReadOnlyList<ScreenParameter> parameters) =>
             button.With(new PushScreenOnClick { screen = screen, pushType = pushType, Parameters = parameters });
 
         /// <summary>For a tab outside a tab set: it shows as chosen while the condition holds.</summary>
@@ -79,7 +81,8 @@ public static partial class Kit
         }
 
         /// <summary>Pops its screen when pressed.</summary>
-        public Button Closes() => button.With(new PopScreenOnClick { pressDelay = 0, clickAudio = AudioManager.ClickAudio.BackPressed });
+        public Button Closes() =>
+            button.With(new PopScreenOnClick { pressDelay = 0, clickAudio = AudioManager.ClickAudio.BackPressed });
 
         /// <summary>Sends a bus key when pressed.</summary>
         public Button Sends(string message)

@@ -57,9 +57,12 @@ public static partial class Kit
     public static ScrollView ScrollSideways(SceneObject content) => Viewport(content, horizontal: true);
 
     /// <summary>A scrolling column of rows. Put the rows under its <c>Content</c>.</summary>
-    public static ScrollView List(params ReadOnlySpan<SceneObject?> rows) => Scroll(Column(rows).Named("Rows").Spaced(Space.Small));
+    public static ScrollView List(params ReadOnlySpan<SceneObject?> rows) =>
+        Scroll(Column(rows).Named("Rows").Spaced(Space.Small));
 
-    /// <summary>A list that shows a spinner until it is told that its rows have come, and then says so if there are none.</summary>
+    /// <summary>
+    /// A list that shows a spinner until it is told that its rows have come, and then says so if there are none.
+    /// </summary>
     public static Feed Feed(Sprite icon, string emptyKey, string failedKey = "ListFailed")
     {
         var (list, spinner) = (List(), Spinner());
@@ -71,7 +74,8 @@ public static partial class Kit
     /// <summary>A row of a list, with the looks "odd", "even" and "highlight".</summary>
     public static SceneObject ListRow(params ReadOnlySpan<SceneObject?> children)
     {
-        var (odd, even, own) = (Backing(Palette.Panel), Backing(Color.Lerp(Palette.Panel, Palette.Raised, 0.35f)), Backing(Palette.Highlight));
+        var (odd, even, own) =
+            (Backing(Palette.Panel), Backing(Color.Lerp(Palette.Panel, Palette.Raised, 0.35f)), Backing(Palette.Highlight));
         return Row(odd, even, own).Containing(children).Spaced(12).Padded(12, Space.Small).AtLeast(height: 64)
             .With(States(("odd", [odd]), ("even", [even]), ("highlight", [own])));
 
@@ -79,8 +83,11 @@ public static partial class Kit
     }
 
     /// <summary>A state machine that begins in its first state.</summary>
-    public static UIStateMachine States(params IReadOnlyList<(string Name, SceneObject[] Shows)> states) =>
-        new() { States = [.. states.Select(state => new UIStateMachine.State(state.Name, state.Shows))], InitialState = states[0].Name };
+    public static UIStateMachine States(params IReadOnlyList<(string Name, SceneObject[] Shows)> states) => new()
+    {
+        States = [.. states.Select(state => new UIStateMachine.State(state.Name, state.Shows))],
+        InitialState = states[0].Name,
+    };
 
     extension<T>(T member) where T : ISceneMember
     {

@@ -34,21 +34,24 @@ public static partial class Kit
     }
 
     /// <summary>A colour to pick, framed while it is the chosen one.</summary>
-    public static Button Swatch(Color color, Func<bool> isChosen) => Choice(Element("Colour").Filled(color, Rounding.Small), isChosen);
+    public static Button Swatch(Color color, Func<bool> isChosen) =>
+        Choice(Element("Colour").Filled(color, Rounding.Small), isChosen);
 
     /// <summary>One of several pictures to pick from, framed while it is the chosen one.</summary>
     public static Button Choice(SceneObject content, Func<bool> isChosen)
     {
         var swatch = Pressable(Layers(content).Tall(Extent.Avatar).Padded(Space.Tiny));
         var frame = swatch.Owner.Add(new Plate { Color = Palette.Link, CornerRadius = Rounding.Control, Outline = 2 });
-        return swatch.With(new ControlLook { Control = swatch, State = () => isChosen() ? 1 : 0, Pose = chosen => frame.Alpha = chosen });
+        return swatch.With(
+            new ControlLook { Control = swatch, State = () => isChosen() ? 1 : 0, Pose = chosen => frame.Alpha = chosen });
     }
 
     /// <summary>An on-off switch, usually at the end of a <see cref="SettingRow"/>.</summary>
     public static Toggle Switch(bool isOn = false)
     {
         var knob = Element("Knob").Sized(Extent.Icon).Filled(Palette.Text, Rounding.Pill).At(Anchor.Left);
-        var track = Layers(knob).Named("Switch").Sized(Extent.Control, Extent.LargeIcon).Padded(Space.Tiny).Filled(Palette.Line, Rounding.Pill);
+        var track = Layers(knob).Named("Switch").Sized(Extent.Control, Extent.LargeIcon).Padded(Space.Tiny)
+            .Filled(Palette.Line, Rounding.Pill);
         return Toggling(track, isOn, on =>
         {
             knob.LocalPosition = Vector3.Right * Extent.Icon * on;
@@ -60,7 +63,8 @@ public static partial class Kit
     {
         var tick = Icon(Icons.Check).Tinted(Palette.Background).At(Anchor.Center);
         var square = Layers(tick).Sized(Extent.LargeIcon).Filled(Palette.Line, Rounding.Small);
-        return Toggling(Row(square, Body(key).Growing()).Named(key ?? "Checkbox").Spaced(Space.Medium).Padded(0, Space.Tiny), isOn, on =>
+        var row = Row(square, Body(key).Growing()).Named(key ?? "Checkbox").Spaced(Space.Medium).Padded(0, Space.Tiny);
+        return Toggling(row, isOn, on =>
         {
             tick.Alpha = on;
             square.Get<Plate>().Color = Color.Lerp(Palette.Line, Palette.Link, on);
@@ -71,8 +75,8 @@ public static partial class Kit
     {
         var bar = ProgressBar().At(Anchor.Across(0.5f));
         var knob = Element("Knob").Sized(Extent.Icon).Filled(Palette.Text, Rounding.Pill).At(Anchor.Left);
-        var slider = Layers(bar, knob).Named("Slider").Tall(Extent.SmallControl).AtLeast(width: Extent.Tile).Padded(Extent.Icon / 2, 0)
-            .Add(new Slider { Min = min, Max = max, WholeNumbers = wholeNumbers });
+        var slider = Layers(bar, knob).Named("Slider").Tall(Extent.SmallControl).AtLeast(width: Extent.Tile)
+            .Padded(Extent.Icon / 2, 0).Add(new Slider { Min = min, Max = max, WholeNumbers = wholeNumbers });
         return slider.With(new ControlLook
         {
             Control = slider,

@@ -9,13 +9,18 @@ public static partial class Kit
         Element("Canvas").With(new Canvas { SortOrder = sortOrder }, new CanvasScalerWidthTweaker()).Containing(children);
 
     /// <summary>A full screen with a back button and a title over its content.</summary>
-    public static ScreenTemplate Page(string name, string? title, Func<ScreenDraft, SceneObject> content) => FullScreen(name, title, page =>
-    {
-        page.BackButton = IconButton(Icons.Back).Closes();
-        var body = content(page);
-        var bar = Row(page.BackButton, page.Title.OneLine().Growing(), page.Actions).Spaced(12).Tall(Extent.Bar).Padded(Space.Medium, 0);
-        return Lines(bar, Layers(body).Growing().Padded(new Insets(Space.Medium, Space.Small, Space.Medium, Space.Medium)), page.BottomBar);
-    });
+    public static ScreenTemplate Page(string name, string? title, Func<ScreenDraft, SceneObject> content) =>
+        FullScreen(name, title, page =>
+        {
+            page.BackButton = IconButton(Icons.Back).Closes();
+            var body = content(page);
+            var bar = Row(page.BackButton, page.Title.OneLine().Growing(), page.Actions).Spaced(12).Tall(Extent.Bar)
+                .Padded(Space.Medium, 0);
+            return Lines(
+                bar,
+                Layers(body).Growing().Padded(new Insets(Space.Medium, Space.Small, Space.Medium, Space.Medium)),
+                page.BottomBar);
+        });
 
     /// <summary>A full screen with nothing on it but the mountain backdrop and its content.</summary>
     public static ScreenTemplate FullScreen(string name, string? title, Func<ScreenDraft, SceneObject> content) => new(name, () =>
@@ -36,23 +41,25 @@ public static partial class Kit
     });
 
     /// <summary>A card over the dimmed screen, with a close button in its corner.</summary>
-    public static ScreenTemplate Popup(string name, string? title, Func<ScreenDraft, SceneObject> content) => Dialog(name, title, popup =>
-    {
-        popup.BackButton = IconButton(Icons.Close, Color.Clear).Closes();
-        return content(popup);
-    });
+    public static ScreenTemplate Popup(string name, string? title, Func<ScreenDraft, SceneObject> content) =>
+        Dialog(name, title, popup =>
+        {
+            popup.BackButton = IconButton(Icons.Close, Color.Clear).Closes();
+            return content(popup);
+        });
 
     /// <summary>A popup that only its own buttons, and the back key, close.</summary>
     public static ScreenTemplate Dialog(string name, string? title, Func<ScreenDraft, SceneObject> content) =>
         new(name, () => Dialog(new GameScreen { mainPanel = new BoxGroup() }, title, content));
 
     /// <summary>A few words on a screen, for its <see cref="GameScreen.FirstTimePopup"/>.</summary>
-    public static ScreenTemplate FirstTimePopup(string name, Func<Sprite> icon, string title, string text) => new(name, () => Dialog(
-        new TutorialScreenPopupFE { mainPanel = new BoxGroup() }, title, popup =>
-        {
-            popup.Add(new UIFTUEAnalyticTracker());
-            return Column(Emblem(icon()), Body(text).Rich().Centered(), PrimaryButton("GotIt").Closes());
-        }));
+    public static ScreenTemplate FirstTimePopup(string name, Func<Sprite> icon, string title, string text) =>
+        new(name, () => Dialog(
+            new TutorialScreenPopupFE { mainPanel = new BoxGroup() }, title, popup =>
+            {
+                popup.Add(new UIFTUEAnalyticTracker());
+                return Column(Emblem(icon()), Body(text).Rich().Centered(), PrimaryButton("GotIt").Closes());
+            }));
 
     /// <summary>The card of a popup, for a screen that shows one without the stack.</summary>
     public static SceneObject PopupCard(params ReadOnlySpan<SceneObject?> children) => Column(children)
@@ -60,13 +67,20 @@ public static partial class Kit
         .Filled(Palette.Panel, Rounding.Popup).Outlined(Palette.Raised, Rounding.Popup);
 
     /// <summary>Dims and blocks everything behind its content.</summary>
-    public static SceneObject Veil(params ReadOnlySpan<SceneObject?> children) => Layers(children).Named("Veil").With(Scrim()).Blocking();
+    public static SceneObject Veil(params ReadOnlySpan<SceneObject?> children) =>
+        Layers(children).Named("Veil").With(Scrim()).Blocking();
 
     /// <summary>Blocks at once, but shows its spinner only when the wait is long enough to notice.</summary>
     public static SceneObject WaitingVeil()
     {
         var group = new BoxGroup { Alpha = 0 };
-        var appear = new Timeline { Seconds = 0.7f, PlayOnStart = true, Easing = Ease.Linear, Pose = t => group.Alpha = Maths.InverseLerp(0.5f, 1, t) };
+        var appear = new Timeline
+        {
+            Seconds = 0.7f,
+            PlayOnStart = true,
+            Easing = Ease.Linear,
+            Pose = t => group.Alpha = Maths.InverseLerp(0.5f, 1, t),
+        };
         return Veil(Spinner(Extent.Control)).With(group, appear);
     }
 
@@ -104,7 +118,8 @@ public static partial class Kit
     private static void Animate(GameScreen screen, Action<float> move)
     {
         screen.pushTransitionTimelines.Add(screen.Owner.Add(new Timeline { Seconds = 0.2f, Pose = Pose }));
-        screen.popTransitionTimelines.Add(screen.Owner.Add(new Timeline { Seconds = 0.15f, Easing = Ease.In, Pose = gone => Pose(1 - gone) }));
+        screen.popTransitionTimelines.Add(
+            screen.Owner.Add(new Timeline { Seconds = 0.15f, Easing = Ease.In, Pose = gone => Pose(1 - gone) }));
 
         void Pose(float shown)
         {

@@ -8,7 +8,8 @@ public sealed class ScreenDraft
 {
     private AndroidBackButton? backKey;
 
-    internal ScreenDraft(GameScreen screen, Label title, AndroidBackButton? backKey) => (Screen, Title, this.backKey) = (screen, title, backKey);
+    internal ScreenDraft(GameScreen screen, Label title, AndroidBackButton? backKey) =>
+        (Screen, Title, this.backKey) = (screen, title, backKey);
 
     public GameScreen Screen { get; }
 
@@ -28,7 +29,9 @@ public sealed class ScreenDraft
 
     public void BackKeyPresses(Button button) => backKey = new AndroidBackButton { button = button };
 
-    /// <summary>Replaces the usual back key, which closes the screen; with none, the screen's logic reads the key itself.</summary>
+    /// <summary>
+    /// Replaces the usual back key, which closes the screen; with none, the screen's logic reads the key itself.
+    /// </summary>
     public void BackKey(AndroidBackButton? behaviour) => backKey = behaviour;
 
     internal SceneObject Finish(params ReadOnlySpan<SceneObject?> children)

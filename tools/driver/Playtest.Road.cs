@@ -68,8 +68,10 @@ public sealed partial class Playtest
             throw Failure($"The account was refused: {error.Message}");
         gateway.ViewTutorial("SetSkierAttributesComplete");
         gateway.ViewTutorial("FirstGameplayTutorialCompleted");
+        foreach (var introduced in (Template[])[Players.TeamScreens.Browser, Progression.RacePassScreens.Pass])
+            gateway.RecordScreenFirstTimeViewedPopup(introduced.Name + Template.CloneSuffix);
 
-        // Waits its turn behind the two writes.
+        // Waits its turn behind the writes.
         Await(gateway.RetrieveUserData());
         gateway.GoHome(false);
         AwaitScreen("Home");

@@ -15,7 +15,18 @@ public sealed class Label : Graphic
     private bool isShaped;
 
     [AllowNull]
-    public string Text { get; set => Change(ref field, value ?? ""); } = "";
+    public string Text
+    {
+        get;
+        set
+        {
+            Writes++;
+            Change(ref field, value ?? "");
+        }
+    } = "";
+
+    /// <summary>How often the text has been set, also to what it already was.</summary>
+    public int Writes { get; private set; }
 
     public Typeface Typeface { get => field ??= Typeface.Default; set => Change(ref field, value); }
 

@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>Plays a shuffled playlist on its own side of the game, in races or outside them, and fades out on the other.</summary>
+/// <summary>
+/// Plays a shuffled playlist on its own side of the game, in races or outside them, and fades out on the other.
+/// </summary>
 public sealed class FEMusicHandler : Component
 {
     private int[] shuffleTracks = [];

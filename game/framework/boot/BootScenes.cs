@@ -1,12 +1,15 @@
 namespace Varlo.Framework;
 
-/// <summary>The chain of scenes before the first screen. The text files are not loaded yet, so each label carries its own words.</summary>
+/// <summary>
+/// The chain of scenes before the first screen. The text files are not loaded yet, so each label carries its own words.
+/// </summary>
 public static class BootScenes
 {
     public static readonly Scene NetworkCheck = Step("NetworkCheck", (root, fade) =>
     {
         var (retry, quit) = (Kit.PrimaryButton().Saying("Try again", "Erneut versuchen"), QuitButton());
-        var failure = Notice(Icons.Offline, Kit.Body().Saying("Varlo cannot reach the network.", "Varlo findet kein Netzwerk."), quit, retry);
+        var failure = Notice(
+            Icons.Offline, Kit.Body().Saying("Varlo cannot reach the network.", "Varlo findet kein Netzwerk."), quit, retry);
         var check = root.Add(new BootNetworkCheck { Next = "Permissions", fp = fade, RequireNetworkConnectionGroup = failure });
         retry.OnClick(check.OnRetryButtonClick);
         quit.OnClick(check.OnQuitButtonClicked);
@@ -16,8 +19,13 @@ public static class BootScenes
     public static readonly Scene Permissions = Step("Permissions", (root, fade) =>
     {
         var (ask, askAgain, quit) = (ContinueButton(), ContinueButton(), QuitButton());
-        var request = Notice(Icons.Lock, Kit.Body().Saying("Varlo needs to store your game.", "Varlo muss dein Spiel speichern."), ask);
-        var denied = Notice(Icons.Warning, Kit.Body().Saying("Varlo cannot run without storage.", "Ohne Speicher geht es nicht."), quit, askAgain);
+        var request = Notice(
+            Icons.Lock, Kit.Body().Saying("Varlo needs to store your game.", "Varlo muss dein Spiel speichern."), ask);
+        var denied = Notice(
+            Icons.Warning,
+            Kit.Body().Saying("Varlo cannot run without storage.", "Ohne Speicher geht es nicht."),
+            quit,
+            askAgain);
         var flow = root.Add(new DevicePermissionBootFlow
         {
             Next = "Terms",
@@ -37,7 +45,8 @@ public static class BootScenes
         var agree = Kit.Checkbox(null).Named("Agree").Saying("I accept these terms", "Ich akzeptiere diese Bedingungen");
         var (proceed, waiting) = (ContinueButton(), ContinueButton());
         waiting.Interactable = false;
-        var card = Kit.Card(Kit.Heading().Saying("Before you start", "Bevor es losgeht"), legal, agree, proceed, waiting).Spaced(Space.Medium);
+        var title = Kit.Heading().Saying("Before you start", "Bevor es losgeht");
+        var card = Kit.Card(title, legal, agree, proceed, waiting).Spaced(Space.Medium);
         var handler = root.Add(new PrivacyOptInHandler
         {
             Next = "VersionGate",
@@ -71,7 +80,8 @@ public static class BootScenes
         var update = Kit.PrimaryButton().Saying("Get the update", "Update holen").OnClick(logic.HandleForcedUpdatePopup);
         var popup = Notice(Icons.Download, text, update).Inactive();
 
-        root.Add(new ForceUpdateLoadScene { Next = "Loader", loadingProgressBar = bar, loadingLabel = stages, forcedPopup = popup });
+        root.Add(
+            new ForceUpdateLoadScene { Next = "Loader", loadingProgressBar = bar, loadingLabel = stages, forcedPopup = popup });
         return Kit.Column(popup, Kit.Layers(stages), bar);
     });
 

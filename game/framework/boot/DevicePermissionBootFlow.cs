@@ -41,7 +41,8 @@ public sealed class DevicePermissionBootFlow : BootStep
         if (index == androidRequiredPermissions.Count)
             StartRoutine(FadeToNextScene());
         else
-            Device.RequestPermission(androidRequiredPermissions[index], () => Request(index + 1), () => Show(AndroidRequiredPermissionsDenied));
+            Device.RequestPermission(
+                androidRequiredPermissions[index], () => Request(index + 1), () => Show(AndroidRequiredPermissionsDenied));
     }
 
     private void Show(SceneObject? group)

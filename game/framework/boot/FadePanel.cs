@@ -29,7 +29,8 @@ public sealed class FadePanel : Component
     public void DoFadeIn(float overrideFadeTime) => Fade(1, 0, FadeInTime = overrideFadeTime > 0 ? overrideFadeTime : FadeInTime);
 
     /// <summary>Covers. A time above 0 is kept for later fades too.</summary>
-    public void DoFadeOut(float overrideFadeTime) => Fade(0, 1, FadeOutTime = overrideFadeTime > 0 ? overrideFadeTime : FadeOutTime);
+    public void DoFadeOut(float overrideFadeTime) =>
+        Fade(0, 1, FadeOutTime = overrideFadeTime > 0 ? overrideFadeTime : FadeOutTime);
 
     protected override void OnStarted()
     {

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Varlo.Framework;
 
-/// <summary>A chain of listeners for each key. Chains are immutable, so a delivery needs no lock and is not disturbed by changes.</summary>
+/// <summary>
+/// A chain of listeners for each key. Chains are immutable, so a delivery needs no lock and is not disturbed by changes.
+/// </summary>
 internal sealed class ListenerTable<TListener> where TListener : Delegate
 {
     private readonly ConcurrentDictionary<string, TListener?> chains = new();
@@ -16,7 +18,11 @@ internal sealed class ListenerTable<TListener> where TListener : Delegate
 
     public void Remove(string key, TListener listener)
     {
-        while (chains.TryGetValue(key, out var chain) && !chains.TryUpdate(key, (TListener?)Delegate.Remove(chain, listener), chain)) { }
+        while (chains.TryGetValue(key, out var chain))
+        {
+            if (chains.TryUpdate(key, (TListener?)Delegate.Remove(chain, listener), chain))
+                return;
+        }
     }
 }
 

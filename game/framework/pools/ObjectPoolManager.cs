@@ -9,7 +9,9 @@ public interface IPoolableObject
     void Recycle();
 }
 
-/// <summary>Named pools of ready-made scene objects and of plain objects. A pool hands out its first idle member, and does not mark it.</summary>
+/// <summary>
+/// Named pools of ready-made scene objects and of plain objects. A pool hands out its first idle member, and does not mark it.
+/// </summary>
 public sealed class ObjectPoolManager : GameSystem<ObjectPoolManager>
 {
     private const string DuplicateWarning = "WARNING: Attempting to create multiple pools with the same name: ";
@@ -50,11 +52,13 @@ public sealed class ObjectPoolManager : GameSystem<ObjectPoolManager>
 
     public void RecycleObject(SceneObject pooled) => pooled.SetActive(false);
 
-    public void CreatePool<T>(T objectToPool, string? poolKey, int initialPoolSize, Action? callback = null) where T : IPoolableObject
+    public void CreatePool<T>(T objectToPool, string? poolKey, int initialPoolSize, Action? callback = null)
+        where T : IPoolableObject
     {
+        var members = Enumerable.Range(0, initialPoolSize).Select(_ => objectToPool.CreateInstance());
         if (string.IsNullOrEmpty(poolKey))
             OVDebug.LogError("Cannot Create ObjectPool with a null poolKey");
-        else if (!_genericPoolByName.TryAdd(poolKey, [.. Enumerable.Range(0, initialPoolSize).Select(_ => objectToPool.CreateInstance())]))
+        else if (!_genericPoolByName.TryAdd(poolKey, [.. members]))
             Log.Info(DuplicateWarning + poolKey);
         else
             callback?.Invoke();

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Varlo.Framework;
 
-/// <summary>A resource named by its path and loaded only while in use. All holders of one path and type share a load count.</summary>
+/// <summary>
+/// A resource named by its path and loaded only while in use. All holders of one path and type share a load count.
+/// </summary>
 public class IndirectResource<T>(string? path) where T : class
 {
     private static readonly Dictionary<string, int> loadCounts = [];

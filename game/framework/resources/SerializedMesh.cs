@@ -18,7 +18,8 @@ public sealed class SerializedMesh : Component
     public void Serialize()
     {
         if (Owner.Find<MeshVisual>()?.Mesh is { } mesh)
-            (uv, verticies, triangles, name, serialized) = ([.. mesh.Uvs], [.. mesh.Positions], [.. mesh.Triangles], mesh.Name, true);
+            (uv, verticies, triangles, name, serialized) =
+                ([.. mesh.Uvs], [.. mesh.Positions], [.. mesh.Triangles], mesh.Name, true);
         else
             Log.Error($"Missing mesh: {Owner.GetFullPath()}");
     }

@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>A screen's own logic, on its root, which the stack notifies. It brings its screen to the front when it starts.</summary>
+/// <summary>
+/// A screen's own logic, on its root, which the stack notifies. It brings its screen to the front when it starts.
+/// </summary>
 public abstract class ScreenImpl : Component
 {
     public virtual void OnPush() { }

@@ -24,15 +24,20 @@ public sealed partial class ScreenManager
     public GameScreen? PopupMessage(string title, string message, Action<bool>? HandleOK = null, string? OK_button_text = null) =>
         PushMessage(MessagePopupTemplate, title, message, HandleOK, OK_button_text, showCancel: false);
 
-    public GameScreen? LocalizePopupMessage(string title, string message, Action<bool>? HandleOK = null, string? OK_button_text = null) =>
-        PopupMessage(Localization.Localize(title), Localization.Localize(message), HandleOK, Localization.Localize(OK_button_text));
+    public GameScreen? LocalizePopupMessage(
+        string title, string message, Action<bool>? HandleOK = null, string? OK_button_text = null) =>
+        PopupMessage(
+            Localization.Localize(title), Localization.Localize(message), HandleOK, Localization.Localize(OK_button_text));
 
     /// <summary>The action gets true for OK and false for Cancel, and has to close the popup.</summary>
-    public GameScreen? PopupConfirmation(string title, string message, Action<bool>? HandleOKCancel, string? OK_button_text = null) =>
+    public GameScreen? PopupConfirmation(
+        string title, string message, Action<bool>? HandleOKCancel, string? OK_button_text = null) =>
         PushMessage(MessagePopupTemplate, title, message, HandleOKCancel, OK_button_text, showCancel: true);
 
-    public GameScreen? LocalizePopupConfirmation(string title, string message, Action<bool>? HandleOKCancel, string? OK_button_text = null) =>
-        PopupConfirmation(Localization.Localize(title), Localization.Localize(message), HandleOKCancel, Localization.Localize(OK_button_text));
+    public GameScreen? LocalizePopupConfirmation(
+        string title, string message, Action<bool>? HandleOKCancel, string? OK_button_text = null) =>
+        PopupConfirmation(
+            Localization.Localize(title), Localization.Localize(message), HandleOKCancel, Localization.Localize(OK_button_text));
 
     /// <summary>A confirmation that closes itself, and then acts if the player agreed.</summary>
     public void Confirm(string title, string message, Action agreed)
@@ -47,7 +52,13 @@ public sealed partial class ScreenManager
     }
 
     public void LocalizeForcedUpdateMessage(string title, string message) =>
-        PushMessage(ForcedUpdatePopupTemplate, Localization.Localize(title), Localization.Localize(message), null, null, showCancel: false);
+        PushMessage(
+            ForcedUpdatePopupTemplate,
+            Localization.Localize(title),
+            Localization.Localize(message),
+            null,
+            null,
+            showCancel: false);
 
     /// <param name="HandleSelection">Gets the chosen image, or null when the player cancels.</param>
     public void ImagePicker(
@@ -90,7 +101,8 @@ public sealed partial class ScreenManager
         (serverBlockingRefs, blockingOverlay) = (0, null);
     }
 
-    private GameScreen? PushMessage(Template? popup, string title, string message, Action<bool>? action, string? okLabel, bool showCancel) =>
+    private GameScreen? PushMessage(
+        Template? popup, string title, string message, Action<bool>? action, string? okLabel, bool showCancel) =>
         Push(popup, parameters: new()
         {
             ["MessageTitle"] = title,

@@ -136,7 +136,8 @@ public sealed partial class ScreenManager : GameSystem<ScreenManager>
     public bool StackContainsScreenWithSubString(string text) => FindScreenWithSubString(text) is not null;
 
     /// <summary>The component of that type on the highest screen that has one on its root.</summary>
-    public T? FindOnStack<T>() where T : class => _screenStack.FindLast(screen => screen.Owner.Find<T>() is not null)?.Owner.Find<T>();
+    public T? FindOnStack<T>() where T : class =>
+        _screenStack.FindLast(screen => screen.Owner.Find<T>() is not null)?.Owner.Find<T>();
 
     /// <summary>The instance names, bottom first.</summary>
     public List<string> GetScreenStack() => _screenStack.ConvertAll(screen => screen.Owner.Name);

@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>All that is passed between screens. It is handed over by reference, so either side sees the other's later changes.</summary>
+/// <summary>
+/// All that is passed between screens. It is handed over by reference, so either side sees the other's later changes.
+/// </summary>
 public sealed class ScreenParameters : Dictionary<string, object?>
 {
     public ScreenParameters() { }
@@ -16,7 +18,8 @@ public sealed class ScreenParameters : Dictionary<string, object?>
             this[key] = value;
     }
 
-    public void SetAll(IEnumerable<ScreenParameter> pairs) => SetAll(pairs.Select(pair => KeyValuePair.Create(pair.Name, (object?)pair.Value)));
+    public void SetAll(IEnumerable<ScreenParameter> pairs) =>
+        SetAll(pairs.Select(pair => KeyValuePair.Create(pair.Name, (object?)pair.Value)));
 }
 
 /// <summary>A text parameter written into a screen's declaration.</summary>
@@ -25,7 +28,8 @@ public sealed record ScreenParameter(string Name, string Value);
 public static class PushScreenHelpers
 {
     /// <summary>Sets the pairs in order, in a new dictionary when there is none yet.</summary>
-    public static ScreenParameters SetParameters(ScreenParameters? parameters, params ReadOnlySpan<(string Key, object? Value)> pairs)
+    public static ScreenParameters SetParameters(
+        ScreenParameters? parameters, params ReadOnlySpan<(string Key, object? Value)> pairs)
     {
         parameters ??= [];
         foreach (var (key, value) in pairs)

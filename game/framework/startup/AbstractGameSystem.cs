@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>A long-lived manager. The loader registers it and loads its data on worker threads, then initialises it on the main one.</summary>
+/// <summary>
+/// A long-lived manager. The loader registers it and loads its data on worker threads, then initialises it on the main one.
+/// </summary>
 public abstract class AbstractGameSystem
 {
     public virtual async Task RegisterToGameLoaderAsync(Action? callback) => await Task.Yield();

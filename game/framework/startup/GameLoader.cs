@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>Brings up the game systems, waits for the server, and shows the first screen. There is one, and it outlives every scene.</summary>
+/// <summary>
+/// Brings up the game systems, waits for the server, and shows the first screen. There is one, and it outlives every scene.
+/// </summary>
 public sealed class GameLoader : AsyncLoader
 {
     private const float LongestTimeStep = 0.15f;

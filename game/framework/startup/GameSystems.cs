@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Varlo.Framework;
 
-/// <summary>The registry of game systems and scene managers, keyed by the type they are registered as. Safe from any thread.</summary>
+/// <summary>
+/// The registry of game systems and scene managers, keyed by the type they are registered as. Safe from any thread.
+/// </summary>
 public static class GameSystems
 {
     private static readonly ConcurrentDictionary<Type, object> m_systems = new();
@@ -26,7 +28,9 @@ public static class GameSystems
 
     /// <summary>Null when nothing is registered, or when the component that was has been destroyed.</summary>
     public static T? Get<T>() where T : class =>
-        m_systems.TryGetValue(typeof(T), out object? system) && system is not ISceneMember { IsDestroyed: true } ? (T)system : null;
+        m_systems.TryGetValue(typeof(T), out object? system) && system is not ISceneMember { IsDestroyed: true }
+            ? (T)system
+            : null;
 
     /// <summary>For the systems that exist from start-up on.</summary>
     public static T Require<T>() where T : class =>

@@ -16,7 +16,8 @@ public sealed class GameSystemsManifest(params IReadOnlyList<AbstractGameSystem?
 
     public async Task TaskRegisterSystemsAsync()
     {
-        await RunSideBySide(system => system.RegisterToGameLoaderAsync(system.OnRegister), "Failed in Registering Game System ::");
+        await RunSideBySide(
+            system => system.RegisterToGameLoaderAsync(system.OnRegister), "Failed in Registering Game System ::");
         registrationComplete = true;
     }
 

@@ -15,7 +15,9 @@ public sealed partial class Localization : GameSystem<Localization>
 
     private JObject? LocalizationData;
 
-    /// <summary>Raised for a key that has no entry. The key itself is shown, which is right for some texts and a slip for most.</summary>
+    /// <summary>
+    /// Raised for a key that has no entry. The key itself is shown, which is right for some texts and a slip for most.
+    /// </summary>
     public static event Action<string>? KeyMissing;
 
     /// <summary>Logs every missing key or translation, and marks the texts that were found.</summary>
@@ -46,7 +48,8 @@ public sealed partial class Localization : GameSystem<Localization>
 
     /// <summary>The text of a key, with "%1", "%2", ... replaced in that order.</summary>
     [return: NotNullIfNotNull(nameof(key))]
-    public static string? Localize(string? key, params ReadOnlySpan<string?> replacements) => Localize(key, source: null, replacements);
+    public static string? Localize(string? key, params ReadOnlySpan<string?> replacements) =>
+        Localize(key, source: null, replacements);
 
     /// <param name="source">Named in complaints.</param>
     [return: NotNullIfNotNull(nameof(key))]
@@ -123,7 +126,9 @@ public sealed partial class Localization : GameSystem<Localization>
         string text = key;
         if (LocalizationData.HasToken(key, out var entry))
         {
-            string language = DebugLanguage.Length == 0 ? UserLanguage : IsIgnoredLanguage(DebugLanguage) ? EnglishKey : DebugLanguage;
+            string language = DebugLanguage.Length == 0 ? UserLanguage
+                : IsIgnoredLanguage(DebugLanguage) ? EnglishKey
+                : DebugLanguage;
             text = Version(entry, language) ?? Version(entry, EnglishKey) ?? key;
         }
         else if (ComplainAboutMissingTranslation)

@@ -11,7 +11,9 @@ public static class UIHelperExtenstions
     /// <summary>As in "9.57" or "1:05.25"; with precision 0, whole seconds.</summary>
     public static string ToTimeDisplay(this float totalSeconds, int precision = 2)
     {
-        long hundredths = precision > 0 ? (long)Math.Round(totalSeconds * 100.0, MidpointRounding.AwayFromZero) : (long)totalSeconds * 100;
+        long hundredths = precision > 0
+            ? (long)Math.Round(totalSeconds * 100.0, MidpointRounding.AwayFromZero)
+            : (long)totalSeconds * 100;
         var (seconds, fraction) = Math.DivRem(hundredths, 100);
         return (seconds < 60, precision > 0) switch
         {

@@ -13,7 +13,8 @@ public static class UIHelpersStatic
         _ => $"{durationTS.Days}d, {durationTS.Hours}h",
     };
 
-    public static string ConvertSecondsToTimeFormat(int totalSeconds) => ConvertTimeSpanToTimeFormat(TimeSpan.FromSeconds(totalSeconds));
+    public static string ConvertSecondsToTimeFormat(int totalSeconds) =>
+        ConvertTimeSpanToTimeFormat(TimeSpan.FromSeconds(totalSeconds));
 
     /// <summary>The time left until a UTC time.</summary>
     public static string ConvertDateTimeToTimeFormat(DateTime durationDT) =>

@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>A component to which any thread can hand work for the main thread. The work waits while the component is disabled.</summary>
+/// <summary>
+/// A component to which any thread can hand work for the main thread. The work waits while the component is disabled.
+/// </summary>
 public abstract class ThreadedComponent : Component
 {
     private List<Action> updateActions = new(16);

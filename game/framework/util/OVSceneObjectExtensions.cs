@@ -6,7 +6,8 @@ public static class OVTransformExtensions
         (transform.Position, transform.Rotation, transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
 
     public static void ResetLocals(this SceneObject transform) =>
-        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) =
+            (Vector3.Zero, Quaternion.Identity, Vector3.One);
 
     public static void CopyMatrix(this SceneObject transform, SceneObject from) =>
         (transform.Position, transform.Rotation, transform.LocalScale) = (from.Position, from.Rotation, from.LocalScale);

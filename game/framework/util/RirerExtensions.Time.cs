@@ -58,7 +58,8 @@ public static partial class RirerExtensions
 
     public static float TicksToSeconds(this long ticks) => (float)((double)ticks / TimeSpan.TicksPerSecond);
 
-    public static int UnixEpochTime(this DateTime time) => unchecked((int)(time.Ticks / TimeSpan.TicksPerSecond - UnixEpochSeconds));
+    public static int UnixEpochTime(this DateTime time) =>
+        unchecked((int)(time.Ticks / TimeSpan.TicksPerSecond - UnixEpochSeconds));
 
     public static DateTime UnixEpochToDateTime(this int epoch) => DateTime.UnixEpoch.AddSeconds(epoch);
 }

@@ -10,7 +10,8 @@ public static class SerializationUtil
     /// <summary>A key whose value is JSON null counts as present.</summary>
     public static bool HasToken([NotNullWhen(true)] this JToken? serializedObj, string key) => serializedObj.HasToken(key, out _);
 
-    public static bool HasToken([NotNullWhen(true)] this JToken? serializedObj, string key, [NotNullWhen(true)] out JToken? token) =>
+    public static bool HasToken(
+        [NotNullWhen(true)] this JToken? serializedObj, string key, [NotNullWhen(true)] out JToken? token) =>
         (token = (serializedObj as JObject)?[key]) is not null;
 
     public static bool TryAssignSerializedValue<T>(this JToken? serializedObj, string key, ref T toAssignTo)
@@ -58,7 +59,7 @@ public static class SerializationUtil
             {
                 return json is JValue { Value: not null } value ? value.ToObject<T>() : null;
             }
-            catch (Exception exception) when (exception is FormatException or OverflowException or ArgumentException or JsonException)
+            catch (Exception failure) when (failure is FormatException or OverflowException or ArgumentException or JsonException)
             {
                 return null;
             }

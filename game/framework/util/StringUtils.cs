@@ -6,8 +6,9 @@ public static class StringUtils
 {
     private static readonly (string LookAlikes, char Letter)[] Disguises =
     [
-        ("4@&àáâãäåāăą", 'a'), ("68", 'b'), ("çćĉċč", 'c'), ("ďđ", 'd'), ("3èéêëēĕė", 'e'), ("1!ìíîï", 'i'), ("7", 'l'), ("ñ", 'n'),
-        ("0ðòóôõöø", 'o'), ("þ", 'p'), ("5$", 's'), ("ùúûü", 'u'), ("ýÿ", 'y'), ("_.-", ' '),
+        ("4@&àáâãäåāăą", 'a'), ("68", 'b'), ("çćĉċč", 'c'), ("ďđ", 'd'), ("3èéêëēĕė", 'e'), ("1!ìíîï", 'i'),
+        ("7", 'l'), ("ñ", 'n'), ("0ðòóôõöø", 'o'), ("þ", 'p'), ("5$", 's'),
+        ("ùúûü", 'u'), ("ýÿ", 'y'), ("_.-", ' '),
     ];
 
     private static readonly Dictionary<char, char> ProfaneLetters =

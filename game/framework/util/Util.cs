@@ -30,7 +30,8 @@ public static partial class Util
         public Curve GetAnimationCurve() => curve;
     }
 
-    public sealed record MinMaxValue([property: JsonProperty("min")] float Min = 0, [property: JsonProperty("max")] float Max = 0);
+    public sealed record MinMaxValue(
+        [property: JsonProperty("min")] float Min = 0, [property: JsonProperty("max")] float Max = 0);
 
     /// <summary>None of these clamps.</summary>
     public static class EasingUtil
@@ -58,7 +59,9 @@ public static partial class Util
 
     public record SerializableMapEntry<K, V>(K Key, V Value);
 
-    /// <summary>A dictionary that is written as a list of entries. It is built at first use, and does not see later edits.</summary>
+    /// <summary>
+    /// A dictionary that is written as a list of entries. It is built at first use, and does not see later edits.
+    /// </summary>
     public abstract class SerializableAbstractMap<K, V, E> where K : notnull where E : SerializableMapEntry<K, V>
     {
         public List<E> SerializedMap { get; init; } = [];

@@ -1,7 +1,7 @@
 namespace Varlo.Matches;
 
 /// <summary>On a page that explains something before the first start.</summary>
-public sealed class GameplayTutorial : Component
+public sealed class GameplayTutorial : Component, IOwnsBackKey
 {
     /// <summary>Runs in place of closing the page.</summary>
     public Action? Done { get; set; }

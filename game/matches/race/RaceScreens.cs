@@ -61,7 +61,6 @@ public static partial class RaceScreens
     {
         var ok = Kit.PrimaryButton("GotIt").OnClick(dialog.Add(new GameplayTutorial()).HandleOKButton);
         dialog.Add(new UIFTUEAnalyticTracker());
-        dialog.BackKeyPresses(ok);
         return Kit.Column(SteeringHint(), Kit.Body("FirstLessonText").Centered(), ok);
     });
 

@@ -14,7 +14,8 @@ public sealed class AccountScreen : Component
     public async Task HandleChangeLoginCredentialsButton()
     {
         if (await nakama.ChangeOrAttachEmail(Login.Typed.Email, Login.Typed.Password))
-            ScreenManager.Current.LocalizePopupMessage("ChangedLoginCredentialsSuccessTitle", "ChangedLoginCredentialsSuccessDesc");
+            ScreenManager.Current.LocalizePopupMessage(
+                "ChangedLoginCredentialsSuccessTitle", "ChangedLoginCredentialsSuccessDesc");
         else
             CredentialFields.ShowRefusal();
     }
@@ -22,7 +23,8 @@ public sealed class AccountScreen : Component
     public async Task HandleRecoverButton()
     {
         if (await nakama.RecoverAccount(Login.Typed.Email, Login.Typed.Password) is { } error)
-            ScreenManager.Current.PopupMessage(Localization.Localize("Account Recovery Error"), Localization.Localize("FailedRecovery", error.Message));
+            ScreenManager.Current.PopupMessage(
+                Localization.Localize("Account Recovery Error"), Localization.Localize("FailedRecovery", error.Message));
         else
             ScreenManager.Current.GoHome(loadEmptyScene: false);
     }

@@ -29,14 +29,25 @@ public static class AccountScreens
                 Kit.Column(Kit.Logo(), Kit.Body("WelcomeTagline").Tinted(Palette.Quiet).Centered()).Along(Align.Center).Growing(),
                 Kit.PrimaryButton("NewPlayer").OnClick(page.OnNewUserButtonClicked),
                 Kit.SecondaryButton("ReturningPlayer").OnClick(page.OnReturningUserButtonClicked)),
-            Panel(Icons.Helmet, "ChooseNameTitle", "ChooseNameHelp", name, page.ConfirmNameButton.Runs(page.HandleEnterNameButton)),
+            Panel(
+                Icons.Helmet, "ChooseNameTitle", "ChooseNameHelp", name, page.ConfirmNameButton.Runs(page.HandleEnterNameButton)),
             Panel(
                 Icons.Mail, "AddEmailTitle", "AddEmailHelp",
                 Kit.Column(birthday, page.NewLogin.Declare()).Spaced(Space.Small),
                 page.createAccountButton.Runs(page.HandleNewEmailAndPasswordButton),
                 Kit.LinkButton("SkipEmail").OnClick(page.HandleSkipEmailButton)),
-            Panel(Icons.Warning, "SkippedEmailTitle", "SkippedEmailHelp", Kit.PrimaryButton("ConfirmSkipEmail").OnClick(page.HandleConfirmSkipEmailButton)),
-            Panel(Icons.Key, "RecoverTitle", "RecoverHelp", page.OldLogin.email, page.OldLogin.password, page.recoverAccountButton.Runs(page.HandleRecoverButton)),
+            Panel(
+                Icons.Warning,
+                "SkippedEmailTitle",
+                "SkippedEmailHelp",
+                Kit.PrimaryButton("ConfirmSkipEmail").OnClick(page.HandleConfirmSkipEmailButton)),
+            Panel(
+                Icons.Key,
+                "RecoverTitle",
+                "RecoverHelp",
+                page.OldLogin.email,
+                page.OldLogin.password,
+                page.recoverAccountButton.Runs(page.HandleRecoverButton)),
         ];
         return Kit.Layers([.. page.Panels]).Padded(Space.Large);
 
@@ -90,7 +101,8 @@ public static class AccountScreens
     {
         var screen = popup.Add(new RequestAccountDataScreen { email = Kit.TextField("EmailAddress") });
 
-        return Kit.Column(Help("ExportDataHelp"), screen.email, Kit.PrimaryButton("ExportData").Runs(screen.OnExportAccountDataButtonClicked));
+        return Kit.Column(
+            Help("ExportDataHelp"), screen.email, Kit.PrimaryButton("ExportData").Runs(screen.OnExportAccountDataButtonClicked));
     });
 
     /// <summary>An id with a button that copies it.</summary>

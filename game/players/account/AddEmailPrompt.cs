@@ -24,7 +24,8 @@ public sealed class AddEmailPrompt : Component
     private void OnAttachEmailResponse(bool success)
     {
         if (success)
-            ScreenManager.Current.Push(this.Parameters.Get<Template>("AfterEmail"), ScreenManager.PushType.ScreenTransition, this.Parameters);
+            ScreenManager.Current.Push(
+                this.Parameters.Get<Template>("AfterEmail"), ScreenManager.PushType.ScreenTransition, this.Parameters);
         else
             CredentialFields.ShowRefusal();
     }

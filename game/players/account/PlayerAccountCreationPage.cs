@@ -116,7 +116,8 @@ public sealed class PlayerAccountCreationPage : Component
     }
 
     private void CheckIfRecoverEmailPasswordReady() =>
-        recoverAccountButton.Interactable = OldLogin.Typed.HasLongPassword && OldLogin.Typed.HasEmail(Credentials.ShortestFirstEmail);
+        recoverAccountButton.Interactable =
+            OldLogin.Typed.HasLongPassword && OldLogin.Typed.HasEmail(Credentials.ShortestFirstEmail);
 
     private void Show(AccountCreationStates state)
     {

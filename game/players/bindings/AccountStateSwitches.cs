@@ -23,7 +23,8 @@ public abstract class AccountStateSwitch : ThreadedComponent
     protected void Evaluate() => QueueAction(() => Apply(Holds));
 
     /// <summary>The key is that of the pass which is active now, and stays so until the switch is enabled again.</summary>
-    protected void FollowPassItem(string prefix) => this.Listen<long>($"Inventory{prefix}{nakama.GetActiveRacePassID()}", _ => Evaluate());
+    protected void FollowPassItem(string prefix) =>
+        this.Listen<long>($"Inventory{prefix}{nakama.GetActiveRacePassID()}", _ => Evaluate());
 
     protected override void OnEnabled() => this.WhenLoggedIn(() =>
     {

@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Players;
 
-/// <summary>Keeps labels and images filled with the player's account and team. Images refresh only along with a name label.</summary>
+/// <summary>
+/// Keeps labels and images filled with the player's account and team. Images refresh only along with a name label.
+/// </summary>
 public sealed class AccountUIElements : ThreadedComponent
 {
     public enum TextElementType

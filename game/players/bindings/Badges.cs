@@ -7,7 +7,8 @@ public sealed class Badges
 
     public Label VipTier { get; } = Kit.Caption("VipTier").Tinted(Palette.Reward);
 
-    public SceneObject Vip => field ??= Kit.Row(Kit.Icon(Icons.Crown, 20).Tinted(Palette.Reward), VipTier).Spaced(Space.Tiny).Inactive();
+    public SceneObject Vip =>
+        field ??= Kit.Row(Kit.Icon(Icons.Crown, 20).Tinted(Palette.Reward), VipTier).Spaced(Space.Tiny).Inactive();
 
     /// <summary>The player's own, kept up to date.</summary>
     public static SceneObject OwnAccount()

@@ -55,7 +55,8 @@ public sealed class ChallengeInvitePopup : ThreadedComponent
 
     protected override void OnStarted()
     {
-        courseIds = [.. CourseManager.Current.AvailableCourses.Where(course => course.PublicStatus == Course.PublicStatus.Public).Select(course => course.name)];
+        var offered = CourseManager.Current.AvailableCourses.Where(course => course.PublicStatus == Course.PublicStatus.Public);
+        courseIds = [.. offered.Select(course => course.name)];
         CourseSelector?.SetOptions(courseIds.Select(course => Localization.Localize(course)));
         if (ReceiveChallengeText is not null)
             Describe(ReceiveChallengeText).Forget();
@@ -76,6 +77,7 @@ public sealed class ChallengeInvitePopup : ThreadedComponent
     private void StartRace(params ReadOnlySpan<(string, object?)> pairs)
     {
         this.Parameters.Remove("Notification");
-        ScreenManager.Current.Push(GameplayScreen, ScreenManager.PushType.ReplaceAll, PushScreenHelpers.SetParameters(this.Parameters, pairs));
+        ScreenManager.Current.Push(
+            GameplayScreen, ScreenManager.PushType.ReplaceAll, PushScreenHelpers.SetParameters(this.Parameters, pairs));
     }
 }

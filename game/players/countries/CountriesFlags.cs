@@ -30,7 +30,8 @@ public static partial class CountriesFlags
 
     public static string NameOf(CountriesNames country) => countryCodes_NamesMapping[country.ToString()].Trim();
 
-    public static Sprite? LoadFlag(string? countryShortCode) => Resources.Load<Sprite>($"flags/{countryShortCode?.ToLowerInvariant()}");
+    public static Sprite? LoadFlag(string? countryShortCode) =>
+        Resources.Load<Sprite>($"flags/{countryShortCode?.ToLowerInvariant()}");
 
     public static Sprite? LoadFlag(CountriesNames country) => LoadFlag(country.ToString());
 

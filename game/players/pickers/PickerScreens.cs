@@ -17,7 +17,8 @@ public static class PickerScreens
             MemebershipNumbers = Kit.Subheading(),
             PopupThisScreen = TeamScreens.JoinPopup,
         };
-        return Kit.Pressable(Kit.ListRow(Kit.Lines(row.TeamName, row.TeamDescription).Growing(), row.MemebershipNumbers)).With(row);
+        return Kit.Pressable(
+            Kit.ListRow(Kit.Lines(row.TeamName, row.TeamDescription).Growing(), row.MemebershipNumbers)).With(row);
     });
 
     public static readonly Template Player = Kit.Page("FindAPlayer", title: "FindPlayerTitle", page =>

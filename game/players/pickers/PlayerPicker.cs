@@ -17,7 +17,8 @@ public sealed class FindAPlayerScreenSetup : Component
 
     private void HandleUserSearchResults(IApiUser? user) => PlayerListContent.Show(
         user is null || user.Id == this.Parameters.Get<string>("SkipPlayer") ? [] : [user], PlayerSearchElementTemplate,
-        (FindAPlayerElement row, IApiUser found, int _) => row.FillData(found, this.Parameters.Get<Action<IApiUser>>("PlayerPickHandler")));
+        (FindAPlayerElement row, IApiUser found, int _) =>
+            row.FillData(found, this.Parameters.Get<Action<IApiUser>>("PlayerPickHandler")));
 }
 
 public sealed class FindAPlayerElement : Component

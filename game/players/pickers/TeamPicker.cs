@@ -17,7 +17,8 @@ public sealed class FindATeamScreenSetup : Component
 
     private void HandleGroupList(IApiGroupList? list) => TeamListContent.Show(
         list?.Groups.Where(team => team.Id != this.Parameters.Get<string>("SkipGroup")), TeamListElementTemplate,
-        (FindATeamElement row, IApiGroup team, int _) => row.FillData(team, this.Parameters.Get<Action<IApiGroup>>("TeamPickHandler")));
+        (FindATeamElement row, IApiGroup team, int _) =>
+            row.FillData(team, this.Parameters.Get<Action<IApiGroup>>("TeamPickHandler")));
 }
 
 /// <summary>A plain team row. Picking it closes its screen and then tells the handler.</summary>

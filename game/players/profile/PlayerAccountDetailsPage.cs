@@ -1,6 +1,8 @@
 namespace Varlo.Players;
 
-/// <summary>The profile editor. It follows the server's copy, so a choice that was not sent gives way to any change of that.</summary>
+/// <summary>
+/// The profile editor. It follows the server's copy, so a choice that was not sent gives way to any change of that.
+/// </summary>
 public sealed class PlayerAccountDetailsPage : SkierAttributesPage
 {
     public required Label userName { get; init; }

@@ -20,7 +20,8 @@ public static class ProfileScreens
         screen.BackButton = null;
         screen.BackKey(null);
 
-        return Kit.Column(SkierPreviews.Own().Owner.Growing(), Editor(page), Kit.PrimaryButton("SetupSkierDone").Runs(page.HandleSaveButton));
+        return Kit.Column(
+            SkierPreviews.Own().Owner.Growing(), Editor(page), Kit.PrimaryButton("SetupSkierDone").Runs(page.HandleSaveButton));
     });
 
     public static readonly Template Profile = Kit.Page("Profile", title: null, screen =>
@@ -59,20 +60,25 @@ public static class ProfileScreens
             page.SetFaceMaterial(GearCatalogue.FaceMaterial(body, GearCatalogue.Faces[0]));
         }).Owner);
         var faces = GearCatalogue.Faces.Select(face => FaceChoice(page, face).Owner);
-        var skins = GearCatalogue.SkinTones.Select((tone, index) => Kit.Swatch(Color.Parse(tone), () => page.skinTone.Value == index).Named(tone).OnClick(() =>
-        {
-            page.skinTone.Value = index;
-            page.SkierVisualUpdated();
-        }).Owner);
+        var skins = GearCatalogue.SkinTones.Select((tone, index) => SkinChoice(page, tone, index).Owner);
 
         return Kit.Column(
             Kit.TabBar([.. bodies]),
             Kit.Field("SkierFace", Kit.Halves([.. faces])),
             Kit.Field("SkierSkin", Kit.Halves([.. skins])),
-            Kit.Halves(Picker("ProfilePic", page.playerProfilePic, page.HandleClickProfilePic), Picker("FlagPic", page.playerFlag, page.HandleClickFlag)),
+            Kit.Halves(
+                Picker("ProfilePic", page.playerProfilePic, page.HandleClickProfilePic),
+                Picker("FlagPic", page.playerFlag, page.HandleClickFlag)),
             page.bodyModel,
             page.skinTone).Spaced(Space.Small);
     }
+
+    private static Button SkinChoice(SkierAttributesPage page, string tone, int index) =>
+        Kit.Swatch(Color.Parse(tone), () => page.skinTone.Value == index).Named(tone).OnClick(() =>
+        {
+            page.skinTone.Value = index;
+            page.SkierVisualUpdated();
+        });
 
     private static Button FaceChoice(SkierAttributesPage page, string face)
     {

@@ -47,7 +47,8 @@ public abstract class SkierAttributesPage : Component
         Select(bodyModel, nakama.GetUserDataValue("body"));
         Select(skinTone, nakama.GetUserDataValue("skin"));
 
-        static void Select(Dropdown dropdown, string stored) => dropdown.SetValueByText(stored.Length > 0 ? stored : dropdown.Options[0].Text);
+        static void Select(Dropdown dropdown, string stored) =>
+            dropdown.SetValueByText(stored.Length > 0 ? stored : dropdown.Options[0].Text);
     }
 
     protected Task SendPicture() => playerProfilePic.Sprite?.Name is { } name && name != nakama.GetProfileImageURL()

@@ -6,7 +6,8 @@ public static class SettingsScreens
     {
         var restartNote = Kit.Quiet("LanguageRestartNote").Centered();
         restartNote.Enabled = false;
-        var language = Kit.Dropdown().Wide(Extent.Banner).With(new LanguageSettingDropdown { EnableTheseIfLanguageChanges = [restartNote] });
+        var language = Kit.Dropdown().Wide(Extent.Banner)
+            .With(new LanguageSettingDropdown { EnableTheseIfLanguageChanges = [restartNote] });
         language.SetOptions(Localization.Current.LanguageList());
 
         var version = new DisplaySystemInformation
@@ -18,7 +19,8 @@ public static class SettingsScreens
         return Kit.Scroll(Kit.Column(
             Kit.Section(
                 "SettingsGame",
-                Kit.SettingRow(Icons.Sound, "SoundEffects", Kit.Switch().With(new AudioSettingsToggle { preferenceKey = "SFXOn" })),
+                Kit.SettingRow(
+                    Icons.Sound, "SoundEffects", Kit.Switch().With(new AudioSettingsToggle { preferenceKey = "SFXOn" })),
                 Kit.SettingRow(Icons.Music, "Music", Kit.Switch().With(new AudioSettingsToggle { preferenceKey = "MusicOn" })),
                 Kit.SettingRow(Icons.Globe, "LanguageSetting", language)),
             Kit.Section(

@@ -19,7 +19,8 @@ public sealed class AdministratorsList : Component
     public void RefreshList() => nakama.GetAdminUsers(HandleAdminList).Forget();
 
     public void HandleAddAdmin() =>
-        ScreenManager.Current.Push(PlayerSelectionPopupTemplate, parameters: new() { ["PlayerPickHandler"] = (Action<IApiUser>)HandlePickPlayer });
+        ScreenManager.Current.Push(
+            PlayerSelectionPopupTemplate, parameters: new() { ["PlayerPickHandler"] = (Action<IApiUser>)HandlePickPlayer });
 
     protected override void OnStarted() => RefreshList();
 

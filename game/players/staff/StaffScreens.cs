@@ -23,16 +23,19 @@ public static class StaffScreens
             PlayerSelectionPopupTemplate = PickerScreens.Player,
         });
 
-        return Kit.Column(list.AdminUsersContentWindow, Kit.PrimaryButton("AddStaff", Icons.PersonAdd).OnClick(list.HandleAddAdmin));
+        return Kit.Column(
+            list.AdminUsersContentWindow, Kit.PrimaryButton("AddStaff", Icons.PersonAdd).OnClick(list.HandleAddAdmin));
     });
 
     public static readonly Template VerifyUsers = Verifier<VerifyUsers>("VerifyUsersTitle");
 
     public static readonly Template VerifyTeams = Verifier<VerifyTeams>("VerifyTeamsTitle");
 
-    private static ScreenTemplate Verifier<T>(string title) where T : VerifyTool, new() => Kit.Popup(typeof(T).Name, title, popup =>
-    {
-        var tool = popup.Add(new T());
-        return Kit.Column(Kit.Quiet("VerifyHelp").Centered(), tool.IDInputField, Kit.PrimaryButton("Verify").Runs(tool.OnVerifyButton));
-    });
+    private static ScreenTemplate Verifier<T>(string title) where T : VerifyTool, new() =>
+        Kit.Popup(typeof(T).Name, title, popup =>
+        {
+            var tool = popup.Add(new T());
+            return Kit.Column(
+                Kit.Quiet("VerifyHelp").Centered(), tool.IDInputField, Kit.PrimaryButton("Verify").Runs(tool.OnVerifyButton));
+        });
 }

@@ -23,5 +23,6 @@ public sealed class VerifyTeams : VerifyTool
 
 public sealed class VerifyUsers : VerifyTool
 {
-    protected override Task Verify(string[] ids) => Task.WhenAll(ids.Select(id => NakamaWrapper.Current.SetAccountVerified(id, true)));
+    protected override Task Verify(string[] ids) =>
+        Task.WhenAll(ids.Select(id => NakamaWrapper.Current.SetAccountVerified(id, true)));
 }

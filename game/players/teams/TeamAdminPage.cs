@@ -18,12 +18,15 @@ public sealed class TeamAdminPage : ThreadedComponent
 
     public async Task HandleSaveButton()
     {
-        if (await nakama.UpdateGroupInfo(nakama.GroupId, Form.TeamName.Text, Form.TeamDescription.Text, Form.LogoName, TeamOpenToggle.IsOn))
+        var (name, description) = (Form.TeamName.Text, Form.TeamDescription.Text);
+        if (await nakama.UpdateGroupInfo(nakama.GroupId, name, description, Form.LogoName, TeamOpenToggle.IsOn))
             ScreenManager.Current.PopupMessage("SUCCESS!", "Team info has been changed!");
     }
 
     public void HandleDisbandGroupButton() => ScreenManager.Current.Confirm(
-        Localization.Localize("Disband Group"), Localization.Localize("DisbandGroupQ", nakama.GroupName), () => Disband().Forget());
+        Localization.Localize("Disband Group"),
+        Localization.Localize("DisbandGroupQ", nakama.GroupName),
+        () => Disband().Forget());
 
     protected override void OnEnabled()
     {

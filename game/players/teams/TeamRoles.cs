@@ -33,6 +33,7 @@ public static class TeamRoles
 
         /// <summary>The last manager cannot leave, only disband.</summary>
         public bool IsSoleManager(IApiGroupUserList members) =>
-            role == GroupStatus.SuperAdmin && members.GroupUsers.Count(member => member.State == (int)GroupStatus.SuperAdmin) == 1;
+            role == GroupStatus.SuperAdmin
+            && members.GroupUsers.Count(member => member.State == (int)GroupStatus.SuperAdmin) == 1;
     }
 }

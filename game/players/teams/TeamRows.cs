@@ -13,10 +13,9 @@ internal static class TeamRows
             TeamEVokPoints = Kit.Subheading(),
             MemebershipNumbers = Kit.Caption(),
         };
-        return Kit.Pressable(Kit.ListRow(
-            row.TeamPic,
-            Kit.Lines(Kit.Row(row.TeamName, row.VerifiedTeamGroup.Declare()), row.TeamDescription).Growing(),
-            Kit.Lines(Kit.Amount(Icons.Points, row.TeamEVokPoints), row.MemebershipNumbers).Across(Align.End))).Opens(TeamScreens.JoinPopup).With(row);
+        var words = Kit.Lines(Kit.Row(row.TeamName, row.VerifiedTeamGroup.Declare()), row.TeamDescription).Growing();
+        var figures = Kit.Lines(Kit.Amount(Icons.Points, row.TeamEVokPoints), row.MemebershipNumbers).Across(Align.End);
+        return Kit.Pressable(Kit.ListRow(row.TeamPic, words, figures)).Opens(TeamScreens.JoinPopup).With(row);
     });
 
     public static readonly Template ChatLine = new("ChatLine", () =>
@@ -43,13 +42,17 @@ internal static class TeamRows
             LeaveButton = Kit.DangerButton("LeaveTeam").Small(),
             SpectateButton = watch.Owner.Get<PushScreenOnClick>(),
             ChallengeButton = challenge.Owner.Get<PushScreenOnClick>(),
-            OnlinePresenceStateMachine = Kit.States(("Offline", [offline]), ("Online", [online, challenge]), ("Racing", [racing, watch]), ("ThatIsMe", [me])),
+            OnlinePresenceStateMachine = Kit.States(
+                ("Offline", [offline]), ("Online", [online, challenge]), ("Racing", [racing, watch]), ("ThatIsMe", [me])),
         };
 
         return Kit.ListRow(
             row.UserPic,
-            Kit.Lines(Kit.Row(row.MemberName, row.Badges.Declare()), Kit.Row(row.Role, me, racing, online, offline).With(row.OnlinePresenceStateMachine)).Growing(),
-            Kit.Row(watch, challenge, row.PromoteButton, row.DemoteButton, row.KickButton, row.LeaveButton).Spaced(Space.Tiny)).With(row);
+            Kit.Lines(
+                Kit.Row(row.MemberName, row.Badges.Declare()),
+                Kit.Row(row.Role, me, racing, online, offline).With(row.OnlinePresenceStateMachine)).Growing(),
+            Kit.Row(watch, challenge, row.PromoteButton, row.DemoteButton, row.KickButton, row.LeaveButton)
+                .Spaced(Space.Tiny)).With(row);
 
         static Button Action(Sprite icon, string name) => Kit.IconButton(icon, Palette.Raised).Small().Named(name);
     });

@@ -4,8 +4,14 @@ namespace Varlo.Players;
 
 public static class TeamScreens
 {
+    private static readonly Template Introduction =
+        Kit.FirstTimePopup("TeamsIntroduction", () => Icons.Team, "TeamsTitle", "TeamsIntroduction");
+
     public static readonly Template Browser = Kit.Page("JoinATeam", title: "TeamsTitle", page =>
     {
+        page.Screen.FirstTimePopup = Introduction;
+        page.Actions.Containing(
+            Kit.IconButton(Icons.Help).With(new UIButtonShowPopupWithLoc { LocalizationID = "TeamsIntroduction" }));
         var browser = page.Add(new JoinATeamScreenSetup
         {
             SearchString = Kit.TextField("TeamName"),
@@ -29,7 +35,10 @@ public static class TeamScreens
             JoinNextScreen = TeamMain!,
         });
 
-        return Kit.Column(join.TeamPic, Kit.Lines(join.TeamName, join.TeamDescription), Kit.PrimaryButton("JoinTeam").Runs(join.HandleJoinButton));
+        return Kit.Column(
+            join.TeamPic,
+            Kit.Lines(join.TeamName, join.TeamDescription),
+            Kit.PrimaryButton("JoinTeam").Runs(join.HandleJoinButton));
     });
 
     public static readonly Template Create = Kit.Page("CreateTeam", title: "CreateTeamTitle", page =>
@@ -41,7 +50,11 @@ public static class TeamScreens
             GoHereOnSuccess = TeamMain!,
         });
 
-        return Kit.Column(create.Form.Declare(), Kit.Quiet("CreateTeamHelp").Centered(), Kit.Spacer(), create.CreateTeamButton.Runs(create.HandleCreateNewTeam));
+        return Kit.Column(
+            create.Form.Declare(),
+            Kit.Quiet("CreateTeamHelp").Centered(),
+            Kit.Spacer(),
+            create.CreateTeamButton.Runs(create.HandleCreateNewTeam));
     });
 
     public static readonly Template TeamMain = Kit.Page("TeamMain", title: "MyTeamTitle", page =>
@@ -64,7 +77,8 @@ public static class TeamScreens
             ImageItems = [new(logo, ImageElementType.TeamLogo)],
         });
 
-        var (text, post, lines) = (Kit.TextField("ChatHint", maxLength: 200), Kit.IconButton(Icons.Send, Palette.Action), Kit.Feed(Icons.Chat, "ChatEmpty"));
+        var (text, post) = (Kit.TextField("ChatHint", maxLength: 200), Kit.IconButton(Icons.Send, Palette.Action));
+        var lines = Kit.Feed(Icons.Chat, "ChatEmpty");
         var (open, locked) = (Kit.Column(Kit.Row(text.Growing(), post), lines), Kit.EmptyState(Icons.Lock, "ChatLocked"));
         page.Add(new ChatWindow
         {
@@ -92,7 +106,10 @@ public static class TeamScreens
         });
         page.Actions.Containing(members.AdminButton);
 
-        return Kit.Column(members.MemberCount, members.MembersWindow, AccountScreens.IdCard("TeamId", TextElementType.TeamID)).Spaced(Space.Small);
+        return Kit.Column(
+            members.MemberCount,
+            members.MembersWindow,
+            AccountScreens.IdCard("TeamId", TextElementType.TeamID)).Spaced(Space.Small);
     });
 
     public static readonly Template Admin = Kit.Page("TeamAdmin", title: "TeamSettingsTitle", page =>

@@ -24,8 +24,15 @@ public static class HomeScreen
     {
         var (avatar, name) = (Kit.Avatar(), Kit.Strong().OneLine());
         var points = Kit.Amount(Icons.Points, Kit.Subheading().With(new InventoryTypeValue { Value = "eVokPoints" }));
-        var player = Kit.Row(avatar, Kit.Lines(name, Kit.Row(points, Badges.OwnAccount())).Growing()).Named("Profile").Growing()
-            .With(new AccountUIElements { TextItems = [new(name)], ImageItems = [new(avatar, ImageElementType.UserAvatar)] });
+        var flag = Kit.Icon();
+        var details = Kit.Lines(name, Kit.Row(flag, points, Badges.OwnAccount())).Growing();
+        var player = Kit.Row(avatar, details).Named("Profile").Growing().With(
+            new SetActiveForUserMetaDataKeyValue { key = "flag", value = "", WhenFalse = [flag] },
+            new AccountUIElements
+            {
+                TextItems = [new(name)],
+                ImageItems = [new(avatar, ImageElementType.UserAvatar), new(flag, ImageElementType.Flag)],
+            });
 
         return Kit.Row(
             Kit.Pressable(player).Opens(ProfileScreens.Profile),
@@ -70,7 +77,9 @@ public static class HomeScreen
     private static Button RacePassCard()
     {
         var claim = Kit.Badge("Claim", Palette.Reward);
+        var frame = new Plate { Color = Palette.Reward, CornerRadius = Rounding.Card, Outline = 2, Enabled = false };
         return Card(Icons.Ticket, "RacePassTitle", claim, RacePassScreens.Progress())
+            .With(frame, new SetActiveComponentsForReadyTierPromotion { SetActiveWhenAtTierPromotion = [frame] })
             .With(new SetActiveForReadyTierPromotion { WhenTrue = [claim] })
             .Opens(RacePassScreens.Pass);
     }

@@ -5,6 +5,9 @@ namespace Varlo.Progression;
 /// <summary>The race pass, and buying its paid track.</summary>
 public static class RacePassScreens
 {
+    private static readonly Template Introduction =
+        Kit.FirstTimePopup("RacePassIntroduction", () => Icons.Ticket, "RacePassTitle", "RacePassIntroduction");
+
     private const string PaidTrack = "racePassPaidToConvert";
     private const float RowHeight = 80;
 
@@ -78,6 +81,7 @@ public static class RacePassScreens
 
         var unlock = Kit.RewardButton("UnlockPaidTrack", Icons.Crown).Opens(Buy);
         var padlock = Kit.Icon(Icons.Lock, Extent.SmallIcon).Tinted(Palette.Reward);
+        page.Screen.FirstTimePopup = Introduction;
         page.Add(new SetActiveForActiveRacePassPaid { WhenFalse = [unlock, padlock] });
         page.Actions.Containing(Purse.Declare());
 

@@ -24,6 +24,7 @@ public sealed class PressFeedback : ControlLook
         light ??= Owner.Add(new Plate { CornerRadius = Owner.Find<Plate>()?.CornerRadius ?? Rounding.Control });
         light.Color = Palette.Text.WithAlpha(HoverLight * MathF.Max(hover, press * 1.6f));
         light.Enabled = light.Alpha > 0;
-        Owner.LocalScale = Vector3.One * (1 - press * Sink / MathF.Max(MathF.Max(this.Box.Size.X, this.Box.Size.Y), Extent.Control));
+        float longerSide = MathF.Max(this.Box.Size.X, this.Box.Size.Y);
+        Owner.LocalScale = Vector3.One * (1 - press * Sink / MathF.Max(longerSide, Extent.Control));
     }
 }

@@ -148,7 +148,7 @@ public sealed class BrokenFinalTests : Final
 public sealed class ChallengeTests
 {
     [Fact]
-    public async Task A_challenge_can_be_called_off_and_is_won_when_the_other_crashes()
+    public async Task A_challenge_can_be_declined_or_called_off_and_is_won_when_the_other_crashes()
     {
         using var stage = Stage.FarApart();
         await Task.WhenAll(stage.Play(Challenger, "ada"), stage.Play(Challenged, "ben"));
@@ -157,6 +157,11 @@ public sealed class ChallengeTests
     private static void Challenger(Playtest play)
     {
         play.FoundTeam("Ada");
+        Challenge(play);
+        play.AwaitNote("declined");
+        play.Tap("close");
+        play.Until(() => play.TopScreen == "Home" && play.Race is null);
+
         Challenge(play);
         play.See("MatchCancelMessage");
         play.Tap("Ok");
@@ -183,6 +188,10 @@ public sealed class ChallengeTests
     private static void Challenged(Playtest play)
     {
         play.JoinTeam("Ben");
+        play.Tap("RejectChallenge");
+        play.AwaitScreen("Home");
+        Notes.Leave("declined");
+
         play.Tap("AcceptChallenge");
         play.AwaitScreen("Race");
         play.Until(() => Racers.Count == 2);

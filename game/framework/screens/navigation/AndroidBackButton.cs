@@ -1,9 +1,13 @@
 namespace Varlo.Framework;
 
-/// <summary>On the root of a screen that the back key must not close from underneath: it reads the key itself, or has to block.</summary>
+/// <summary>
+/// On the root of a screen that the back key must not close from underneath: it reads the key itself, or has to block.
+/// </summary>
 public interface IOwnsBackKey;
 
-/// <summary>What the back key does, on a screen's root. Only the highest screen that has one answers, and once for each press.</summary>
+/// <summary>
+/// What the back key does, on a screen's root. Only the highest screen that has one answers, and once for each press.
+/// </summary>
 public sealed class AndroidBackButton : Component
 {
     private static long answeredInFrame = -1;

@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>A grid of images to pick one from. A cell is a button with an image and the states "Selected" and "Unselected".</summary>
+/// <summary>
+/// A grid of images to pick one from. A cell is a button with an image and the states "Selected" and "Unselected".
+/// </summary>
 public sealed class ImageSelectionPopup : Component
 {
     private SceneObject? selectedElement;

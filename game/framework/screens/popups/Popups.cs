@@ -11,7 +11,8 @@ public static class Popups
     public static readonly Template Message = Kit.Dialog("MessagePopup", title: null, popup =>
     {
         var (text, ok, cancel) = (Kit.Body().Centered(), Kit.PrimaryButton("Ok"), Kit.SecondaryButton("Cancel"));
-        var message = popup.Add(new MessagePopup { Title = popup.Title, Message = text, OKButtonLabel = ok.Label, CancelButton = cancel });
+        var message = popup.Add(
+            new MessagePopup { Title = popup.Title, Message = text, OKButtonLabel = ok.Label, CancelButton = cancel });
         popup.BackKeyPresses(cancel);
 
         return Kit.Column(text, Kit.Halves(cancel.OnClick(message.HandleCancelButton), ok.OnClick(message.HandleOKButton)));
@@ -49,7 +50,9 @@ public static class Popups
 
     public static readonly Template Quit = Kit.Popup("QuitPopup", title: "QuitTitle", popup => Kit.Column(
         Kit.Body("QuitText").Centered(),
-        Kit.Halves(Kit.SecondaryButton("Cancel").Closes(), Kit.PrimaryButton("Quit").OnClick(popup.Add(new QuitGame()).QuitGameButton))));
+        Kit.Halves(
+            Kit.SecondaryButton("Cancel").Closes(),
+            Kit.PrimaryButton("Quit").OnClick(popup.Add(new QuitGame()).QuitGameButton))));
 
     public static readonly Template ServerBlocking = new("ServerBlockingScreen", () => Kit.WaitingVeil().With(new GameScreen()));
 
@@ -57,6 +60,7 @@ public static class Popups
     {
         var frame = Kit.Layers().Outlined(Palette.Link);
         var picture = Kit.Picture(rounding: Rounding.Small).Inset(Space.Small);
-        return Kit.Pressable(Kit.Layers(picture, frame).Sized(width, height).With(Kit.States(("Unselected", []), ("Selected", [frame]))));
+        return Kit.Pressable(
+            Kit.Layers(picture, frame).Sized(width, height).With(Kit.States(("Unselected", []), ("Selected", [frame]))));
     });
 }

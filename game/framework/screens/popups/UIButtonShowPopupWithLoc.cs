@@ -5,5 +5,6 @@ public sealed class UIButtonShowPopupWithLoc : Component
 {
     public required string LocalizationID { get; init; }
 
-    protected override void OnEnabled() => this.ListenToButton(() => ScreenManager.Current.LocalizePopupMessage("", LocalizationID));
+    protected override void OnEnabled() =>
+        this.ListenToButton(() => ScreenManager.Current.LocalizePopupMessage("", LocalizationID));
 }

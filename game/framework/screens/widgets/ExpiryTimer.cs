@@ -8,5 +8,7 @@ public sealed class ExpiryTimer : Component
     protected override void OnStarted() => expiryTime = this.Parameters.Get<DateTime>("expiryTime");
 
     protected override void LateStep() => Owner.Get<Label>().Text =
-        expiryTime < Clock.UtcNow ? Localization.Localize("Ready!") : UIHelpersStatic.ConvertTimeSpanToTimeFormat(expiryTime - Clock.UtcNow);
+        expiryTime < Clock.UtcNow
+            ? Localization.Localize("Ready!")
+            : UIHelpersStatic.ConvertTimeSpanToTimeFormat(expiryTime - Clock.UtcNow);
 }

@@ -10,5 +10,6 @@ public sealed class SliderValueDisplay : Component
     public int decimalPrecision { get; init; }
 
     // Polled, so that a value set without its event shows too.
-    protected override void LateStep() => Owner.Get<Label>().Text = slider.Value.ToString($"F{decimalPrecision}", CultureInfo.InvariantCulture);
+    protected override void LateStep() =>
+        Owner.Get<Label>().Text = slider.Value.ToString($"F{decimalPrecision}", CultureInfo.InvariantCulture);
 }

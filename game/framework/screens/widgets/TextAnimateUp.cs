@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>Turns a new number that other code writes into its label into a count, with flying coins and a beat for a gain.</summary>
+/// <summary>
+/// Turns a new number that other code writes into its label into a count, with flying coins and a beat for a gain.
+/// </summary>
 public sealed class TextAnimateUp : Component
 {
     private const int MostCoins = 30;
@@ -10,6 +12,7 @@ public sealed class TextAnimateUp : Component
     private long? valueWeLeft;
     private float animationStartTime;
     private float counterDelay;
+    private int writesSeen;
 
     /// <summary>Seconds for which a gain is held back while the coins fly. They count toward <see cref="Duration"/>.</summary>
     public float DelayAtStart { get; init; } = 1.5f;
@@ -22,7 +25,8 @@ public sealed class TextAnimateUp : Component
 
     public SceneObject? ScaleAnimationTarget { get; init; }
 
-    public Curve scaleAnimationCurve { get; init; } = new(new(0, 1), new(0.2f, 2), new(0.33f, 0.7f), new(0.45f, 1.2f), new(0.52f, 1));
+    public Curve scaleAnimationCurve { get; init; } =
+        new(new(0, 1), new(0.2f, 2), new(0.33f, 0.7f), new(0.45f, 1.2f), new(0.52f, 1));
 
     public bool StartFromZero { get; init; }
 
@@ -38,7 +42,9 @@ public sealed class TextAnimateUp : Component
             return;
         if (valueWeLeft is null)
             (valueWeLeft, targetValue) = StartFromZero ? (0, 0) : (shown, shown);
-        if (shown != valueWeLeft && shown != targetValue)
+        
+        // The number alone does not tell: a gain that is spent while it is held back leads to the very number on show.
+        if (label.Writes != writesSeen && shown != targetValue)
             Aim(shown);
 
         counterDelay -= Clock.Delta;
@@ -46,6 +52,7 @@ public sealed class TextAnimateUp : Component
             Count();
         if (shown != valueWeLeft)
             label.Text = valueWeLeft.Value.Grouped();
+        writesSeen = label.Writes;
     }
 
     private void Aim(long value)
@@ -71,17 +78,21 @@ public sealed class TextAnimateUp : Component
         AudioManager.Play(AudioManager.AudioClip.Coins);
         BeatDirector?.Play();
         if (ScaleAnimationTarget is { } target && scaleAnimationCurve.Keys is [.., var last])
-            Tween.Run(this, last.Time, t => target.LocalScale = new Vector3(scaleAnimationCurve.Evaluate(t * last.Time)), Ease.Linear);
+            Tween.Run(
+                this, last.Time, t => target.LocalScale = new Vector3(scaleAnimationCurve.Evaluate(t * last.Time)), Ease.Linear);
     }
 
     private void SendCoins(long gain)
     {
-        if (coinFlyingTemplate is null || (ScaleAnimationTarget ?? Owner).Parent is not { } holder)
+        // In front of the whole screen, whose content would hide coins that belong to its top bar.
+        var holder = Owner.FindInParents<GameScreen>()?.Owner ?? (ScaleAnimationTarget ?? Owner).Parent;
+        if (coinFlyingTemplate is null || holder is null)
             return;
         int listed = coinFlyingQuantity.Where(entry => entry.minDelta <= gain).Max(entry => (int?)entry.numFlyingCoins) ?? 0;
         var offset = this.Box.WorldRect.Center - holder.Box.WorldRect.Center;
         for (int i = 0; i < (listed > 0 ? listed : Math.Min(gain, MostCoins)); i++)
-            coinFlyingTemplate.Instantiate(holder, coin => coin.Floating(Anchor.Center).LocalPosition = new Vector3(offset.X, -offset.Y, 0));
+            coinFlyingTemplate.Instantiate(
+                holder, coin => coin.Floating(Anchor.Center).LocalPosition = new Vector3(offset.X, -offset.Y, 0));
     }
 
     public sealed record CoinFlyingQuantity(int minDelta, int numFlyingCoins);

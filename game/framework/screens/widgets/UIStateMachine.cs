@@ -1,6 +1,8 @@
 namespace Varlo.Framework;
 
-/// <summary>Shows one named set of objects at a time. Names are matched ignoring case, and an unknown one changes nothing.</summary>
+/// <summary>
+/// Shows one named set of objects at a time. Names are matched ignoring case, and an unknown one changes nothing.
+/// </summary>
 public sealed class UIStateMachine : Component
 {
     private State? shown;
@@ -26,7 +28,8 @@ public sealed class UIStateMachine : Component
 
     public bool HasState(string name) => FindState(name) is not null;
 
-    public State? FindState(string name) => States.FirstOrDefault(state => state.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    public State? FindState(string name) =>
+        States.FirstOrDefault(state => state.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
     // Objects of other states are put away before anything on them is created: some do all their work when enabled.
     protected override void OnCreated() => HideAllBut(shown ?? FindState(InitialState), States);

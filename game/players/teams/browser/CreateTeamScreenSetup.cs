@@ -22,5 +22,6 @@ public sealed class CreateTeamScreenSetup : Component
     }
 
     private void CheckProfanity(string value) =>
-        CreateTeamButton.Interactable = !StringUtils.IsProfane(Form.TeamName.Text) && !StringUtils.IsProfane(Form.TeamDescription.Text);
+        CreateTeamButton.Interactable =
+            !StringUtils.IsProfane(Form.TeamName.Text) && !StringUtils.IsProfane(Form.TeamDescription.Text);
 }

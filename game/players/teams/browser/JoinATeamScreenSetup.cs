@@ -23,10 +23,13 @@ public sealed class JoinATeamScreenSetup : Component
 
     private void HandleGroupList(IApiGroupList? list)
     {
+        if (IsDestroyed)
+            return;
         groupList = [.. (list?.Groups ?? []).Where(team => team.Open && team.Id != this.Parameters.Get<string>("SkipGroup"))];
         if (groupList.Count > 0)
         {
-            nakama.RetrieveLeaderboardEntriesForIDList(PointsBoard, [.. groupList.Select(team => team.Id)], HandleGroupLeaderboardResult).Forget();
+            nakama.RetrieveLeaderboardEntriesForIDList(
+                PointsBoard, [.. groupList.Select(team => team.Id)], HandleGroupLeaderboardResult).Forget();
             return;
         }
         TeamListContent.Clear();

@@ -2,7 +2,9 @@ using Nakama;
 
 namespace Varlo.Players;
 
-/// <summary>Asks before joining the team under "GroupInfo". It has to lie directly over the browser, which it closes on success.</summary>
+/// <summary>
+/// Asks before joining the team under "GroupInfo". It has to lie directly over the browser, which it closes on success.
+/// </summary>
 public sealed class JoinTeamPopup : Component
 {
     private const int Failed = 0;
@@ -23,7 +25,8 @@ public sealed class JoinTeamPopup : Component
     public Task HandleJoinButton() => NakamaWrapper.Current.JoinGroup(group, HandleJoinGroupResult);
 
     protected override void OnStarted() =>
-        (TeamName.Text, TeamDescription.Text, TeamPic.Sprite) = (group.Name, group.Description, NakamaWrapper.Current.GetGroupLogo(group.AvatarUrl ?? ""));
+        (TeamName.Text, TeamDescription.Text, TeamPic.Sprite) =
+            (group.Name, group.Description, NakamaWrapper.Current.GetGroupLogo(group.AvatarUrl ?? ""));
 
     private void HandleJoinGroupResult(IApiGroup team, int joinResult)
     {

@@ -83,6 +83,7 @@ public sealed class ChatWindow : ThreadedComponent
         {
             StopListening();
             ChatContentHolder.Clear();
+            chatQueue.Clear();
             shownIds.Clear();
         }
         listeningTo = nakama.GroupId;

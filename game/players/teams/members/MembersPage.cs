@@ -47,11 +47,15 @@ public sealed class MembersPage : ThreadedComponent
 
     private void HandleGroupMemberList(IApiGroupUserList? members)
     {
-        MembersWindow.Show(members?.GroupUsers, MemeberListElementTemplate, (MemberListElement row, IGroupUserListGroupUser member, int index) =>
+        MembersWindow.Show<MemberListElement, IGroupUserListGroupUser>(members?.GroupUsers, MemeberListElementTemplate, Fill);
+        MemberCount.Text = members is null
+            ? ""
+            : Localization.Localize("Members:xofy", members.GroupUsers.Count().Plain(), Capacity);
+
+        void Fill(MemberListElement row, IGroupUserListGroupUser member, int index)
         {
             row.FillData(member, members!);
             row.SetEvenOddState(index, highlight: member.User.Id == nakama.UserID);
-        });
-        MemberCount.Text = members is null ? "" : Localization.Localize("Members:xofy", members.GroupUsers.Count().Plain(), Capacity);
+        }
     }
 }

@@ -1,0 +1,35 @@
+using static Varlo.Backend.NakamaWrapper;
+
+namespace Varlo.Game.Tests;
+
+public sealed class PlayerRuleTests
+{
+    [Theory]
+    [InlineData("ab@cd.org", "eight-ch", "eight-ch", "", "EnterEmailHint")]
+    [InlineData("abc@cd.org", "eight-ch", "eight-ch", "", "")]
+    [InlineData("first.last@.org", "eight-ch", "eight-ch", "EnterEmailHint", "EnterEmailHint")]
+    [InlineData("abc@cd.org", "seven-c", "seven-c", "EnterPasswordShortHint", "EnterPasswordHint")]
+    [InlineData("abc@cd.org", "eight-ch", "Eight-ch", "PasswordMismatchHint", "EnterPasswordHint")]
+    public void A_login_is_hinted_at_its_first_flaw(string email, string password, string repeated, string hint, string firstHint)
+    {
+        var typed = new Credentials(email, password, repeated);
+        Assert.Equal((hint, firstHint), (typed.Hint, typed.FirstHint));
+    }
+
+    [Theory]
+    [InlineData(GroupStatus.SuperAdmin, GroupStatus.SuperAdmin, false, true, false)]
+    [InlineData(GroupStatus.SuperAdmin, GroupStatus.Member, true, false, true)]
+    [InlineData(GroupStatus.Admin, GroupStatus.Admin, true, false, false)]
+    [InlineData(GroupStatus.Admin, GroupStatus.Applicant, true, false, false)]
+    [InlineData(GroupStatus.Member, GroupStatus.Member, false, false, false)]
+    public void A_role_decides_what_may_be_done_to_another(GroupStatus own, GroupStatus other, bool up, bool down, bool kick) =>
+        Assert.Equal((up, down, kick), (own.CanPromote(other), own.CanDemote(other), own.CanKick(other)));
+
+    [Theory]
+    [InlineData(0, """{ "message": "{\"command\":\"match\"}" }""", """Ada : {"command":"match"}""")]
+    [InlineData(0, """{ "command": "other" }""", "Ada : ")]
+    [InlineData(7, "{}", "Ada has been promoted")]
+    [InlineData(7, "not JSON", "Ada : Error parsing message.")]
+    public void Any_chat_content_makes_a_line(int code, string content, string expected) =>
+        Assert.Equal(expected, ChatMessageElement.LineOf("Ada", code, content));
+}
