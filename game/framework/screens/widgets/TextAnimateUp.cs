@@ -42,7 +42,7 @@ public sealed class TextAnimateUp : Component
             return;
         if (valueWeLeft is null)
             (valueWeLeft, targetValue) = StartFromZero ? (0, 0) : (shown, shown);
-        
+
         // The number alone does not tell: a gain that is spent while it is held back leads to the very number on show.
         if (label.Writes != writesSeen && shown != targetValue)
             Aim(shown);
