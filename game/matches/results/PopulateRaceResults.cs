@@ -154,8 +154,10 @@ public sealed class PopulateRaceResults : Component
     {
         int prize = nakama.GetMatchWinSoftCurrencyRewardForDivision(divisionID);
         var won = (Points: nakama.GetDivisionWineVokPointsReward(divisionID), Coins: prize);
-        var lost = (Points: nakama.GetDivisionLosteVokPointsReward(divisionID), Coins: 0);
-        var (left, right) = (outcome == "Lose" ? lost : won, outcome == "Win" ? lost : won);
+        var consolation = nakama.GetDivisionResultTransaction(divisionID, MatchState.LOSE);
+        var lost = (nakama.GetDivisionLosteVokPointsReward(divisionID), nakama.GetSoftCurrencyResultFromTransaction(consolation));
+        (int Points, int Coins) left = outcome == "Lose" ? lost : won;
+        (int Points, int Coins) right = outcome == "Win" ? lost : won;
         LeftRacer.ShowRewards(left.Coins, left.Points);
         RightRacer.ShowRewards(right.Coins, right.Points);
 
@@ -166,7 +168,7 @@ public sealed class PopulateRaceResults : Component
         bool isBoosted = nakama.CheckForBoost(VideoBoost) && outcome != "Lose";
         BonusContainer.WithBonus.SetActive(isBoosted);
         BonusContainer.Without.SetActive(!isBoosted);
-        return left;
+        return outcome == "Lose" ? (left.Points, 0) : left;
     }
 
     private void ShowButtons(bool inContest, bool leadersWatched)

@@ -21,10 +21,10 @@ public static class ResultsScreens
         var ghost = Kit.Badge("GhostRace", Palette.Raised);
         var ownView = Kit.Layers(verdict).With(new ActivateOnScreenParameterExistence { Parameter = "PlayerTime" });
 
-        var withBonus = Kit.Stat("VideoBonus", Kit.Amount(Icons.Coin, bonus.Tinted(Palette.Reward)));
+        var withBonus = Kit.Row(Kit.Caption("VideoBonus"), Kit.Amount(Icons.Coin, bonus.Tinted(Palette.Reward)));
         var withoutBonus = Kit.Layers().Named("NoVideoBonus");
-        var extras =
-            Kit.Card(Kit.Row(Kit.Stat("RacePassEarned", Kit.Amount(Icons.Xp, experience)).Growing(), withBonus, withoutBonus));
+        var extras = Kit.Row(Kit.Amount(Icons.Xp, experience), Kit.Caption("RacePassEarned").Growing(), withBonus, withoutBonus)
+            .Padded(Space.Medium, Space.Small).Filled(Palette.Panel, Rounding.Control);
         var boost = VideoButtons.CoinBoost();
         screen.Add(new RewardClient { sourceDropDownMenu = [new(RewardManager.Source.VideoAds, RewardScreens.Video)] });
 
@@ -64,15 +64,14 @@ public static class ResultsScreens
         rerun.OnClick(results.HandleRerunCourseButton);
 
         return Kit.Column(
-            Kit.Row(Kit.Lines(title, date).Growing(), Purse.Declare()).Tall(Extent.Avatar),
+            Kit.Row(Kit.Lines(title, Kit.Row(practice, live, ghost, date)).Growing(), Purse.Declare()),
             Kit.Spacer(),
-            Kit.Row(practice, live, ghost).Along(Align.Center),
             Kit.Layers(plain, ownView),
             Kit.Halves(leftCard, rightCard),
             extras,
             boost,
             Kit.Spacer(),
-            actions.Spaced(Space.Small)).Padded(Space.Medium);
+            actions.Spaced(Space.Small)).Spaced(Space.Small).Padded(Space.Medium);
     });
 
     /// <summary>The word of a result, across a band of its colour.</summary>

@@ -72,6 +72,7 @@ public sealed class MainRoadTests
         play.See("RaceLost");
         Assert.Single(play.VisibleTexts(), "DNF");
         play.Look("12-lost", after: 2);
+        play.See($"+{Coins - (purse - 2 * fee + prize)}");
         play.Tap("ToContests");
         play.AwaitScreen("Contests");
     });
