@@ -5,7 +5,9 @@ using Varlo.Server;
 
 namespace Varlo.App;
 
-/// <summary>Everything around the game on this machine: its folders, its settings and, unless one is named, its own server.</summary>
+/// <summary>
+/// Everything around the game on this machine: its folders, its settings and, unless one is named, its own server.
+/// </summary>
 public sealed class Installation : IDisposable
 {
     private const int HttpsPort = 443;
@@ -58,7 +60,8 @@ public sealed class Installation : IDisposable
         Clock.Utc = clock;
         WaitForServer();
         if (!VarloGame.Start(options.Scene))
-            throw new LaunchException($"There is no scene {options.Scene}. The scenes are {string.Join(", ", VarloGame.OpenableScenes)}.");
+            throw new LaunchException(
+                $"There is no scene {options.Scene}. The scenes are {string.Join(", ", VarloGame.OpenableScenes)}.");
     }
 
     public void StartServer() => hosting = Task.Run(HostAsync);

@@ -10,7 +10,8 @@ public sealed partial record LaunchOptions
     public string Profile { get; init; } = "default";
 
     public string DataFolder { get; init; } = Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Varlo");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Varlo");
 
     /// <summary>A server to join in place of the local one.</summary>
     public Uri? Server { get; init; }
@@ -26,7 +27,9 @@ public sealed partial record LaunchOptions
     public string ServerFolder => Path.Combine(DataFolder, "server");
 
     /// <exception cref="LaunchException">An option is unknown, or its value is missing or malformed.</exception>
-    public static LaunchOptions Parse(IEnumerable<string> args) => args.Chunk(2).Aggregate(new LaunchOptions(), (options, pair) => pair switch
+    public static LaunchOptions Parse(IEnumerable<string> args) => args.Chunk(2).Aggregate(new LaunchOptions(), With);
+
+    private static LaunchOptions With(LaunchOptions options, string[] pair) => pair switch
     {
         ["--profile", var name] => options with { Profile = ParseProfile(name) },
         ["--data", { Length: > 0 } folder] => options with { DataFolder = Path.GetFullPath(folder) },
@@ -35,7 +38,7 @@ public sealed partial record LaunchOptions
         ["--size", var size] => options with { Size = ParseSize(size) },
         ["--scene", var scene] => options with { Scene = scene },
         _ => throw new LaunchException($"Unknown or incomplete option {pair[0]}. The options are {Usage}."),
-    });
+    };
 
     private static string ParseProfile(string name) =>
         ProfileName().IsMatch(name) ? name : throw new LaunchException("A profile's name is made of letters, digits, - and _.");

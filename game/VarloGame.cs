@@ -26,8 +26,10 @@ public static class VarloGame
         RichText.Sprites = Icons.Inline;
         Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
         OfferScreens.RegisterTemplates();
-        Scenes.Register(BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
-        Scenes.Register(new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race, VOKSpectatorManager.Scene);
+        Scenes.Register(
+            BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
+        Scenes.Register(
+            new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race, VOKSpectatorManager.Scene);
         Scenes.Register(ToolScenes);
         Scenes.Register(ArtScenes.All);
         Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);
@@ -46,7 +48,12 @@ public static class VarloGame
             SetupSkierAttributesScreen = ProfileScreens.SetupSkier,
             FirstGameplayTutorial = RaceScreens.FirstTutorial,
         }
-        : new GameLoader { _systemsManifest = NewManifest(), sceneIndexToLoad = Scenes.IndexOf(toolScene), WaitingForLabel = status };
+        : new GameLoader
+        {
+            _systemsManifest = NewManifest(),
+            sceneIndexToLoad = Scenes.IndexOf(toolScene),
+            WaitingForLabel = status,
+        };
 
     private static GameSystemsManifest NewManifest() => new(
         new AudioManager(),
@@ -68,12 +75,16 @@ public static class VarloGame
         standardGroupImageChoices = SpritesIn("team-logos"),
         specialMessageHandlers =
         [
-            new(Code: 2, ChallengeScreens.Receive, ScreenManager.PushType.PushOnTop, NotificationBusyResponse.WAIT_FOR_USER),
-            new(Code: 3, ChallengeScreens.Receive, ScreenManager.PushType.PushOnTop, NotificationBusyResponse.REJECT_NOTIFICATION),
+            Invitation(code: 2, whenRacing: NotificationBusyResponse.WAIT_FOR_USER),
+            Invitation(code: 3, whenRacing: NotificationBusyResponse.REJECT_NOTIFICATION),
         ],
     };
 
-    private static Sprite[] SpritesIn(string folder) => [.. Resources.NamesIn(folder).Select(Resources.Load<Sprite>).OfType<Sprite>()];
+    private static SpecialNotificationHandler Invitation(int code, NotificationBusyResponse whenRacing) =>
+        new(code, ChallengeScreens.Receive, ScreenManager.PushType.PushOnTop, whenRacing);
+
+    private static Sprite[] SpritesIn(string folder) =>
+        [.. Resources.NamesIn(folder).Select(Resources.Load<Sprite>).OfType<Sprite>()];
 
     private static ScreenManager NewScreenManager() => new()
     {

@@ -55,7 +55,8 @@ internal static class GameBench
     {
         play.Stepped += play.Window!.Draw;
         play.AwaitScreen("Home");
-        return [new("launch_to_home_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, "ms", Limit: 3000)];
+        return [new(
+            "launch_to_home_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, "ms", Limit: 3000)];
     }
 
     private static List<Figure> Race(Playtest play)

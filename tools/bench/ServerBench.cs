@@ -118,7 +118,8 @@ internal sealed class ServerBench(VarloServer server)
 
         return
         [
-            await TimeReadingAsync("leaderboard_ms_p50", () => client.ListLeaderboardRecordsAsync(session, Board, limit: PageSize)),
+            await TimeReadingAsync(
+                "leaderboard_ms_p50", () => client.ListLeaderboardRecordsAsync(session, Board, limit: PageSize)),
             await TimeReadingAsync(
                 "leaderboard_around_player_ms_p50",
                 () => client.ListLeaderboardRecordsAroundOwnerAsync(session, Board, session.UserId, limit: PageSize)),

@@ -10,7 +10,8 @@ public sealed class Monkey(Playtest play, int seed)
 {
     private const int MovesBetweenChecks = 25;
 
-    private static readonly string[] Phrases = ["", "7", "-1", "Ada", "99999999999999999999", "<b>%1</b>", "a@b.example", "\"'{\\", "雪 ❄"];
+    private static readonly string[] Phrases =
+        ["", "7", "-1", "Ada", "99999999999999999999", "<b>%1</b>", "a@b.example", "\"'{\\", "雪 ❄"];
 
     /// <summary>The two buttons that rightly end the game.</summary>
     private static readonly string[] Forbidden = ["Quit", "DeleteAccount"];

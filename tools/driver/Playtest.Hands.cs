@@ -85,7 +85,8 @@ public sealed partial class Playtest
     {
         string text = TextOf(what);
         return World.Objects()
-            .Where(member => member.Name == what || member.Find<Label>() is { } label && (label.Text == what || label.Text == text))
+            .Where(member => member.Name == what || member.Find<Label>() is { } label
+                && (label.Text == what || label.Text == text))
             .Select(member => member.FindInParents<T>() is { } around and not ScrollView ? around : SoleControlIn<T>(member))
             .OfType<T>()
             .Distinct()

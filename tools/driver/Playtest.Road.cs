@@ -11,9 +11,11 @@ public sealed partial class Playtest
     public string? TopScreen => GameSystems.Get<ScreenManager>()?.GetTopScreen()?.Owner.Name.Replace(Template.CloneSuffix, "");
 
     /// <summary>No screen is on the move, and the game is not waiting for the server.</summary>
-    public bool IsSettled => GameSystems.Get<ScreenManager>() is not { } screens || !(screens.IsBlocking || screens.AnyScreensTransitioning());
+    public bool IsSettled =>
+        GameSystems.Get<ScreenManager>() is not { } screens || !(screens.IsBlocking || screens.AnyScreensTransitioning());
 
-    public void AwaitScreen(string name) => Until(() => TopScreen == name && IsSettled, $"the screen {name} (in front: {TopScreen})");
+    public void AwaitScreen(string name) =>
+        Until(() => TopScreen == name && IsSettled, $"the screen {name} (in front: {TopScreen})");
 
     public void Settle() => Until(() => IsSettled);
 

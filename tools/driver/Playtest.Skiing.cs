@@ -12,7 +12,8 @@ public sealed partial class Playtest
     public VOKGameplayManager? Race => GameSystems.Get<VOKGameplayManager>();
 
     /// <summary>Opens a practice run on the course, from any screen, and counts down without being asked.</summary>
-    public void OpenPractice(string course) => OpenRace(new() { ["Course"] = course, ["PracticeMode"] = true, ["SkipGetReady"] = true });
+    public void OpenPractice(string course) =>
+        OpenRace(new() { ["Course"] = course, ["PracticeMode"] = true, ["SkipGetReady"] = true });
 
     /// <summary>Opens the race screen by way of home, and waits for its course.</summary>
     public void OpenRace(ScreenParameters parameters)

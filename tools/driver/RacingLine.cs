@@ -12,7 +12,9 @@ public sealed class RacingLine
     private readonly Vector2[] knots;
     private readonly float[] slopes;
 
-    /// <param name="marginAt">Metres from the turning pole of the gate with that number. Below zero the line misses the gate.</param>
+    /// <param name="marginAt">
+    /// Metres from the turning pole of the gate with that number. Below zero the line misses the gate.
+    /// </param>
     public RacingLine(Course course, Func<int, float> marginAt)
     {
         var (start, finish) = (course.SpawnAnchor.Position, course.FinishAnchor.Position);

@@ -16,7 +16,8 @@ public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0, in
     public static readonly Skill Expert = new(Margin: 0.9f);
     public static readonly Skill Newcomer = new(Margin: 2.2f, Reaction: 0.2f, Shake: 0.12f);
 
-    public float MarginAt(int gate) => Math.DivRem(gate + 1, GatesBetweenMisses) is (var miss, 0) && miss <= Misses ? -MissedBy : Margin;
+    public float MarginAt(int gate) =>
+        Math.DivRem(gate + 1, GatesBetweenMisses) is (var miss, 0) && miss <= Misses ? -MissedBy : Margin;
 }
 
 /// <summary>Follows a racing line with one finger on the screen, as a player does. It touches nothing else of the game.</summary>
@@ -53,13 +54,15 @@ public sealed class TestSkier(Player skier, Course course, Skill skill)
 
     private static float HeadingOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z);
 
-    private Vector2 PutFingerAt(float across) => (finger = VOKInput.ConvertToScreenCoords(new Vector2(across, FingerHeight))).Value;
+    private Vector2 PutFingerAt(float across) =>
+        (finger = VOKInput.ConvertToScreenCoords(new Vector2(across, FingerHeight))).Value;
 
     // The bend ahead is known in time, from the gates; only the skier's own errors are seen late.
     private float WantedTurnRate()
     {
         sights.Enqueue((skier.Owner.Position, skier.Body.Velocity, skier.Owner.Forward));
-        var (position, velocity, forward) = sights.Count > skill.Reaction * Clock.FramesPerSecond ? sights.Dequeue() : sights.Peek();
+        var (position, velocity, forward) =
+            sights.Count > skill.Reaction * Clock.FramesPerSecond ? sights.Dequeue() : sights.Peek();
         float pace = MathF.Max(velocity.Z, 3);
         float eagerness = 1 / (0.28f + 1.7f * skill.Reaction);
 

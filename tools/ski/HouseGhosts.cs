@@ -6,7 +6,9 @@ using Varlo.Tools.Driver;
 
 namespace Varlo.Tools.Ski;
 
-/// <summary>Records the runs that the server gives to its house racers, so that every course has opponents from the first day.</summary>
+/// <summary>
+/// Records the runs that the server gives to its house racers, so that every course has opponents from the first day.
+/// </summary>
 internal static class HouseGhosts
 {
     /// <summary>From a run that takes some beating to one that a beginner can beat.</summary>

@@ -101,7 +101,8 @@ public sealed partial class AnalyticsManager
         public void Follow(int balance, bool reload)
         {
             if (reload)
-                (Earned, Spent, previous) = (Preferences.GetInt($"{key}_EARN", balance), Preferences.GetInt($"{key}_SPEND"), balance);
+                (Earned, Spent, previous) =
+                    (Preferences.GetInt($"{key}_EARN", balance), Preferences.GetInt($"{key}_SPEND"), balance);
             if (balance == previous)
                 return;
             Preferences.SetInt($"{key}_EARN", Earned += Math.Max(balance - previous, 0));

@@ -30,12 +30,23 @@ public sealed partial class AnalyticsManager
     public static void LogScreenFinishEvent(string screenID, TimeSpan timeLength)
     {
         string name = screenID.Replace(Template.CloneSuffix, "");
-        LogEvent("Screen Captures", new() { ["Screen ID"] = name, ["Glance"] = Count($"ScrnFrq_{name}"), ["Time Length"] = (int)timeLength.TotalSeconds });
+        LogEvent("Screen Captures", new()
+        {
+            ["Screen ID"] = name,
+            ["Glance"] = Count($"ScrnFrq_{name}"),
+            ["Time Length"] = (int)timeLength.TotalSeconds,
+        });
     }
 
     public static void LogSendBugEvent(string courseName, string playerState, float playerSpeed, string playerPosition) => LogEvent(
         "Sendbug",
-        new() { ["Course_Name"] = courseName, ["Player_State"] = playerState, ["Player_Speed"] = playerSpeed, ["Player_Position"] = playerPosition });
+        new()
+        {
+            ["Course_Name"] = courseName,
+            ["Player_State"] = playerState,
+            ["Player_Speed"] = playerSpeed,
+            ["Player_Position"] = playerPosition,
+        });
 
     public static void OnItemTransaction(string itemType, int quantity)
     {
@@ -62,7 +73,12 @@ public sealed partial class AnalyticsManager
     }
 
     public static void BrandTrackingScreenAction(SceneObject obj, string brandName, string assetName) => LogEvent(
-        "Brand Action", new() { ["Screen ID"] = ScreenIdOf(obj) ?? UnknownScreen, ["Brand Name"] = brandName, ["Brand Design ID"] = assetName });
+        "Brand Action", new()
+        {
+            ["Screen ID"] = ScreenIdOf(obj) ?? UnknownScreen,
+            ["Brand Name"] = brandName,
+            ["Brand Design ID"] = assetName,
+        });
 
     public static void FTUETrack(SceneObject obj, string action)
     {
@@ -104,7 +120,11 @@ public sealed partial class AnalyticsManager
             .Append((Id: "xp", Amount: mission.rewards.Int("xp") ?? 0))
             .Where(reward => reward.Amount > 0)
             .ToList();
-        var names = new EventParameters { ["Mission ID "] = mission.MissionID, ["Mission Description"] = Localization.Localize(mission.MissionDescription) };
+        var names = new EventParameters
+        {
+            ["Mission ID "] = mission.MissionID,
+            ["Mission Description"] = Localization.Localize(mission.MissionDescription),
+        };
         var amounts = new EventParameters();
         foreach (var (index, (id, amount)) in rewards.Index())
             (names[$"Mission Item Reward {index + 1}"], amounts[$"Mission Item Reward {index + 1} Quantity"]) = (id, amount);
@@ -122,9 +142,11 @@ public sealed partial class AnalyticsManager
         : Mentions(itemId, "trail") ? "SkiTrail"
         : "Unknown";
 
-    private static bool Mentions(string text, params string[] words) => words.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase));
+    private static bool Mentions(string text, params string[] words) =>
+        words.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase));
 
-    internal static string? ScreenIdOf(SceneObject? member) => member?.FindInParents<GameScreen>()?.Owner.Name.Replace(Template.CloneSuffix, "");
+    internal static string? ScreenIdOf(SceneObject? member) =>
+        member?.FindInParents<GameScreen>()?.Owner.Name.Replace(Template.CloneSuffix, "");
 
     /// <summary>Raises a counter in the preferences, and returns it.</summary>
     private static int Count(string key, int by = 1)

@@ -12,17 +12,22 @@ public sealed partial class AnalyticsManager
     private static int lastRaceDivisionNo;
 
     /// <summary>Four events that share one identifier. A race outside a contest sends none.</summary>
-    public static void LogMatchEnded(int divisionID, ScreenParameters parameters, string winlosestate, int eVOKPtsDelta, int silverDelta)
+    public static void LogMatchEnded(
+        int divisionID, ScreenParameters parameters, string winlosestate, int eVOKPtsDelta, int silverDelta)
     {
-        if (parameters.Get<IApiTournament>("Tournament") is not { } contest || parameters.Get<float?>("PlayerTime") is not { } time)
+        if (parameters.Get<IApiTournament>("Tournament") is not { } contest
+            || parameters.Get<float?>("PlayerTime") is not { } time)
             return;
         var nakama = NakamaWrapper.Current;
         var course = CourseManager.Current.FindCourseByName(contest.Course());
-        string key = string.IsNullOrEmpty(contest.EndTime) ? contest.Id : $"{contest.Id} {contest.EndDateTime().ToString("d", CultureInfo.InvariantCulture)}";
+        string key = string.IsNullOrEmpty(contest.EndTime)
+            ? contest.Id
+            : $"{contest.Id} {contest.EndDateTime().ToString("d", CultureInfo.InvariantCulture)}";
         bool isRace = parameters.Get<int>("OpponentCount") != 0;
         int entry = nakama.GetMatchEntryCostForDivision(divisionID);
 
-        var stakes = new EventParameters { ["Event Tier"] = divisionID, ["Buy In Cost"] = -entry, ["eVOK Points Earned"] = eVOKPtsDelta };
+        var stakes =
+            new EventParameters { ["Event Tier"] = divisionID, ["Buy In Cost"] = -entry, ["eVOK Points Earned"] = eVOKPtsDelta };
         if (time < SlowestFinish)
             AddTimes(stakes, key, time, course?.GateData.Count - parameters.Get<int>("PlayerGate"));
 
@@ -75,7 +80,8 @@ public sealed partial class AnalyticsManager
     private static bool HasFilters(IApiTournament contest)
     {
         var rules = Json.TryParseObject(contest.Metadata);
-        return rules.HasToken("tutorial") || ((string[])["minDiv", "maxDiv", "tutorialRule"]).Any(filter => (rules.Int(filter) ?? 0) != 0);
+        return rules.HasToken("tutorial")
+            || ((string[])["minDiv", "maxDiv", "tutorialRule"]).Any(filter => (rules.Int(filter) ?? 0) != 0);
     }
 
     private static EventParameters AboutTheSkier(CourseData? course, int gatesMissed)
@@ -83,10 +89,14 @@ public sealed partial class AnalyticsManager
         var nakama = NakamaWrapper.Current;
         var skier = new EventParameters();
         if (course is not null)
-            skier["Ski Category"] = course.name.Contains("Varlo") ? 4 : course.name.Contains("Challenger") ? 3 : course.name.Contains("ProAM") ? 2 : 1;
+            skier["Ski Category"] = course.name.Contains("Varlo") ? 4
+                : course.name.Contains("Challenger") ? 3
+                : course.name.Contains("ProAM") ? 2
+                : 1;
         skier["Gates Missed"] = gatesMissed;
         if (course is not null)
-            (skier["Discipline"], skier["Ski Used"]) = (course.Discipline.ToString(), nakama.GetUserDataValue(Course.DisciplineSkis[(int)course.Discipline]));
+            (skier["Discipline"], skier["Ski Used"]) =
+                (course.Discipline.ToString(), nakama.GetUserDataValue(Course.DisciplineSkis[(int)course.Discipline]));
         foreach (var (name, key) in ((string, string)[])[("Outfit Used", "outfit"), ("Body Used", "body"), ("Skin Tone", "skin")])
             skier[name] = nakama.GetUserDataValue(key);
         return skier;

@@ -13,8 +13,11 @@ public sealed partial class AnalyticsManager
     private static readonly Queue<LogEventQueueEntry> logEventQueue = [];
     private static Routine? flush;
 
-    /// <summary>Sends an event to the tracker and, with each set of defaults, to the service. During a race it is held back.</summary>
-    public static void LogEvent(string eventName, EventParameters eventParams, bool incrementTrackID = true, bool forceDuringGameplay = false)
+    /// <summary>
+    /// Sends an event to the tracker and, with each set of defaults, to the service. During a race it is held back.
+    /// </summary>
+    public static void LogEvent(
+        string eventName, EventParameters eventParams, bool incrementTrackID = true, bool forceDuringGameplay = false)
     {
         if (!forceDuringGameplay && VOKGameplayManager.IsInGameplayMode)
         {
@@ -56,7 +59,8 @@ public sealed partial class AnalyticsManager
     {
         if (!CloudServices.InstallTracker.Exists)
             return;
-        string text = string.Join(',', eventParams.Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key}:{pair.Value}")));
+        string text =
+            string.Join(',', eventParams.Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key}:{pair.Value}")));
         CloudServices.InstallTracker.SendEvent(eventName, text[..Math.Min(text.Length, LongestTrackerText)]);
     }
 

@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Monetisation;
 
-/// <summary>Brings up the cloud services, keeps copies of the operators' values, and is the one way out for analytics events.</summary>
+/// <summary>
+/// Brings up the cloud services, keeps copies of the operators' values, and is the one way out for analytics events.
+/// </summary>
 public sealed partial class AnalyticsManager : GameSystem<AnalyticsManager>
 {
     private static readonly OneShotListeners OnCloudServicesInitializedListeners = new();

@@ -1,6 +1,8 @@
 namespace Varlo.Monetisation;
 
-/// <summary>Keeps the latest events as JSON lines in the player's folder, without anything that names the player. Nothing is sent.</summary>
+/// <summary>
+/// Keeps the latest events as JSON lines in the player's folder, without anything that names the player. Nothing is sent.
+/// </summary>
 public sealed class EventFile : IAnalyticsService, IInstallTracker
 {
     private const long LargestSize = 1 << 20;
@@ -14,7 +16,12 @@ public sealed class EventFile : IAnalyticsService, IInstallTracker
     public bool Exists => true;
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
-        Append(new { service = "analytics", name, parameters = parameters.Where(pair => !Personal.Contains(pair.Key)).ToDictionary() });
+        Append(new
+        {
+            service = "analytics",
+            name,
+            parameters = parameters.Where(pair => !Personal.Contains(pair.Key)).ToDictionary(),
+        });
 
     public void SendEvent(string name, string text) => Append(new { service = "tracker", name, text });
 

@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Monetisation;
 
-/// <summary>The cloud database as one JSON document on the web, polled for changes. Until it answers, built-in values stand in.</summary>
+/// <summary>
+/// The cloud database as one JSON document on the web, polled for changes. Until it answers, built-in values stand in.
+/// </summary>
 public sealed class PolledCloudDatabase : ICloudDatabase
 {
     private const float PollSeconds = 60;
@@ -49,7 +51,8 @@ public sealed class PolledCloudDatabase : ICloudDatabase
 
         var before = document;
         document = fresh;
-        foreach (var (node, changed) in watchers.Where(watcher => !JToken.DeepEquals(before[watcher.Node], fresh[watcher.Node])).ToList())
+        var concerned = watchers.Where(watcher => !JToken.DeepEquals(before[watcher.Node], fresh[watcher.Node])).ToList();
+        foreach (var (node, changed) in concerned)
             changed(fresh[node]);
     }
 }

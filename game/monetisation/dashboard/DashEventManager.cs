@@ -89,7 +89,8 @@ public sealed class DashEventManager : Component
     {
         var lookup = Web.Get(ipApiUrl, Timeout);
         yield return Wait.For(Finished(lookup));
-        if (!lookup.Result.Succeeded || Json.TryParseObject(lookup.Result.Text) is not { } place || !le.setPlayerIp(place["ip"]?.ToString()))
+        if (!lookup.Result.Succeeded || Json.TryParseObject(lookup.Result.Text) is not { } place
+            || !le.setPlayerIp(place["ip"]?.ToString()))
             yield break;
         le.setPlayerIpCountry(place["country_name"]?.ToString() ?? "");
         yield return Wait.For(uploadLoginEvent(le));

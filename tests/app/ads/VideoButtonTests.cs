@@ -93,7 +93,8 @@ public sealed class VideoButtonTests
             Backend.Gateway.Race(play, win: false);
         ScreenManager.Current.GoHome(loadEmptyScene: false);
         long before = Coins;
-        ScreenManager.Current.Push(DivisionScreens.Picker, parameters: new() { ["Tournament"] = play.Await(Wrapper.RetrieveCurrentTournaments())![0] });
+        ScreenManager.Current.Push(
+            DivisionScreens.Picker, parameters: new() { ["Tournament"] = play.Await(Wrapper.RetrieveCurrentTournaments())![0] });
         play.Reach<Button>(VideoButtons.EntryFeeVideo);
         play.Shoot("entry-fee");
         Assert.False(play.CanTap("Race"));

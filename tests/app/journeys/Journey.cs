@@ -32,7 +32,8 @@ internal sealed record Journey(int Script, string Folder, string Profile, string
     private void Run()
     {
         var method = (MethodInfo)typeof(Journey).Module.ResolveMethod(Script)!;
-        var script = method.CreateDelegate<Action<Playtest>>(method.IsStatic ? null : Activator.CreateInstance(method.DeclaringType!));
+        var script =
+            method.CreateDelegate<Action<Playtest>>(method.IsStatic ? null : Activator.CreateInstance(method.DeclaringType!));
 
         var clock = InRealTime ? null : ResumeClock();
         var launch = new LaunchOptions { DataFolder = Folder, Profile = Profile, Scene = Scene, Server = Server };
@@ -50,7 +51,8 @@ internal sealed record Journey(int Script, string Folder, string Profile, string
 /// <summary>How the scripts of one stage tell each other things, between processes and across restarts.</summary>
 public static class Notes
 {
-    public static void Leave(string name, string text = "") => PrivateFiles.Write(Journey.NotePath(Journey.Current.Folder, name), text);
+    public static void Leave(string name, string text = "") =>
+        PrivateFiles.Write(Journey.NotePath(Journey.Current.Folder, name), text);
 
     public static string? Read(string name) =>
         Journey.NotePath(Journey.Current.Folder, name) is var path && File.Exists(path) ? File.ReadAllText(path) : null;

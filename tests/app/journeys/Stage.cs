@@ -18,7 +18,9 @@ public sealed class Stage : IDisposable
     private SlowLine? slowLine;
     private bool isSpoilt;
 
-    /// <summary>A stage whose games take turns, each hosting the server itself on a stepped clock that runs on from game to game.</summary>
+    /// <summary>
+    /// A stage whose games take turns, each hosting the server itself on a stepped clock that runs on from game to game.
+    /// </summary>
     public Stage(params ReadOnlySpan<(string Name, object Value)> settings) =>
         Folder = Loopback.NewDataFolder([("SuperAdmin", Staff), .. settings]);
 
@@ -48,7 +50,9 @@ public sealed class Stage : IDisposable
         await stage.Play(script, scene: scene);
     }
 
-    /// <summary>Waits for games that play together. When one fails the others soon do, so all their complaints are told.</summary>
+    /// <summary>
+    /// Waits for games that play together. When one fails the others soon do, so all their complaints are told.
+    /// </summary>
     public static async Task WhenAll(params Task[] games)
     {
         var all = Task.WhenAll(games);
@@ -59,7 +63,8 @@ public sealed class Stage : IDisposable
     /// <summary>Launches the game and runs the script; the same profile again is a restart.</summary>
     public async Task Play(Action<Playtest> script, string profile = "default", string? scene = null)
     {
-        var order = new Journey(script.Method.MetadataToken, Folder, profile, scene, InRealTime: sharedServer is not null, slowLine?.Address);
+        var order = new Journey(
+            script.Method.MetadataToken, Folder, profile, scene, InRealTime: sharedServer is not null, slowLine?.Address);
         var start = new ProcessStartInfo("dotnet", ["exec", typeof(Stage).Assembly.Location, Json.Write(order)])
         {
             RedirectStandardError = true,

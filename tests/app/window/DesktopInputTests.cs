@@ -19,7 +19,8 @@ public sealed class DesktopInputTests(VirtualDisplay display)
         MainLoop.Stop();
         MainLoop.Start(window.Platform, null);
         var (button, field, lamp) = (Kit.PrimaryButton(), Kit.TextField(), Kit.Layers().Tall(100).Filled(Color.Black));
-        var list = Kit.List([.. Enumerable.Range(0, 40).Select(row => Kit.Layers().Tall(100).Filled(row < 6 ? Color.Black : Color.White))]);
+        var list = Kit.List(
+            [.. Enumerable.Range(0, 40).Select(row => Kit.Layers().Tall(100).Filled(row < 6 ? Color.Black : Color.White))]);
         button.OnClick(() => lamp.Get<Plate>().Color = Color.White);
         var canvas = Kit.Canvas(0, Kit.Column(button, lamp, field, list).Filled(Color.Black)).Spawn().Get<Canvas>();
         var (emptyField, listBefore) = (Brightness(field), Brightness(list));
@@ -41,7 +42,8 @@ public sealed class DesktopInputTests(VirtualDisplay display)
 
         void Hands(string commands, Func<bool> until)
         {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", commands) { Environment = { ["DISPLAY"] = display.Name } })!;
+            using var tool =
+                Process.Start(new ProcessStartInfo("xdotool", commands) { Environment = { ["DISPLAY"] = display.Name } })!;
             Assert.True(SpinWait.SpinUntil(() => Frame() && tool.HasExited && until(), TimeSpan.FromSeconds(30)), commands);
         }
 

@@ -19,7 +19,8 @@ public sealed class DeviceTests : IDisposable
         using var restarted = new HeadlessEngine(folder);
         Assert.Equal(("2030-01-02T03:04:05Z", 3, 0.1f), (Preferences.GetString("date"), Preferences.GetInt("count"), Preferences.GetFloat("share")));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Assert.Single(Directory.GetFiles(folder))));
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Assert.Single(Directory.GetFiles(folder))));
     }
 
     [Fact]
@@ -58,7 +59,8 @@ public sealed class DeviceTests : IDisposable
     {
         using var engine = new HeadlessEngine();
         short[] halfASecond = [.. Enumerable.Repeat(short.MaxValue, Mixer.SampleRate / 2)];
-        var source = new SceneObject().Spawn().Add(new SoundSource { Sound = new("tone", halfASecond, Mixer.SampleRate, 1), Group = "quiet" });
+        var source = new SceneObject().Spawn()
+            .Add(new SoundSource { Sound = new("tone", halfASecond, Mixer.SampleRate, 1), Group = "quiet" });
         Mixer.SetVolume("quiet", -20);
         source.Play();
 

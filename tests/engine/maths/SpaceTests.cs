@@ -12,7 +12,8 @@ public sealed class SpaceTests
         var rotation = Quaternion.Euler(x, y, z);
 
         AssertNear(new Vector3(x, y, z), rotation.EulerAngles, 0.05f);
-        Assert.True(Quaternion.Angle(rotation, Quaternion.LookRotation(rotation * Vector3.Forward, rotation * Vector3.Up)) < 0.1f);
+        Assert.True(
+            Quaternion.Angle(rotation, Quaternion.LookRotation(rotation * Vector3.Forward, rotation * Vector3.Up)) < 0.1f);
     }
 
     [Fact]

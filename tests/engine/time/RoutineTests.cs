@@ -11,7 +11,8 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Each_wait_resumes_in_its_own_frame()
     {
-        host.StartRoutine(Waiting(Wait.Frame, Wait.EndOfFrame, Wait.EndOfFrame, Wait.Seconds(0.5f), Wait.Seconds(0), Wait.Until(() => true)));
+        host.StartRoutine(
+            Waiting(Wait.Frame, Wait.EndOfFrame, Wait.EndOfFrame, Wait.Seconds(0.5f), Wait.Seconds(0), Wait.Until(() => true)));
         Assert.Equal([0], frames);
 
         engine.Step(40);

@@ -117,7 +117,8 @@ public sealed class InterfaceTests : IDisposable
     public void A_dropdown_is_filled_silently_and_its_open_list_swallows_the_back_key()
     {
         var caption = new SceneObject().Add(new Label());
-        var dropdown = new SceneObject().With(new Box()).Add(new Dropdown { Caption = caption, DeclareList = _ => new SceneObject("List") });
+        var dropdown = new SceneObject().With(new Box())
+            .Add(new Dropdown { Caption = caption, DeclareList = _ => new SceneObject("List") });
         var changes = new List<int>();
         dropdown.Changed += changes.Add;
         dropdown.Options = ["a", "b", "c"];
@@ -144,7 +145,8 @@ public sealed class InterfaceTests : IDisposable
 
     private ScrollView ShowList(int rows, Action onClick)
     {
-        var content = new SceneObject().LaidOut(new ColumnLayout()).Containing([.. Enumerable.Range(0, rows).Select(_ => NewButton(onClick))]);
+        var content = new SceneObject().LaidOut(new ColumnLayout())
+            .Containing([.. Enumerable.Range(0, rows).Select(_ => NewButton(onClick))]);
         var list = new SceneObject().Containing(content).Add(new ScrollView { Content = content.Box });
         Show(list);
         return list;

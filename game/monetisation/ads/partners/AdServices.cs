@@ -11,7 +11,8 @@ public static class AdServices
     {
         public void Initialize(string appId, IMediationInitListener listener) => listener.OnInitializationFinished();
 
-        public void ShowRewarded(IReadOnlyList<AdUnit> units, IRewardedListener listener) => listener.OnPartnerRewardNoAdAvailable();
+        public void ShowRewarded(IReadOnlyList<AdUnit> units, IRewardedListener listener) =>
+            listener.OnPartnerRewardNoAdAvailable();
 
         public void ShowInterstitial(IReadOnlyList<AdUnit> units, IInterstitialListener listener) =>
             listener.OnPartnerInterstitialNoAdAvailable();

@@ -29,7 +29,9 @@ public interface IMediationInitListener
     void OnInitializationFailed();
 }
 
-/// <summary>Hears that there is no ad, or a failure, or else "started", perhaps "completed" and "clicked", and then "closed".</summary>
+/// <summary>
+/// Hears that there is no ad, or a failure, or else "started", perhaps "completed" and "clicked", and then "closed".
+/// </summary>
 public interface IRewardedListener
 {
     void OnPartnerRewardNoAdAvailable();

@@ -16,7 +16,9 @@ public sealed partial class OrvidDigitalAdsManager : CountedHost<OrvidDigitalAds
 
     public static void RequestAd(OrvidDigitalAdEvents adEvent) => RequestMultipleAds([adEvent]);
 
-    /// <summary>The answer comes through <see cref="onRequestAd"/>: within this call when every event is in its cooldown.</summary>
+    /// <summary>
+    /// The answer comes through <see cref="onRequestAd"/>: within this call when every event is in its cooldown.
+    /// </summary>
     public static void RequestMultipleAds(IEnumerable<OrvidDigitalAdEvents> adEvents)
     {
         var allowed = adEvents.Select(adEvent => (int)adEvent).Distinct().Where(IsOutOfCooldown).ToList();

@@ -36,7 +36,8 @@ public sealed class OrvidDigitalAdsNetworking : CountedHost<OrvidDigitalAdsNetwo
 
     /// <summary>Answers with empty text when the lookup fails or is off.</summary>
     public static void RequestLocationInfo(Action<string> locationCallback) =>
-        Fetch(Settings.Current.AdGeolocationAddress, answer => locationCallback(answer is { Succeeded: true } ? answer.Text : ""));
+        Fetch(
+            Settings.Current.AdGeolocationAddress, answer => locationCallback(answer is { Succeeded: true } ? answer.Text : ""));
 
     public static void ReportUserAction(
         string appID, string userID, string? adID, int eventID, OrvidDigitalAdActions action, float timeCode, string? receipt)

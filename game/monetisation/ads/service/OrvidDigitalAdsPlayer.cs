@@ -101,7 +101,8 @@ public sealed class OrvidDigitalAdsPlayer : Component
 
     private void OnVideoError(string message)
     {
-        Log.Warning($"OrvidDigitalAdsPlayer - encountered error trying to play URL: {currentPlayingAd.adURL} with error {message}");
+        Log.Warning(
+            $"OrvidDigitalAdsPlayer - encountered error trying to play URL: {currentPlayingAd.adURL} with error {message}");
         End(0, ERROR);
     }
 
