@@ -135,6 +135,13 @@ public sealed partial class Playtest : IDisposable
         File.WriteAllBytes(Path.Combine(folder, $"{name}.png"), Window.Capture());
     }
 
+    /// <summary>Lets some seconds pass, and then takes a picture.</summary>
+    public void Look(string picture, float after = 0.4f)
+    {
+        StepSeconds(after);
+        Shoot(picture);
+    }
+
     public PlaytestException Failure(string reason)
     {
         Shoot("failure");

@@ -1,3 +1,4 @@
+using System.Net;
 using Nakama;
 using Newtonsoft.Json.Linq;
 
@@ -63,7 +64,11 @@ public sealed partial class NakamaWrapper
     /// <summary>Founds an open team, with the player as its owner.</summary>
     public Task<IUserGroupListUserGroup?> CreateGroup(string name, string description, string logoURL) => Attempt(async () =>
     {
-        await Request(session => Client.CreateGroupAsync(session, name, description, logoURL, null, open: true, LargestTeam));
+        if (await IsNameRefused(
+            Request(session => Client.CreateGroupAsync(session, name, description, logoURL, null, open: true, LargestTeam))))
+        {
+            return null;
+        }
         await ReadOwnTeam();
         await JoinGroupChat();
         return group;
@@ -72,7 +77,8 @@ public sealed partial class NakamaWrapper
     public Task<bool> UpdateGroupInfo(
         string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
     {
-        await Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL));
+        if (await IsNameRefused(Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL))))
+            return false;
         groupDetailsCache.Remove(groupId);
         await GroupLogin();
         return true;
@@ -116,6 +122,22 @@ public sealed partial class NakamaWrapper
 
     /// <summary>Catches up with what the team's managers have done to this player. A failure is only a warning.</summary>
     public Task RefreshOwnTeam() => TryOrWarn(GroupLogin);
+
+    // Reported as a network error, a taken name would send the player home and lose what was typed.
+    private static async Task<bool> IsNameRefused(Task request)
+    {
+        try
+        {
+            await request;
+            return false;
+        }
+        catch (ApiResponseException refusal)
+            when ((HttpStatusCode)refusal.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.Conflict)
+        {
+            Screens?.LocalizePopupMessage("TeamName", "TeamNameRefused");
+            return true;
+        }
+    }
 
     // The team's chat is the only place where a player hears of it.
     private void NoteOwnRoleChange(IApiChannelMessage message)

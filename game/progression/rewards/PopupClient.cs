@@ -58,7 +58,8 @@ public abstract class PopupClient : ThreadedComponent
             yield break;
         }
 
-        OVDebug.LogError($"Tried to show a reward popup with no pending rewards of source {source}");
+        // The results screen credits a race's rewards as it leaves, which can be during the wait.
+        Log.Warning($"Tried to show a reward popup with no pending rewards of source {source}");
         PopupClosed();
     }
 

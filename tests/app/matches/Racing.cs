@@ -51,12 +51,6 @@ internal static class Racing
             Notes.Leave(name, Wrapper.UserID);
         }
 
-        public void Look(string picture, float after = 0.4f)
-        {
-            play.StepSeconds(after);
-            play.Shoot(picture);
-        }
-
         public void OpenResults()
         {
             play.Tap("ToResults");

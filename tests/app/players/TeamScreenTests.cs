@@ -18,6 +18,9 @@ public sealed class TeamScreenTests
         play.Tap("Team");
         play.Tap("CreateTeamTitle");
         play.AwaitScreen("CreateTeam");
+        play.Type("TeamName", "House Eagles");
+        play.Tap("CreateTeam");
+        play.Acknowledge("TeamNameRefused");
         play.Type("TeamName", Team);
         play.Type("TeamDescription", "First lift, last run.");
         play.Shoot("create");

@@ -14,12 +14,6 @@ internal static class Career
 
     extension(Playtest play)
     {
-        public void Look(string name)
-        {
-            play.StepSeconds(0.4f);
-            play.Shoot(name);
-        }
-
         /// <summary>Presses a button on the row of the contest list that has that title.</summary>
         public void TapOnContest(string title, string button)
         {
