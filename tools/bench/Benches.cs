@@ -11,6 +11,7 @@ internal static class Benches
         ["physics"] = EngineBench.MeasurePhysics,
         ["drawing"] = EngineBench.MeasureDrawing,
         ["game"] = GameBench.Run,
+        ["look"] = LookBench.Run,
         ["server"] = ServerBench.Run,
     };
 

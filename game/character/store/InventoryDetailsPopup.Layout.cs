@@ -5,7 +5,7 @@ public sealed partial class InventoryDetailsPopup
     private const float TopRating = 10;
 
     private readonly ItemPicture ProductImage = ItemPicture.Declare(Extent.Hero - Space.Large);
-    private readonly Image BrandLogo = Kit.Icon().Sized(Extent.Thumbnail, Extent.LargeIcon);
+    private readonly Image BrandLogo = Kit.Icon(size: Extent.LargeIcon);
     private readonly Label Discipline = Kit.Heading().Tinted(Palette.Quiet);
     private readonly Label QuantityOwned = Kit.Heading();
     private readonly Label BasePurchaseQuantity = Kit.Heading();

@@ -10,7 +10,7 @@ public sealed partial class InventoryItemElement
         "InventoryItemLoading", () => Kit.Layers().Tall(Height).With(new InventoryItemLoading()));
 
     private readonly ItemPicture ItemImage = ItemPicture.Declare(Extent.Tile - Space.Medium);
-    private readonly Image BrandIcon = Kit.Icon().Sized(Extent.Control, Extent.Icon);
+    private readonly Image BrandIcon = Kit.Icon();
     private readonly Label ItemName = Kit.Strong().OneLine().Centered();
     private readonly Label ItemSubLine = Kit.Strong().OneLine().Centered();
     private readonly Label ItemPrice = Kit.Subheading().Rich().OneLine();
@@ -36,8 +36,8 @@ public sealed partial class InventoryItemElement
         Counter = Kit.Amount(Icons.Skis, CounterText);
         RelativeStatBlock = Kit.Amount(Icons.Speed, RelativeStatValue);
         SkiFacts = Kit.Layers(
-            Kit.Lines(Discipline, itemCategoryStateMachine).Across(Align.Start).At(Anchor.BottomLeft),
-            Kit.Lines(RelativeStatBlock, Counter).Across(Align.End).At(Anchor.BottomRight));
+            Discipline.Padded(Extent.LargeIcon, 0).At(Anchor.TopLeft),
+            Kit.Lines(RelativeStatBlock, Counter, itemCategoryStateMachine).Across(Align.End).At(Anchor.BottomRight));
         selectedStateMachine = Footer();
     }
 

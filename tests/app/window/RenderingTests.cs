@@ -113,6 +113,34 @@ public sealed class RenderingTests
         }
     });
 
+    [Fact]
+    public void An_atlas_holds_each_part_and_decal_where_the_moved_coordinates_point() => InWindow(GraphicsQuality.Light, _ =>
+    {
+        var chart = Texture.Painted("chart", 128, 128, uv => new Color(uv.X, uv.Y, 0));
+        var plain = Texture.Painted("plain", 64, 64, _ => Color.White);
+        Resources.Register("sheet", () => Texture.Painted("sheet", 64, 64, uv => new Color(uv.X, uv.Y, 1)));
+        var extras = new AtlasMaterialParamters();
+        extras.partParametersDict[1] = [new(AtlasMaterialParamters.ParameterType.Color, "Color", new Color(0, 1, 0))];
+        extras.partDecalDict[1] = [new("sheet", x: 0.25f, y: 0.75f, scaleX: 0.4f, scaleY: 0.4f, texId: 6)];
+        Vector2[] uvs = [new(0.2f, 0.7f), new(0.75f, 0.25f), new(0.25f, 0.75f)];
+        var merged = new SceneObject().Add(new SkinnedVisual { Mesh = new Mesh { Uvs = uvs } });
+        SkinnedVisual[] parts = [Part(chart, vertices: 1), Part(plain, vertices: 2)];
+
+        Assert.Null(CombineMeshTextures.GenerateTextureAtlas(merged, parts, 256, uvRects: [default]));
+        var atlas = CombineMeshTextures.GenerateTextureAtlas(merged, parts, 256, extras)!;
+
+        Assert.Same(atlas, merged.Material!.Texture);
+        Vector3[] expected = [new(0.2f, 0.7f, 0), new(0, 1, 0), new(0.625f, 0.375f, 1)];
+        foreach (var (uv, colour) in merged.Mesh!.Uvs.Zip(expected))
+        {
+            var found = atlas.PixelAt((int)(uv.X * atlas.Width), (int)(uv.Y * atlas.Height));
+            Assert.True(Vector3.Distance(colour, new(found.R, found.G, found.B)) < 0.05f, $"{found} at {uv}, not {colour}");
+        }
+
+        static SkinnedVisual Part(Texture texture, int vertices) =>
+            new() { Mesh = new Mesh { Positions = new Vector3[vertices] }, Material = new Material { Texture = texture } };
+    });
+
     private static void InWindow(GraphicsQuality quality, Action<GameWindow> test)
     {
         using var window = new GameWindow(new WindowOptions("Varlo", (Width, Height), Paced: false, quality));
