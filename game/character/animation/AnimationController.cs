@@ -9,7 +9,8 @@ public sealed class AnimationController : Component
 
     public void ResetAnimatorList() => _animator = null;
 
-    public void SetAnimatorFloatValue(Parameter parameter, float value) => ForEach(animator => animator.SetFloat(parameter, value));
+    public void SetAnimatorFloatValue(Parameter parameter, float value) =>
+        ForEach(animator => animator.SetFloat(parameter, value));
 
     public void SetAnimatorIntValue(Parameter parameter, int value) => ForEach(animator => animator.SetInt(parameter, value));
 
@@ -19,7 +20,8 @@ public sealed class AnimationController : Component
 
     public void ResetAnimatorTrigger(Parameter parameter) => ForEach(animator => animator.ResetTrigger(parameter));
 
-    public void ToggleAnimatorBool(Parameter parameter) => ForEach(animator => animator.SetBool(parameter, !animator.GetBool(parameter)));
+    public void ToggleAnimatorBool(Parameter parameter) =>
+        ForEach(animator => animator.SetBool(parameter, !animator.GetBool(parameter)));
 
     public void SetAnimatorVar(Parameter parameter, object value)
     {

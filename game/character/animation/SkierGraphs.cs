@@ -14,7 +14,10 @@ public static class SkierGraphs
 
     public static AnimatorGraph FrontEnd => field ??= new(
         Clips,
-        [new("Idle", "Idle"), new("Breakout", Numbered("BreakoutNum", "Breakout", 2)), new("Emote", Numbered("EmoteNum", "Emote", 4))],
+        [
+            new("Idle", "Idle"), new("Breakout", Numbered("BreakoutNum", "Breakout", 2)),
+            new("Emote", Numbered("EmoteNum", "Emote", 4)),
+        ],
         [
             new(Transition.Any, "Emote", When.Fired("PlayEmote")),
             new("Idle", "Idle", When.Fired("Reset")),
@@ -87,7 +90,8 @@ public static class SkierGraphs
 
     internal static SetAnimationControllerFromCharacterCombinerGender NewBodySelector() => new()
     {
-        controllers = [new(GearDefinition.ModelType.Male, FrontEnd), new(GearDefinition.ModelType.Female, FrontEnd.Variant("Female"))],
+        controllers =
+            [new(GearDefinition.ModelType.Male, FrontEnd), new(GearDefinition.ModelType.Female, FrontEnd.Variant("Female"))],
     };
 
     private static Motion Tucking(Motion upright, Motion tucked) => Motion.Blend("TuckIntensity", (0, upright), (1, tucked));

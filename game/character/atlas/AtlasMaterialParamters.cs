@@ -15,7 +15,8 @@ public sealed class AtlasMaterialParamters
         public void UpdateMaterial(Material material)
         {
             string property = type is ParameterType.TextureOffset or ParameterType.TextureScale ? type.ToString() : name;
-            typeof(Material).GetProperty(property)?.SetValue(material, value is Vector4 v ? new Color(v.X, v.Y, v.Z, v.W) : value);
+            typeof(Material)
+                .GetProperty(property)?.SetValue(material, value is Vector4 v ? new Color(v.X, v.Y, v.Z, v.W) : value);
         }
     }
 

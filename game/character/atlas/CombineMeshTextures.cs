@@ -59,7 +59,8 @@ public static class CombineMeshTextures
     // The camera sees the quads from behind, so the atlas is mirrored in u.
     private static Vector2[] Remapped(Vector2[] uvs, IReadOnlyList<SkinnedVisual> parts, IReadOnlyList<Rect> layout)
     {
-        var rectOfVertex = parts.Zip(layout).SelectMany(part => Enumerable.Repeat(part.Second, part.First.Mesh?.Positions.Length ?? 0));
+        var rectOfVertex = parts.Zip(layout)
+            .SelectMany(part => Enumerable.Repeat(part.Second, part.First.Mesh?.Positions.Length ?? 0));
         Vector2[] moved = [.. uvs];
         foreach (var (vertex, rect) in rectOfVertex.Take(uvs.Length).Index())
         {
@@ -70,7 +71,8 @@ public static class CombineMeshTextures
         return moved;
     }
 
-    private static Texture GenerateAtlas(Texture?[] textures, IReadOnlyList<Rect> layout, int side, AtlasMaterialParamters? extras)
+    private static Texture GenerateAtlas(
+        Texture?[] textures, IReadOnlyList<Rect> layout, int side, AtlasMaterialParamters? extras)
     {
         var holder = new SceneObject("Atlas Mesh").OnLayer(Layer);
         foreach (var (part, rect) in layout.Index())
@@ -81,8 +83,15 @@ public static class CombineMeshTextures
             extras?.partParametersDict.GetValueOrDefault(part)?.ForEach(parameter => parameter.UpdateMaterial(quad.Material!));
         }
 
-        var camera = new SceneObject("Atlas Camera") { LocalPosition = new(0.5f, 0.5f, 1), LocalRotation = Quaternion.Euler(0, 180, 0) }
-            .Add(new Camera { Background = Color.White, Layers = Layers.Mask(Layer), OrthographicSize = 0.5f, Near = 0.01f, Far = 100 });
+        var eye = new SceneObject("Atlas Camera") { LocalPosition = new(0.5f, 0.5f, 1), LocalEulerAngles = new(0, 180, 0) };
+        var camera = eye.Add(new Camera
+        {
+            Background = Color.White,
+            Layers = Layers.Mask(Layer),
+            OrthographicSize = 0.5f,
+            Near = 0.01f,
+            Far = 100,
+        });
         var studio = new SceneObject("Atlas").With(new Diorama()).Containing(holder, camera).Spawn();
         Log.Info($"Rendering without shader: {textures[0]}");
         var picture = camera.Capture(side, side);
@@ -108,7 +117,8 @@ public static class CombineMeshTextures
     // The quads' y runs up the picture, but a texture's v counts from its top.
     private static Texture UpsideDown(Texture picture)
     {
-        byte[] pixels = [.. picture.Pixels.ToArray().Chunk(picture.Pixels.Length / picture.Height).Reverse().SelectMany(row => row)];
+        byte[] pixels =
+            [.. picture.Pixels.ToArray().Chunk(picture.Pixels.Length / picture.Height).Reverse().SelectMany(row => row)];
         return Texture.FromPixels("Atlas", picture.Width, picture.Height, pixels);
     }
 }

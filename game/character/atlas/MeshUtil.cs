@@ -32,13 +32,16 @@ public static partial class MeshUtil
 
     public static void UpdateMesh(Mesh mesh, MeshData data)
     {
-        (mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Uvs2) = ([.. data.vertices], [.. data.normals], [.. data.uvs], [.. data.uv2s]);
+        (mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Uvs2) =
+            ([.. data.vertices], [.. data.normals], [.. data.uvs], [.. data.uv2s]);
         (mesh.Colors, mesh.Triangles) = ([.. data.colors], [.. data.triangles]);
     }
 
-    public static void SetUVsFromRect(MeshData data, Rect rect, int uvStartIndex) => CornersOf(rect).CopyTo(data.uvs, uvStartIndex);
+    public static void SetUVsFromRect(MeshData data, Rect rect, int uvStartIndex) =>
+        CornersOf(rect).CopyTo(data.uvs, uvStartIndex);
 
-    public static void SetUV2sFromRect(MeshData data, Rect rect, int uvStartIndex) => CornersOf(rect).CopyTo(data.uv2s, uvStartIndex);
+    public static void SetUV2sFromRect(MeshData data, Rect rect, int uvStartIndex) =>
+        CornersOf(rect).CopyTo(data.uv2s, uvStartIndex);
 
     public static void SetColorForQuad(MeshData data, Color color, int index) => Array.Fill(data.colors, color, index, Corners);
 
@@ -74,7 +77,9 @@ public static partial class MeshUtil
             return [new(middle.X, cell.Y), new(cell.Right, middle.Y), new(middle.X, cell.Bottom), new(cell.X, middle.Y)];
         });
 
-    /// <summary>An object with an unlit quad that faces along z. The coordinates are those of its first and third corners.</summary>
+    /// <summary>
+    /// An object with an unlit quad that faces along z. The coordinates are those of its first and third corners.
+    /// </summary>
     public static SceneObject MakeQuad(Rect place, Texture? texture, Vector2 uv0, Vector2 uv1, Blending blending = Blending.Solid)
     {
         var quad = Upright("quad", CornersOf(place), [uv0, new(uv1.X, uv0.Y), uv1, new(uv0.X, uv1.Y)], [1, 1, 1, 1], blending);

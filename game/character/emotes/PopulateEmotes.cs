@@ -8,7 +8,8 @@ public sealed class PopulateEmotes : Component
     public string? InventoryTypeFilter { get; set; }
 
     public static SceneObject Declare() =>
-        Kit.Row().Named("Emotes").With(new PopulateEmotes { emoteTemplate = EmoteItemElement.Cell, InventoryTypeFilter = ItemTypes.Emote });
+        Kit.Row().Named("Emotes")
+            .With(new PopulateEmotes { emoteTemplate = EmoteItemElement.Cell, InventoryTypeFilter = ItemTypes.Emote });
 
     public void RepopulateInventoryScreen()
     {

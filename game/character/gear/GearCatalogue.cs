@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>Fills the <see cref="GearManager"/> from the gear list in the assets. The first item of each kind is its default.</summary>
+/// <summary>
+/// Fills the <see cref="GearManager"/> from the gear list in the assets. The first item of each kind is its default.
+/// </summary>
 public sealed class GearCatalogue
 {
     private const string Models = "models/skier/";
@@ -24,7 +26,8 @@ public sealed class GearCatalogue
     /// <summary>A face as the account stores it under "altFaceMaterial". The name tells the body.</summary>
     public static string FaceMaterial(string body, string face) => $"{body.ToLowerInvariant()}-{face}";
 
-    public static Sprite? FacePicture(string body, string face) => Resources.Load<Sprite>($"images/faces/{FaceMaterial(body, face)}");
+    public static Sprite? FacePicture(string body, string face) =>
+        Resources.Load<Sprite>($"images/faces/{FaceMaterial(body, face)}");
 
     public static GearManager Load() => new GearCatalogue().Fill();
 
@@ -59,7 +62,8 @@ public sealed class GearCatalogue
         GearPackage[] outfits = [.. list.Outfits.Select(Outfit)];
         SkiPackage[] skis = [.. list.Skis.Select(Skis)];
         AccessoryDefinition[] headgear = [.. list.Headgear.Select(Headgear)];
-        SkiTrailDefinition[] trails = [.. list.Trails.Select(trail => new SkiTrailDefinition(trail.Id) { skiTrailEffect = trail.ToTemplate() })];
+        SkiTrailDefinition[] trails =
+            [.. list.Trails.Select(trail => new SkiTrailDefinition(trail.Id) { skiTrailEffect = trail.ToTemplate() })];
 
         return new GearManager
         {
@@ -83,7 +87,9 @@ public sealed class GearCatalogue
     private GearPackage Outfit(Entry entry)
     {
         var cloth = new Finish(entry.Id, ClothGloss);
-        GearDefinition[] guards = entry.Guards ? [Worn<ArmGuardsItemDefinition>("arm-guards"), Worn<ShinGuardsItemDefinition>("shin-guards")] : [];
+        GearDefinition[] guards = entry.Guards
+            ? [Worn<ArmGuardsItemDefinition>("arm-guards"), Worn<ShinGuardsItemDefinition>("shin-guards")]
+            : [];
 
         return new GearPackage(entry.Id)
         {

@@ -57,7 +57,10 @@ public sealed class GearManager : GameSystem<GearManager>
     public ItemDefinition? GetItemDefinition(string? id)
     {
         ItemDefinition?[] answers =
-            [GetSkiPackage(id), GetGearPackage(id), GetAccessory(id), GetSkiTrail(id), GetCurrency(id), GetReward(id), GetEmote(id)];
+            [
+                GetSkiPackage(id), GetGearPackage(id), GetAccessory(id),
+                GetSkiTrail(id), GetCurrency(id), GetReward(id), GetEmote(id),
+            ];
         return Array.Find(answers, answer => answer is not null && answer.name == id);
     }
 

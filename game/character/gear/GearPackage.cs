@@ -9,10 +9,12 @@ public class GearPackage(string name) : ItemDefinition(name)
 {
     public IReadOnlyList<GearDefinition?> Items { get; init; } = [];
 
-    public virtual void AddByAddressToList(ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData) =>
+    public virtual void AddByAddressToList(
+        ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData) =>
         partsList.AddRange(Visuals(modelType, lod).Select(visual => visual.PartByAddress(skinColour)));
 
-    public virtual void AddAssetsToList(ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData) =>
+    public virtual void AddAssetsToList(
+        ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData) =>
         partsList.AddRange(Visuals(modelType, lod).Select(visual => visual.PartFromAssets(skinColour, metaData)));
 
     private IEnumerable<ItemVisual> Visuals(ModelType modelType, LOD lod)
@@ -32,7 +34,8 @@ public sealed class SkiPackage(string name) : GearPackage(name)
 {
     public required SkisItemDefinition Skis { get; init; }
 
-    public override void AddByAddressToList(ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData)
+    public override void AddByAddressToList(
+        ModelType modelType, LOD lod, Color skinColour, List<Part> partsList, JObject? metaData)
     {
         base.AddByAddressToList(modelType, lod, skinColour, partsList, metaData);
         if (Skis.GetVisual(modelType, lod) is { } visual)

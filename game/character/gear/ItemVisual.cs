@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Varlo.Character;
 
-/// <summary>One model variant of one piece of gear. Its addresses and its indirect resources name the same three assets.</summary>
+/// <summary>
+/// One model variant of one piece of gear. Its addresses and its indirect resources name the same three assets.
+/// </summary>
 public sealed class ItemVisual(IndirectTemplate model, IndirectMaterial material, IndirectTexture? texture = null)
 {
     public const int SkinSpotColour = 1;

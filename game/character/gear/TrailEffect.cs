@@ -22,7 +22,8 @@ internal sealed record TrailEffect(string Id, Color[]? Bands, float Width, Color
         });
     }
 
-    private SceneObject? Sparks() => Motes is null ? null : new SceneObject("Motes") { LocalPosition = Vector3.Up * AboveSnow }.With(new Particles
+    private SceneObject? Sparks() =>
+        Motes is null ? null : new SceneObject("Motes") { LocalPosition = Vector3.Up * AboveSnow }.With(new Particles
     {
         PlaysWhenEnabled = true,
         Rate = MotesPerSecond,

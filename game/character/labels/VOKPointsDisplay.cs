@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>Keeps its label at the player's division points, starting from the total before the race if its screen has one.</summary>
+/// <summary>
+/// Keeps its label at the player's division points, starting from the total before the race if its screen has one.
+/// </summary>
 public sealed class VOKPointsDisplay : Component
 {
     private const string PointsType = "eVokPoints";

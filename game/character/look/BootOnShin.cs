@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>The skeleton's feet hang from its root. On a ragdoll this keeps a boot on its leg, and leaves the ski where it fell.</summary>
+/// <summary>
+/// The skeleton's feet hang from its root. On a ragdoll this keeps a boot on its leg, and leaves the ski where it fell.
+/// </summary>
 internal sealed class BootOnShin : Component
 {
     private const float ForwardLeanDegrees = 15;
@@ -16,7 +18,8 @@ internal sealed class BootOnShin : Component
     protected override void LateStep()
     {
         var ski = (Ski.Position, Ski.Rotation);
-        (Foot.Position, Foot.Rotation) = (Shin.TransformPoint(ankle), Shin.Rotation * Quaternion.Euler(-ForwardLeanDegrees, 0, 0));
+        (Foot.Position, Foot.Rotation) =
+            (Shin.TransformPoint(ankle), Shin.Rotation * Quaternion.Euler(-ForwardLeanDegrees, 0, 0));
         (Ski.Position, Ski.Rotation) = ski;
     }
 }

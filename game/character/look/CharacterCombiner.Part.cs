@@ -46,7 +46,9 @@ public partial class CharacterCombiner
         public Template? Model { get; private set; }
         public Texture? Tex { get; private set; }
 
-        /// <summary>The part's own copy, under the same name, so that one skier's skin and texture never show on another.</summary>
+        /// <summary>
+        /// The part's own copy, under the same name, so that one skier's skin and texture never show on another.
+        /// </summary>
         public Material? Mat
         {
             get;

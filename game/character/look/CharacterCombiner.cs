@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>Builds a character from the parts that a subclass lists: merged into one skinned mesh, or kept as instances.</summary>
+/// <summary>
+/// Builds a character from the parts that a subclass lists: merged into one skinned mesh, or kept as instances.
+/// </summary>
 public partial class CharacterCombiner : Component
 {
     public enum CharacterCombinationType { CombinedMesh, ModelInstances }
@@ -59,7 +61,9 @@ public partial class CharacterCombiner : Component
         PopulatePartsList();
     }
 
-    /// <summary>Fills the parts list and then calls <see cref="InvokePartsListPopulated"/>, at once or when they have loaded.</summary>
+    /// <summary>
+    /// Fills the parts list and then calls <see cref="InvokePartsListPopulated"/>, at once or when they have loaded.
+    /// </summary>
     protected virtual void PopulatePartsList() { }
 
     protected void InvokePartsListPopulated() => PartsListPopulated?.Invoke();
@@ -169,7 +173,8 @@ public partial class CharacterCombiner : Component
         if (RenderObject is null || renderers.Count == 0)
             return;
 
-        CombineSkinnedMesh.CombineSkinnedMeshes(renderers, Owner, skeletonParentTransform!, RenderObject, m_mergeMode, shadowFlags);
+        CombineSkinnedMesh.CombineSkinnedMeshes(
+            renderers, Owner, skeletonParentTransform!, RenderObject, m_mergeMode, shadowFlags);
         instances.ForEach(instance => instance.DestroyNow());
         m_doCombineModelCount++;
     }

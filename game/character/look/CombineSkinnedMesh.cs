@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>Merges the skinned meshes of a character's parts into one, bound to the character's own skeleton by bone name.</summary>
+/// <summary>
+/// Merges the skinned meshes of a character's parts into one, bound to the character's own skeleton by bone name.
+/// </summary>
 public static partial class CombineSkinnedMesh
 {
     public enum MergeMode { NoSubmeshes, SubmeshPerMaterial, SubmeshesPerInstance }
@@ -35,7 +37,8 @@ public static partial class CombineSkinnedMesh
 
         var mesh = Combine(instances, mode, out var materials);
         mesh.BindPoses = [.. bones.Select(bone => myTransform.LocalToWorld * bone.WorldToLocal)];
-        mesh.Weights = Gather<BoneWeight>(instances, (part, into, ref at) => CopyBoneWei(part.mesh!.Positions.Length, part.mesh.Weights, into, ref at));
+        mesh.Weights = Gather<BoneWeight>(
+            instances, (part, into, ref at) => CopyBoneWei(part.mesh!.Positions.Length, part.mesh.Weights, into, ref at));
         RecalculateNormals(mesh);
 
         var visual = target.GetOrAddComponent<SkinnedVisual>();
@@ -72,11 +75,14 @@ public static partial class CombineSkinnedMesh
 
         return new Mesh("Combined Mesh")
         {
-            Positions = Gather<Vector3>(parts, (part, into, ref at) => Copy(Count(part), part.mesh!.Positions, into, ref at, part.transform)),
-            Normals = Gather<Vector3>(parts, (part, into, ref at) => CopyNormal(Count(part), part.mesh!.Normals, into, ref at, part.transform)),
+            Positions = Gather<Vector3>(
+                parts, (part, into, ref at) => Copy(Count(part), part.mesh!.Positions, into, ref at, part.transform)),
+            Normals = Gather<Vector3>(
+                parts, (part, into, ref at) => CopyNormal(Count(part), part.mesh!.Normals, into, ref at, part.transform)),
             Uvs = Gather<Vector2>(parts, (part, into, ref at) => Copy(Count(part), part.mesh!.Uvs, into, ref at)),
             Uvs2 = Gather<Vector2>(parts, (part, into, ref at) => Copy(Count(part), part.mesh!.Uvs2, into, ref at)),
-            Tangents = Gather<Vector4>(parts, (part, into, ref at) => CopyTangents(Count(part), part.mesh!.Tangents, into, ref at, part.transform)),
+            Tangents = Gather<Vector4>(
+                parts, (part, into, ref at) => CopyTangents(Count(part), part.mesh!.Tangents, into, ref at, part.transform)),
             Submeshes = [.. submeshes.Select(group => group.SelectMany(entry => entry.Corners).ToArray())],
         };
     }
@@ -89,7 +95,8 @@ public static partial class CombineSkinnedMesh
         visual.Mesh?.Uvs = Array.ConvertAll(visual.Mesh.Uvs, uv => rect.Position + uv * rect.Size);
 
     /// <summary>Readdresses a vertex's bones, by their names, to another list of bones.</summary>
-    public static BoneWeight recalculateIndexes(BoneWeight weight, IReadOnlyDictionary<string, int> indexByName, SceneObject[] bones)
+    public static BoneWeight recalculateIndexes(
+        BoneWeight weight, IReadOnlyDictionary<string, int> indexByName, SceneObject[] bones)
     {
         return new BoneWeight(Moved(weight.Bone0), Moved(weight.Bone1), Moved(weight.Bone2), Moved(weight.Bone3), weight.Shares);
 
@@ -104,7 +111,9 @@ public static partial class CombineSkinnedMesh
         return part.material is not null;
     }
 
-    /// <summary>Vertices that came with one place and one normal still share it, or every texture seam would show as a crease.</summary>
+    /// <summary>
+    /// Vertices that came with one place and one normal still share it, or every texture seam would show as a crease.
+    /// </summary>
     private static void RecalculateNormals(Mesh mesh)
     {
         int[] twins = FirstTwins(mesh.Positions, mesh.Normals);

@@ -30,7 +30,8 @@ public sealed partial class KelvaneCharacterCombiner
 
     public void ShowPreviousGear() => Rebuild(() => SelectNextGear(-1));
 
-    public void ToggleLOD() => Rebuild(() => LOD = LOD == GearDefinition.LOD.Huge ? GearDefinition.LOD.Tiny : GearDefinition.LOD.Huge);
+    public void ToggleLOD() =>
+        Rebuild(() => LOD = LOD == GearDefinition.LOD.Huge ? GearDefinition.LOD.Tiny : GearDefinition.LOD.Huge);
 
     public void ToggleGender() => Rebuild(() => modelType = modelType == ModelType.Male ? ModelType.Female : ModelType.Male);
 

@@ -13,7 +13,8 @@ public static class SkierBodies
     /// <summary>The skier of a race. The receiver hears the clips' events.</summary>
     public static KelvaneCharacterCombiner Racer(AnimationEventReceiver? receiver = null)
     {
-        var body = Model.Declare(Skeleton).With(SkierGraphs.NewRaceAnimator(), receiver ?? new(), SkierGraphs.NewDisciplineSelector());
+        var body = Model.Declare(Skeleton)
+            .With(SkierGraphs.NewRaceAnimator(), receiver ?? new(), SkierGraphs.NewDisciplineSelector());
         return Assemble("Skier", body, GearDefinition.LOD.Tiny);
     }
 
@@ -28,7 +29,8 @@ public static class SkierBodies
     /// <summary>The skier of the menus, who idles and emotes.</summary>
     public static KelvaneCharacterCombiner FrontEnd()
     {
-        var body = Model.Declare(Skeleton).With(new Animator { Graph = SkierGraphs.FrontEnd, UsesUnscaledTime = true }, SkierGraphs.NewBodySelector());
+        var body = Model.Declare(Skeleton)
+            .With(new Animator { Graph = SkierGraphs.FrontEnd, UsesUnscaledTime = true }, SkierGraphs.NewBodySelector());
         var skier = Assemble("Skier", body, GearDefinition.LOD.Huge);
         skier.Owner.Add(new FECharacterAnimationBehaviours { animController = skier.AnimController });
         return skier;
@@ -61,11 +63,13 @@ public static class SkierBodies
 
         Vector3 TipAt(string child) => Bone(child).LocalPosition;
 
-        void AddLimb(string bone, Vector3 tip, float radius, float swing) => Bone(bone).Add(new Limb { Tip = tip, Radius = radius, Swing = swing });
+        void AddLimb(string bone, Vector3 tip, float radius, float swing) =>
+            Bone(bone).Add(new Limb { Tip = tip, Radius = radius, Swing = swing });
     }
 
     /// <summary>The points on the two soles under the ankles, left then right. They tilt with the skis.</summary>
-    public static SceneObject[] SkisOf(KelvaneCharacterCombiner skier) => [.. Sides.Select(side => BoneOf(skier.rootJoint, "Ski" + side))];
+    public static SceneObject[] SkisOf(KelvaneCharacterCombiner skier) =>
+        [.. Sides.Select(side => BoneOf(skier.rootJoint, "Ski" + side))];
 
     // A missing model has been logged; the skier is then invisible, and the game goes on.
     private static SceneObject BoneOf(SceneObject body, string name) => body.FindDescendant(name) ?? new SceneObject(name);
@@ -73,7 +77,8 @@ public static class SkierBodies
     private static KelvaneCharacterCombiner Assemble(string name, SceneObject body, GearDefinition.LOD lod)
     {
         var instances = new SceneObject("Instances");
-        var skier = new SceneObject(name).Containing(body.Named("Body").Containing(new SceneObject("Mesh").With(new SkinnedVisual())), instances);
+        var skier = new SceneObject(name)
+            .Containing(body.Named("Body").Containing(new SceneObject("Mesh").With(new SkinnedVisual())), instances);
 
         return skier.Add(new KelvaneCharacterCombiner
         {

@@ -1,6 +1,8 @@
 namespace Varlo.Character;
 
-/// <summary>Live skiers for screens. Each is an image with a clear ground: give it a size, and the skier is fitted into it.</summary>
+/// <summary>
+/// Live skiers for screens. Each is an image with a clear ground: give it a size, and the skier is fitted into it.
+/// </summary>
 public static class SkierPreviews
 {
     public enum Framing { WholeBody, UpperBody }
@@ -19,7 +21,9 @@ public static class SkierPreviews
     /// <summary>A skier for code to dress with <see cref="UICharacterDisplay.SetEquipmentByName"/>.</summary>
     public static UICharacterDisplay Blank(Framing framing = Framing.WholeBody)
     {
-        var (target, height, aspect) = framing == Framing.WholeBody ? (new Vector3(0, 0.98f, 0.1f), 2.45f, 0.8f) : (new Vector3(0, 1.45f, 0), 1.25f, 1);
+        var (target, height, aspect) = framing == Framing.WholeBody
+            ? (new Vector3(0, 0.98f, 0.1f), 2.45f, 0.8f)
+            : (new Vector3(0, 1.45f, 0), 1.25f, 1);
         var image = new SceneObject("SkierPreview").With(new Box()).Add(new Image { Fit = ImageFit.Contain });
 
         return image.Owner.Add(new UICharacterDisplay
@@ -35,7 +39,8 @@ public static class SkierPreviews
     {
         var view = Quaternion.Euler(CameraTilt, 180 + CameraBearing, 0);
         float distance = height / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView / 2));
-        var camera = new SceneObject("Camera") { LocalRotation = view, LocalPosition = target - view * Vector3.Forward * distance }
+        var place = target - view * Vector3.Forward * distance;
+        var camera = new SceneObject("Camera") { LocalRotation = view, LocalPosition = place }
             .Add(new Camera { FieldOfView = FieldOfView, Background = Color.Clear, Near = distance / 2, Far = distance * 2 });
 
         return new SceneObject()

@@ -50,7 +50,8 @@ public sealed class UICharacterDisplay : Component
             SetEquipmentByName(visualsCache, metaDataCache);
 
         if (characterRenderTexture is not null && characterUIImage is not null)
-            characterUIImage.Sprite = _characterInstance.FindInChildren<Camera>(includeInactive: true)?.Target = characterRenderTexture;
+            characterUIImage.Sprite =
+                _characterInstance.FindInChildren<Camera>(includeInactive: true)?.Target = characterRenderTexture;
     }
 
     // The combiner only stores a look that comes while the preview is hidden.

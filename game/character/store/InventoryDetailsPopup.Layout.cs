@@ -30,7 +30,8 @@ public sealed partial class InventoryDetailsPopup
     private InventoryDetailsPopup(Label title)
     {
         Name = title;
-        WWWButton = Kit.Pressable(Kit.Glass(BrandLogo, WorldIcon).Named("BrandLink").Padded(Space.Small)).OnClick(HandleWWWButton);
+        WWWButton = Kit.Pressable(Kit.Glass(BrandLogo, WorldIcon).Named("BrandLink").Padded(Space.Small))
+            .OnClick(HandleWWWButton);
         BrandLogoGroup = WWWButton;
         QuantityOwnedBlock = Kit.Stat("ItemsOwned", QuantityOwned).Across(Align.Center);
         BasePurchaseQuantityBlock = Kit.Stat("ItemsPerPurchase", BasePurchaseQuantity).Across(Align.Center);

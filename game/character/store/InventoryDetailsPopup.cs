@@ -19,8 +19,13 @@ public sealed partial class InventoryDetailsPopup : Component
             return;
 
         Leave();
-        if (await nakama.ExecuteTransactionOnServer(itemID, RewardManager.Source.Store))
-            await nakama.SetSelectedItem(itemID);
+        if (!await nakama.ExecuteTransactionOnServer(itemID, RewardManager.Source.Store))
+            return;
+
+        // A purchase is credited by its reward popup, which only comes up over the home screen.
+        if (ScreenManager.Current.FindOnStack<RewardClient>() is null)
+            RewardManager.CompleteTransactionRewards(RewardManager.DeQueuePendingReward(RewardManager.Source.Store));
+        await nakama.SetSelectedItem(itemID);
     }
 
     public void HandleEquipButton()

@@ -52,7 +52,8 @@ public sealed record Shelf(string? Type, bool OwnedOnly = false, string? Brand =
            select entry,
     ];
 
-    private bool Matches(JObject item) => (!HasType || item.Text("type") == Type) && (Brand is null || item.Text("brand") == Brand);
+    private bool Matches(JObject item) =>
+        (!HasType || item.Text("type") == Type) && (Brand is null || item.Text("brand") == Brand);
 
     private static Group? StoreGroup(Item item)
     {

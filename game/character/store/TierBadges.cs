@@ -7,14 +7,16 @@ public static class TierBadges
 
     private static readonly (string Word, ColourType Colour)[] Tiers =
     [
-        ("Local", ColourType.LOCAL), ("Proam", ColourType.PRO_AM), ("Challenger", ColourType.CHALLENGER), ("Varlo", ColourType.VARLO),
+        ("Local", ColourType.LOCAL), ("Proam", ColourType.PRO_AM),
+        ("Challenger", ColourType.CHALLENGER), ("Varlo", ColourType.VARLO),
     ];
 
     /// <summary>Its states are the tier words and <see cref="None"/>.</summary>
     /// <param name="keyPrefix">Followed by the tier word, it is the text key of a badge.</param>
     public static UIStateMachine Declare(string keyPrefix)
     {
-        var badges = Array.ConvertAll(Tiers, tier => Kit.Badge(keyPrefix + tier.Word, GearManager.Current.GetColour(tier.Colour)).Owner);
+        var badges =
+            Array.ConvertAll(Tiers, tier => Kit.Badge(keyPrefix + tier.Word, GearManager.Current.GetColour(tier.Colour)).Owner);
         var states = Tiers.Zip(badges, (tier, badge) => (tier.Word, new[] { badge }));
         return Kit.Row(badges).Add(Kit.States([(None, []), .. states]));
     }

@@ -45,8 +45,10 @@ public sealed class StoreTests
             play.Look("05-outfit-details");
             play.Tap("BuyItem");
             play.Until(() => play.TopScreen == "Store" && Worn.Contains(Outfit));
+            play.AwaitScreen("RewardsPopup");
             play.Look("06-bought");
-            Assert.Equal(50, Coins);
+            Assert.Single(play.CollectAll());
+            Assert.Equal((50, 1), (Coins, Wrapper.GetInventoryCount(Outfit)));
             Assert.Equal("Selected", Cell(play, Outfit).State);
         });
         await stage.Play(static play =>
@@ -68,7 +70,7 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public Task Used_up_skis_give_way_to_the_free_pair_before_the_race_opens() => Stage.Solo(static play =>
+    public Task Used_up_skis_give_way_to_the_free_pair_or_are_bought_again_on_the_way_to_the_race() => Stage.Solo(static play =>
     {
         play.SkipToQuietHome("Ada");
         foreach (string purchase in (string[])["exchangeSmall", "exchangeSmall", Skis])
@@ -89,6 +91,24 @@ public sealed class StoreTests
         play.Until(() => play.TopScreen == "NextRace");
         Assert.Equal("sl_fr_default", Wrapper.GetUserDataValue("skis-SL"));
         Assert.Same(parameters, ScreenManager.Current.GetTopScreen()!.Parameters);
+
+        CreditRewards();
+        ScreenManager.Current.Push(StoreScreens.Details, parameters: parameters);
+        play.Tap("BuyItem");
+        play.Until(() => Wrapper.GetUserDataValue("skis-SL") == Skis);
+        Assert.Equal(("NextRace", 20), (play.TopScreen, Wrapper.GetInventoryCount(Skis)));
+    });
+
+    [Fact]
+    public Task A_purchase_that_the_server_refuses_equips_nothing() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.ExpectErrors("Fail Execute Transaction On Server");
+        Wrapper.GetTransaction("OUTFIT_kestro_04")!["inventory"]![NakamaWrapper.SoftCurrency] = -1;
+        ScreenManager.Current.Push(StoreScreens.Details, parameters: new() { ["ItemID"] = "OUTFIT_kestro_04" });
+        play.AwaitScreen("InventoryDetailsPopup");
+        play.Await(World.FindAll<InventoryDetailsPopup>().Single().HandleBuyButton());
+        Assert.Equal(("OUTFIT_orvid_00", 200), (Wrapper.GetUserDataValue("outfit"), Coins));
     });
 
     [Fact]
@@ -102,7 +122,8 @@ public sealed class StoreTests
         Assert.False(play.CanTap("emote_bow"));
 
         var skier = ScreenManager.Current.GetTopScreen()!.Owner.FindInChildren<UICharacterDisplay>()!.GetCharacterCombiner()!;
-        var hands = skier.Owner.FindAllInChildren<SkinnedVisual>().First().Bones.Where(bone => bone!.Name.Contains("Hand")).ToList();
+        var hands = skier.Owner.FindAllInChildren<SkinnedVisual>()
+            .First().Bones.Where(bone => bone!.Name.Contains("Hand")).ToList();
         play.Tap("emote_cheer");
         play.Until(() => hands.TrueForAll(hand => hand!.Position.Y > skier.Head!.Position.Y), patience: TimeSpan.FromSeconds(3));
         play.Shoot("09-cheer");

@@ -29,14 +29,16 @@ public sealed class PackingTests
     [InlineData(33, 1024, 1024, false)]
     public void The_sheet_doubles_until_both_sides_are_over_the_limit(int squares, int width, int height, bool fits)
     {
-        var places = PackRects([.. Enumerable.Repeat(new Rect(0, 0, 128, 128), squares)], 128, 128, 0, 512, out int wide, out int high);
+        var places =
+            PackRects([.. Enumerable.Repeat(new Rect(0, 0, 128, 128), squares)], 128, 128, 0, 512, out int wide, out int high);
         Assert.Equal((width, height, fits), (wide, high, places is not null));
     }
 
     [Fact]
     public void Padding_keeps_textures_apart_but_is_no_part_of_their_places()
     {
-        var (red, sheet) = (Texture.Painted("red", 30, 30, _ => new Color(1, 0, 0)), Texture.Painted("sheet", 1, 1, _ => Color.White));
+        var (red, sheet) =
+            (Texture.Painted("red", 30, 30, _ => new Color(1, 0, 0)), Texture.Painted("sheet", 1, 1, _ => Color.White));
         var places = PackTextures(ref sheet, [red, red], 64, 32, padding: 2, maxSize: 64)!;
 
         Assert.Equal([new Rect(0, 0, 30 / 64f, 30 / 32f), new Rect(0.5f, 0, 30 / 64f, 30 / 32f)], places);

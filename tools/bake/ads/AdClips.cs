@@ -37,14 +37,15 @@ internal static class AdClips
         foreach (var (name, claim, slogan) in Spots)
         {
             var brand = BrandDefinition.LoadAll().Single(brand => brand.Name == name);
-            assets.Write($"ads/{name}.webp", AnimatedWebp.Drawn(Width, Height, Seconds * FramesPerSecond, FramesPerSecond, (canvas, time) =>
+            byte[] clip = AnimatedWebp.Drawn(Width, Height, Seconds * FramesPerSecond, FramesPerSecond, (canvas, time) =>
             {
                 DrawSlope(canvas, time * Speed);
                 DrawSkier(canvas, time * Speed, ToSkia(brand.Colour));
                 DrawPeaks(canvas, time);
                 DrawWords(canvas, claim, 170, 70, SKColors.White, Ease.Step(0.2f, 0.8f, time));
                 DrawCard(canvas, brand, slogan, time - CardTime);
-            }));
+            });
+            assets.Write($"ads/{name}.webp", clip);
         }
     }
 
@@ -79,7 +80,8 @@ internal static class AdClips
         using var track = new SKPaint { Color = Shade, IsAntialias = true, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round };
         foreach (float ski in (float[])[-9, 9])
         {
-            var points = Enumerable.Range(0, 60).Select(i => new SKPoint(LineAt(travelled - i * TrackStep) + ski, SkierAt - i * TrackStep));
+            var points = Enumerable.Range(0, 60)
+                .Select(i => new SKPoint(LineAt(travelled - i * TrackStep) + ski, SkierAt - i * TrackStep));
             canvas.DrawPoints(SKPointMode.Polygon, [.. points], track);
         }
 
@@ -93,7 +95,11 @@ internal static class AdClips
         canvas.Restore();
 
         canvas.RotateDegrees(-34 * (x - Width / 2f) / Swing);
-        Fill(canvas, "M-15 4L-19 -28L-13 -48L-15 -62L-34 -46L-40 -53L-19 -80H19L40 -53L34 -46L15 -62L13 -48L19 -28L15 4H4L5 -28L0 -38L-5 -28L-4 4Z", suit);
+        Fill(
+            canvas,
+            "M-15 4L-19 -28L-13 -48L-15 -62L-34 -46L-40 -53L-19 -80H19L40 -53"
+                + "L34 -46L15 -62L13 -48L19 -28L15 4H4L5 -28L0 -38L-5 -28L-4 4Z",
+            suit);
         canvas.DrawRoundRect(-10, -75, 20, 22, 4, 4, Paint(SKColors.White));
         canvas.DrawCircle(0, -91, 14, Paint(Night));
         canvas.DrawRoundRect(-11, -94, 22, 9, 4, 4, Paint(new SKColor(0xFFFFC53D)));
@@ -108,7 +114,12 @@ internal static class AdClips
 
         float drift = -6 * time;
         Fill(canvas, "M0 0V-70L90 -150L170 -80L290 -190L400 -90L480 -140L600 -50V0Z", Snow, drift, Horizon);
-        Fill(canvas, "M90 -150L170 -80L230 0H120L80 -70ZM290 -190L400 -90L460 0H310L270 -90ZM480 -140L600 -50V0H510L470 -70Z", Shade, drift, Horizon);
+        Fill(
+            canvas,
+            "M90 -150L170 -80L230 0H120L80 -70ZM290 -190L400 -90L460 0H310L270 -90ZM480 -140L600 -50V0H510L470 -70Z",
+            Shade,
+            drift,
+            Horizon);
         Fill(canvas, "M0 -24Q140 -50 270 -20T540 -30V6H0Z", Snow, 0, Horizon);
 
         // What has passed fades into the distance.
@@ -133,7 +144,8 @@ internal static class AdClips
     private static void DrawWords(SKCanvas canvas, string words, float y, float size, SKColor ink, float shown)
     {
         using var font = new SKFont(Lettering.Typeface, size);
-        canvas.DrawText(words, Width / 2f - 60 * (1 - shown), y, SKTextAlign.Center, font, Paint(ink.WithAlpha((byte)(255 * shown))));
+        canvas.DrawText(
+            words, Width / 2f - 60 * (1 - shown), y, SKTextAlign.Center, font, Paint(ink.WithAlpha((byte)(255 * shown))));
     }
 
     private static void Fill(SKCanvas canvas, string outline, SKColor colour, float x = 0, float y = 0)

@@ -19,7 +19,8 @@ internal static class AnimatedWebp
         byte[] frameHeader = [.. new byte[6], .. size, .. Bytes(1000 / framesPerSecond, 3), ReplacesFrameBefore];
         var pictures = Enumerable.Range(0, frames)
             .SelectMany(frame => Chunk("ANMF", [.. frameHeader, .. Still((float)frame / framesPerSecond)]));
-        return Chunk("RIFF", [.. "WEBP"u8, .. Chunk("VP8X", [IsAnimated, 0, 0, 0, .. size]), .. Chunk("ANIM", new byte[6]), .. pictures]);
+        return Chunk(
+            "RIFF", [.. "WEBP"u8, .. Chunk("VP8X", [IsAnimated, 0, 0, 0, .. size]), .. Chunk("ANIM", new byte[6]), .. pictures]);
 
         byte[] Still(float time)
         {
@@ -34,5 +35,6 @@ internal static class AnimatedWebp
     private static byte[] Chunk(string name, byte[] body) =>
         [.. Encoding.ASCII.GetBytes(name), .. Bytes(body.Length, 4), .. body, .. new byte[body.Length % 2]];
 
-    private static IEnumerable<byte> Bytes(int number, int count) => Enumerable.Range(0, count).Select(i => (byte)(number >> 8 * i));
+    private static IEnumerable<byte> Bytes(int number, int count) =>
+        Enumerable.Range(0, count).Select(i => (byte)(number >> 8 * i));
 }

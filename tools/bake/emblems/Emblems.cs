@@ -23,14 +23,17 @@ internal static class Emblems
         "M7 4h10l5 6-10 12L2 10zM8.5 10.5L12 18l3.5-7.5z",
         "M3 5l9 6 9-6v4l-9 6-9-6zM3 12l9 6 9-6v4l-9 6-9-6z",
         "M15 2a10 10 0 1 0 7 15A9.5 9.5 0 0 1 15 2z",
-        "M12 11c4 0 7 5 6 8s-4 1-6 1-5 2-6-1 2-8 6-8zM2.5 10a2 2.6 0 1 0 4 0 2 2.6 0 1 0-4 0zM7 5.5a2.2 3 0 1 0 4.4 0A2.2 3 0 1 0 7 5.5zM12.6 5.5a2.2 3 0 1 0 4.4 0 2.2 3 0 1 0-4.4 0zM17.5 10a2 2.6 0 1 0 4 0 2 2.6 0 1 0-4 0z",
+        "M12 11c4 0 7 5 6 8s-4 1-6 1-5 2-6-1 2-8 6-8zM2.5 10a2 2.6 0 1 0 4 0 2 2.6 0 1 0-4 0z"
+            + "M7 5.5a2.2 3 0 1 0 4.4 0A2.2 3 0 1 0 7 5.5z"
+            + "M12.6 5.5a2.2 3 0 1 0 4.4 0 2.2 3 0 1 0-4.4 0zM17.5 10a2 2.6 0 1 0 4 0 2 2.6 0 1 0-4 0z",
     ];
 
     private static readonly string[] Skins = ["#F6C5B1", "#C98F68", "#EDB48E", "#7C4F35", "#A66B47"];
 
     public static void Bake(AssetFolder assets)
     {
-        foreach (string line in File.ReadLines(assets.PathOf("../tools/bake/emblems/flags.txt")).Where(line => !line.StartsWith('#')))
+        string flags = assets.PathOf("../tools/bake/emblems/flags.txt");
+        foreach (string line in File.ReadLines(flags).Where(line => !line.StartsWith('#')))
             assets.Write($"flags/{line[..2]}.svg", FlagSketch.ToSvg(line[3..]));
         for (int i = 0; i < 16; i++)
             assets.Write($"avatars/avatar_{i:00}.svg", Avatar(i));
@@ -45,15 +48,24 @@ internal static class Emblems
         var gear = Colours[(index * 3 + 1 + index / Colours.Length * 2) % Colours.Length];
         var lens = Colours[(index + 3) % Colours.Length];
         string headwear = index < Colours.Length
-            ? $"""<path d="M15 38V28a17 18 0 0 1 34 0v10l-5 4V26H20v16z" fill="{gear.Dark}"/><path d="M29 10.3h6V26h-6z" fill="#fff"/>"""
-            : $"""<path d="M17 25a15 14 0 0 1 30 0z" fill="{gear.Dark}"/><rect x="15.5" y="20" width="33" height="8" rx="3" fill="#fff"/><circle cx="32" cy="9" r="4.5" fill="#fff"/>""";
+            ? $"""
+                <path d="M15 38V28a17 18 0 0 1 34 0v10l-5 4V26H20v16z" fill="{gear.Dark}"/>
+                <path d="M29 10.3h6V26h-6z" fill="#fff"/>
+                """
+            : $"""
+                <path d="M17 25a15 14 0 0 1 30 0z" fill="{gear.Dark}"/>
+                <rect x="15.5" y="20" width="33" height="8" rx="3" fill="#fff"/>
+                <circle cx="32" cy="9" r="4.5" fill="#fff"/>
+                """;
         return $"""
             <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
             {Gradient("sky", sky)}{Gradient("lens", lens)}
-            <rect width="64" height="64" fill="url(#sky)"/><path d="M0 44l11-14 8 9 28 1 8-13 9 14v23H0z" fill="#fff" opacity=".25"/>
+            <rect width="64" height="64" fill="url(#sky)"/>
+            <path d="M0 44l11-14 8 9 28 1 8-13 9 14v23H0z" fill="#fff" opacity=".25"/>
             <path d="M8 64c1-10 12-13 24-13s23 3 24 13z" fill="#F4F8FF"/><path d="M24 47h16v7l-8 4-8-4z" fill="{gear.Dark}"/>
             <path d="M19 26h26v11a13 14 0 0 1-26 0z" fill="{Skins[index % Skins.Length]}"/>{headwear}
-            <path d="M22 26h20a6 6 0 0 1 0 12h-6l-4-3.5-4 3.5h-6a6 6 0 0 1 0-12z" fill="url(#lens)" stroke="#0B1B33" stroke-width="2"/>
+            <path d="M22 26h20a6 6 0 0 1 0 12h-6l-4-3.5-4 3.5h-6a6 6 0 0 1 0-12z" fill="url(#lens)"
+              stroke="#0B1B33" stroke-width="2"/>
             <path d="M22 33l4-4.5" stroke="#fff" stroke-width="1.5" stroke-linecap="round" opacity=".8"/>
             <path d="M28 43q4 3.5 8 0" fill="none" stroke="#5A2A20" stroke-width="1.5" stroke-linecap="round"/>
             </svg>
@@ -64,12 +76,17 @@ internal static class Emblems
     private static string TeamLogo(int index) => $"""
         <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
         {Gradient("field", Colours[index % Colours.Length])}
-        <path d="M32 3l25 8v21c0 14-10 24-25 29C17 56 7 46 7 32V11z" fill="url(#field)" stroke="#F4F8FF" stroke-width="3" stroke-linejoin="round"/>
+        <path d="M32 3l25 8v21c0 14-10 24-25 29C17 56 7 46 7 32V11z" fill="url(#field)"
+          stroke="#F4F8FF" stroke-width="3" stroke-linejoin="round"/>
         <path transform="translate(15.2 13) scale(1.4)" d="{Crests[index]}" fill="#fff" fill-rule="evenodd"/>
         </svg>
 
         """;
 
-    private static string Gradient(string id, (string Light, string Dark) colours) =>
-        $"""<linearGradient id="{id}" x2="0" y2="1"><stop stop-color="{colours.Light}"/><stop offset="1" stop-color="{colours.Dark}"/></linearGradient>""";
+    private static string Gradient(string id, (string Light, string Dark) colours) => $"""
+        <linearGradient id="{id}" x2="0" y2="1">
+        <stop stop-color="{colours.Light}"/>
+        <stop offset="1" stop-color="{colours.Dark}"/>
+        </linearGradient>
+        """;
 }

@@ -30,7 +30,8 @@ internal static class FlagSketch
     };
 
     public static string ToSvg(string marks) =>
-        $"""<svg xmlns="http://www.w3.org/2000/svg" width="{Width}" height="{Height}" viewBox="0 0 {Width} {Height}">{Draw(marks)}</svg>""" + "\n";
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="{Width}" height="{Height}" viewBox="0 0 {Width} {Height}">"""
+        + $"{Draw(marks)}</svg>\n";
 
     private static string Draw(string marks) =>
         string.Concat(marks.Split(';').Select(mark => Draw(mark.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
@@ -75,7 +76,8 @@ internal static class FlagSketch
 
         // A wavy line of some length, which stands for writing or water.
         ("script", [var x, var y, var length]) =>
-            Stroke(ink, 1, $"M{Join(x - length / 2, y)}q1-2 2 0{string.Concat(Enumerable.Repeat("t2 0", (int)(length / 2) - 1))}"),
+            Stroke(
+                ink, 1, $"M{Join(x - length / 2, y)}q1-2 2 0{string.Concat(Enumerable.Repeat("t2 0", (int)(length / 2) - 1))}"),
 
         // Several stars: along a line, or round a middle (between two angles from the top, when given).
         ("row", [var x1, var y1, var x2, var y2, var count, var r]) =>
@@ -112,7 +114,8 @@ internal static class FlagSketch
     private static string Emblem(string ink, float x, float y, float size, string outline, float turn = 0) =>
         $"""<g transform="translate({Join(x, y)}) scale({Join(size)}) rotate({Join(turn)})">{Path(ink, outline)}</g>""";
 
-    private static string Circle(float x, float y, float r) => $"M{Join(x - r, y)}a{Join(r, r, 0, 1, 0, 2 * r, 0, r, r, 0, 1, 0, -2 * r, 0)}z";
+    private static string Circle(float x, float y, float r) =>
+        $"M{Join(x - r, y)}a{Join(r, r, 0, 1, 0, 2 * r, 0, r, r, 0, 1, 0, -2 * r, 0)}z";
 
     private static string Polygon(string ink, params float[] points) => Path(ink, $"M{Join(points)}z");
 
@@ -121,7 +124,8 @@ internal static class FlagSketch
     private static string Stroke(string ink, float thickness, string outline) =>
         $"""<path fill="none" stroke="{ink}" stroke-width="{Join(thickness)}" d="{outline}"/>""";
 
-    private static string Repeat(float count, Func<int, string> draw) => string.Concat(Enumerable.Range(0, (int)count).Select(draw));
+    private static string Repeat(float count, Func<int, string> draw) =>
+        string.Concat(Enumerable.Range(0, (int)count).Select(draw));
 
     private static string Join(params float[] numbers) =>
         string.Join(' ', numbers.Select(number => number.ToString("0.##", CultureInfo.InvariantCulture)));

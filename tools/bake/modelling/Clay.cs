@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>A form pressed together from soft lumps, the same on both sides of x = 0. Lumps are given for the side of +X.</summary>
+/// <summary>
+/// A form pressed together from soft lumps, the same on both sides of x = 0. Lumps are given for the side of +X.
+/// </summary>
 internal sealed class Clay
 {
     private const float Stride = 0.004f;

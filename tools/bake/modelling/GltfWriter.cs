@@ -105,7 +105,8 @@ internal sealed class GltfWriter
     }
 
     private void AddChannel<T>(
-        MeshPrimitive primitive, string name, IEnumerable<T> values, DimensionType size, EncodingType encoding = EncodingType.FLOAT)
+        MeshPrimitive primitive, string name, IEnumerable<T> values, DimensionType size,
+        EncodingType encoding = EncodingType.FLOAT)
         where T : unmanaged
     {
         var view = AddView(values, BufferMode.ARRAY_BUFFER);

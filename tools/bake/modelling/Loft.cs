@@ -61,7 +61,9 @@ internal static class Loft
     public static Shape Upright(IReadOnlyList<Section> sections, int sides, int steps = 1) =>
         Through(sections, sides, steps, Vector3.UnitX, Vector3.UnitZ);
 
-    /// <summary>A skin over sections that each stand square to the path through them, their depth toward <paramref name="front"/>.</summary>
+    /// <summary>
+    /// A skin over sections that each stand square to the path through them, their depth toward <paramref name="front"/>.
+    /// </summary>
     public static Shape Along(IReadOnlyList<Section> sections, int sides, int steps, Vector3 front) =>
         Over(sections, sides, steps, position =>
         {

@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>Where each bone of a skeleton is and how it is turned. It starts at rest; parents are placed before children.</summary>
+/// <summary>
+/// Where each bone of a skeleton is and how it is turned. It starts at rest; parents are placed before children.
+/// </summary>
 internal sealed class Pose(Skeleton skeleton)
 {
     private readonly Vector3[] _offsets = [.. skeleton.Bones.Select(bone => bone.RestOffset)];

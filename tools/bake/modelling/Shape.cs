@@ -65,7 +65,9 @@ internal sealed class Shape(Vertex[] vertices, int[] indices)
 
     /// <summary>Gives every triangle corners of its own, for flat shading.</summary>
     public Shape Faceted() =>
-        new([.. indices.Select((index, at) => vertices[index] with { Smoothing = at })], [.. Enumerable.Range(0, indices.Length)]);
+        new(
+            [.. indices.Select((index, at) => vertices[index] with { Smoothing = at })],
+            [.. Enumerable.Range(0, indices.Length)]);
 
     /// <summary>Shades across every seam whose corners meet.</summary>
     public Shape Smoothed() => With(vertex => vertex with { Smoothing = 0 });

@@ -24,7 +24,9 @@ internal sealed class Lettering
             canvas => canvas.DrawText(text, Margin - bounds.Left, Margin - bounds.Top, SKTextAlign.Left, font, ink));
     }
 
-    /// <summary>How much ink there is at a point to the right of and above the word's centre, when the word has this size.</summary>
+    /// <summary>
+    /// How much ink there is at a point to the right of and above the word's centre, when the word has this size.
+    /// </summary>
     public float Ink(float right, float up, float width, float height) =>
         _mask.Sample(new Vector2(0.5f + right / width, 0.5f - up / height)).W;
 }

@@ -4,7 +4,9 @@ using SkiaSharp;
 
 namespace Varlo.Tools.Bake;
 
-/// <summary>An image being made: colours from 0 to 1 as the screen shows them, alpha not multiplied in, row 0 at the top.</summary>
+/// <summary>
+/// An image being made: colours from 0 to 1 as the screen shows them, alpha not multiplied in, row 0 at the top.
+/// </summary>
 internal sealed class Picture(int width, int height)
 {
     private readonly Vector4[] _pixels = new Vector4[width * height];

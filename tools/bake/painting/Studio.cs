@@ -32,7 +32,8 @@ internal sealed class Studio
     public Picture Photograph(int width, int height, params IEnumerable<Exhibit> exhibits)
     {
         Exhibit[] all = [.. exhibits];
-        var lens = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(2 * MathF.Atan(1 / 6f), (float)width / height, Span, Span * 9);
+        var lens =
+            Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(2 * MathF.Atan(1 / 6f), (float)width / height, Span, Span * 9);
         var view = new Exposure(LookFrom(Eye) * lens, width * Oversampling, height * Oversampling, all);
         var beam = Matrix4x4.CreateOrthographicLeftHanded(Span * 1.6f, Span * 1.6f, 0, Span * 6);
         var shadows = new Exposure(LookFrom(Target + ToKey * Span * 3) * beam, ShadowMapSize, ShadowMapSize, all);
@@ -133,7 +134,8 @@ internal sealed class Studio
                             Raster.Mix(vertices[a].Position, vertices[b].Position, vertices[c].Position, shares),
                             Vector3.Normalize(Raster.Mix(normals[a], normals[b], normals[c], shares)),
                             Raster.Mix(vertices[a].Uv, vertices[b].Uv, vertices[c].Uv, shares));
-                        var colour = vertices[a].Colour * shares.X + vertices[b].Colour * shares.Y + vertices[c].Colour * shares.Z;
+                        var colour =
+                            vertices[a].Colour * shares.X + vertices[b].Colour * shares.Y + vertices[c].Colour * shares.Z;
                         hit = new Hit(exhibit, depth, spot, colour);
                     }
                 });

@@ -5,7 +5,8 @@ internal readonly record struct Figure(bool Female, bool Fine)
 {
     public static readonly Figure FineMale = new(Female: false, Fine: true);
     public static readonly Figure FineFemale = new(Female: true, Fine: true);
-    public static readonly Figure[] All = [FineMale, FineFemale, FineMale with { Fine = false }, FineFemale with { Fine = false }];
+    public static readonly Figure[] All =
+        [FineMale, FineFemale, FineMale with { Fine = false }, FineFemale with { Fine = false }];
 
     public string Body => Female ? "female" : "male";
     public string Level => Fine ? "frontend" : "gameplay";

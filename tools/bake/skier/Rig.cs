@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>The one skeleton that every part of every skier is skinned to. The skier faces +Z, the skis' soles at y = 0.</summary>
+/// <summary>
+/// The one skeleton that every part of every skier is skinned to. The skier faces +Z, the skis' soles at y = 0.
+/// </summary>
 internal static class Rig
 {
     public const float UpperArmLength = 0.285f;

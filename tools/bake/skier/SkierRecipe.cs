@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>Bakes the skier: the skeleton with its clips, every piece for both bodies at both levels, and their textures.</summary>
+/// <summary>
+/// Bakes the skier: the skeleton with its clips, every piece for both bodies at both levels, and their textures.
+/// </summary>
 internal static class SkierRecipe
 {
     private const string Models = "models/skier/";
@@ -14,7 +16,8 @@ internal static class SkierRecipe
         foreach (var figure in Figure.All)
         {
             var pieces = wardrobe.Pieces(figure);
-            foreach (var (name, shape) in new Dictionary<string, Shape>(pieces.Outfit) { ["face"] = pieces.Face, ["hair"] = pieces.Hair })
+            var shapes = new Dictionary<string, Shape>(pieces.Outfit) { ["face"] = pieces.Face, ["hair"] = pieces.Hair };
+            foreach (var (name, shape) in shapes)
             {
                 assets.Write($"{Models}{figure.Body}-{figure.Level}/{name}.glb", Skinned(name, shape));
             }
@@ -24,7 +27,8 @@ internal static class SkierRecipe
         {
             foreach (var cut in SkiCut.All)
             {
-                assets.Write($"{Models}skis/{cut.Name}-{figure.Level}.glb", Skinned("skis", new SkiShapes(cut, figure.Fine).Pair()));
+                assets.Write(
+                    $"{Models}skis/{cut.Name}-{figure.Level}.glb", Skinned("skis", new SkiShapes(cut, figure.Fine).Pair()));
             }
         }
 
@@ -36,7 +40,8 @@ internal static class SkierRecipe
         foreach (var figure in Figure.All.DistinctBy(figure => figure.Body))
         {
             assets.Write($"{Textures}hair-{figure.Body}.png", wardrobe.Hair(figure));
-            Parallel.ForEach(FacePaint.Faces, face => assets.Write($"{Textures}face-{figure.Body}-{face}.png", wardrobe.Face(figure, face)));
+            Parallel.ForEach(
+                FacePaint.Faces, face => assets.Write($"{Textures}face-{figure.Body}-{face}.png", wardrobe.Face(figure, face)));
         }
 
         Parallel.ForEach(OutfitDesign.All, outfit => assets.Write($"{Textures}{outfit.Id}.png", wardrobe.Texture(outfit)));

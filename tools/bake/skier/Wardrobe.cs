@@ -13,11 +13,13 @@ internal sealed class Wardrobe
 
     public Picture Texture(SkiPaint skis) => Once(skis, skis.Texture);
 
-    public Picture Face(Figure figure, string face) => Once((figure.Female, face), new FacePaint(figure with { Fine = true }, face).Texture);
+    public Picture Face(Figure figure, string face) =>
+        Once((figure.Female, face), new FacePaint(figure with { Fine = true }, face).Texture);
 
     public Picture Hair(Figure figure) => Once(figure.Female, () => FacePaint.HairAndEyes(figure with { Fine = true }));
 
-    public IEnumerable<Exhibit> Dress(Figure figure, Stance stance, OutfitDesign outfit, string face = "calm", SkiPaint? skis = null)
+    public IEnumerable<Exhibit> Dress(
+        Figure figure, Stance stance, OutfitDesign outfit, string face = "calm", SkiPaint? skis = null)
     {
         var (pieces, pose) = (Pieces(figure), StanceSolver.Solve(stance));
         var worn = pieces.Outfit.Where(piece => outfit.Guards || !piece.Key.EndsWith("guards", StringComparison.Ordinal));

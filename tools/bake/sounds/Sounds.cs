@@ -5,7 +5,10 @@ internal static class Sounds
 {
     // D, B minor, G, A, and round again by way of F sharp minor.
     private static readonly int[][] Chords =
-        [[50, 57, 62, 66], [47, 54, 62, 66], [43, 55, 59, 62], [45, 57, 61, 64], [50, 57, 62, 66], [42, 57, 61, 66], [43, 55, 59, 66], [45, 57, 62, 64]];
+        [
+            [50, 57, 62, 66], [47, 54, 62, 66], [43, 55, 59, 62], [45, 57, 61, 64],
+            [50, 57, 62, 66], [42, 57, 61, 66], [43, 55, 59, 66], [45, 57, 62, 64],
+        ];
 
     public static void Bake(AssetFolder assets)
     {
@@ -34,7 +37,8 @@ internal static class Sounds
     }
 
     private static Tape Run(float step, float ring, params int[] notes) =>
-        notes.Index().Aggregate(new Tape(step * notes.Length + ring), (tape, note) => tape.Chime(note.Index * step, note.Item, ring, 0.2f));
+        notes.Index().Aggregate(
+            new Tape(step * notes.Length + ring), (tape, note) => tape.Chime(note.Index * step, note.Item, ring, 0.2f));
 
     // A roar, with cowbells.
     private static Tape Crowd() => Enumerable.Range(0, 14).Aggregate(
@@ -54,7 +58,8 @@ internal static class Sounds
             {
                 float at = start + half * beat / 2;
                 if (figure[half] >= 0)
-                    tape.Chime(at, chord[figure[half]] + 12, 2 * beat, 0.05f).Chime(at + 0.75f * beat, chord[figure[half]] + 12, 2 * beat, 0.015f);
+                    tape.Chime(at, chord[figure[half]] + 12, 2 * beat, 0.05f)
+                        .Chime(at + 0.75f * beat, chord[figure[half]] + 12, 2 * beat, 0.015f);
                 if (driving && half % 2 == 0)
                     tape.Thump(at, 120, 0.2f, 0.2f);
                 else if (driving)

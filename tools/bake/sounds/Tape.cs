@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>A mono recording that sounds are added to. What runs past its end comes in at its start, so music loops cleanly.</summary>
+/// <summary>
+/// A mono recording that sounds are added to. What runs past its end comes in at its start, so music loops cleanly.
+/// </summary>
 internal sealed class Tape(float seconds)
 {
     private const int Rate = 22050;
@@ -19,12 +21,15 @@ internal sealed class Tape(float seconds)
 
     /// <summary>A held note with soft edges.</summary>
     public Tape Hold(float at, float note, float length, float level, float edge = 0.01f) => Add(at, length, t =>
-        level * (float.SinPi(2 * Pitch(note) * t) + 0.4f * float.SinPi(2.006f * Pitch(note) * t) + 0.15f * float.SinPi(6 * Pitch(note) * t))
+        level * (
+            float.SinPi(2 * Pitch(note) * t) + 0.4f * float.SinPi(2.006f * Pitch(note) * t)
+                + 0.15f * float.SinPi(6 * Pitch(note) * t))
         * Swell(t, edge, length));
 
     /// <summary>A drum-like tone whose pitch falls.</summary>
     public Tape Thump(float at, float hertz, float length, float level) => Add(at, length, t =>
-        level * float.SinPi(2 * hertz * (0.45f * t + 0.02f * (1 - MathF.Exp(-40 * t)))) * Swell(t, 0.002f, length) * MathF.Exp(-5 * t / length));
+        level * float.SinPi(
+            2 * hertz * (0.45f * t + 0.02f * (1 - MathF.Exp(-40 * t)))) * Swell(t, 0.002f, length) * MathF.Exp(-5 * t / length));
 
     /// <summary>Noise in a band that glides between two pitches: snow, cymbals, a crowd.</summary>
     public Tape Hiss(float at, float length, float fromHertz, float toHertz, float level, float rise)

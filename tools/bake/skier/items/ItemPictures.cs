@@ -46,7 +46,10 @@ internal sealed class ItemPictures
     private Picture Outfit(OutfitDesign outfit, int index)
     {
         var figure = index % 2 == 0 ? Figure.FineMale : Figure.FineFemale;
-        var stance = figure.ByBody(ShowStances.Stand, ShowStances.StandEasy) with { LeftArm = ShowStances.OnPole.Moved(0.1f, 0, -0.06f).Mirrored };
+        var stance = figure.ByBody(ShowStances.Stand, ShowStances.StandEasy) with
+        {
+            LeftArm = ShowStances.OnPole.Moved(0.1f, 0, -0.06f).Mirrored,
+        };
         var face = FacePaint.Faces[index % FacePaint.Faces.Length];
 
         return new Studio { Target = new(0, 0.925f, 0), Span = 1.92f, Around = 16, Above = 4 }
@@ -56,7 +59,8 @@ internal sealed class ItemPictures
     /// <summary>The pair lies from corner to corner, drawn wider than life so that its paint can be seen.</summary>
     private Picture Skis(SkiPaint skis)
     {
-        var ski = new SkiShapes(skis.Cut, fine: true).Single().Moved(0, 0, -0.055f - 0.06f * skis.Cut.Length).Scaled(1.55f, 1.2f, 1);
+        var ski = new SkiShapes(skis.Cut, fine: true).Single()
+            .Moved(0, 0, -0.055f - 0.06f * skis.Cut.Length).Scaled(1.55f, 1.2f, 1);
         var pair = Shape.Join(ski.Moved(-0.125f, 0, -0.03f), ski.Moved(0.125f, 0, 0.03f))
             .Turned(Vector3.UnitY, 180)
             .Turned(Vector3.UnitX, 90)
@@ -75,7 +79,10 @@ internal sealed class ItemPictures
         var top = worn.Vertices.Concat(helmet.Vertices).Max(vertex => vertex.Position.Y);
         var bottom = helmet.Vertices.Min(vertex => vertex.Position.Y);
 
-        return new Studio { Target = new(0, (top + bottom) / 2, 0), Span = (top - bottom) * 1.2f + 0.08f, Around = 38, Above = 10 }.Photograph(
+        return new Studio
+        {
+            Target = new(0, (top + bottom) / 2, 0), Span = (top - bottom) * 1.2f + 0.08f, Around = 38, Above = 10,
+        }.Photograph(
             Size,
             Size,
             new Exhibit(helmet, _wardrobe.Texture(HouseOutfit), Gloss: 0.5f),
@@ -90,6 +97,8 @@ internal sealed class ItemPictures
         new Studio { Target = new(0, 1.06f, 0.1f), Span = 2.2f, Around = around, Above = 4 }
             .Photograph(Size, Size, _wardrobe.Dress(figure, stance, HouseOutfit, "grin"));
 
-    private Picture Portrait(Figure figure, string face) => new Studio { Target = new(0, 1.66f, 0.05f), Span = 0.36f, Around = 12, Above = 2 }
-        .Photograph(FaceSize, FaceSize, _wardrobe.Dress(figure, ShowStances.Stand with { Hips = Rig.Hips.Rest }, HouseOutfit, face));
+    private Picture Portrait(Figure figure, string face) =>
+        new Studio { Target = new(0, 1.66f, 0.05f), Span = 0.36f, Around = 12, Above = 2 }
+        .Photograph(
+            FaceSize, FaceSize, _wardrobe.Dress(figure, ShowStances.Stand with { Hips = Rig.Hips.Rest }, HouseOutfit, face));
 }

@@ -22,7 +22,8 @@ internal static class TokenPictures
     ];
 
     private static Picture Photograph(params Exhibit[] exhibits) =>
-        new Studio { Target = Vector3.Zero, Span = 2.4f, Around = -16, Above = 12 }.Photograph(ItemPictures.Size, ItemPictures.Size, exhibits);
+        new Studio { Target = Vector3.Zero, Span = 2.4f, Around = -16, Above = 12 }
+            .Photograph(ItemPictures.Size, ItemPictures.Size, exhibits);
 
     // An outline gives the distance from the centre for each share of a full turn, starting at the top.
     private static float Disc(float turn) => 0.95f;
@@ -40,7 +41,8 @@ internal static class TokenPictures
     /// <summary>A plate with a raised rim and a word on its face.</summary>
     private static Exhibit Badge(Func<float, float> outline, Vector4 colour, string word, Vector4 wordColour)
     {
-        (float Reach, float Z)[] profile = [(0, 0.08f), (0.8f, 0.08f), (0.85f, 0.13f), (0.95f, 0.13f), (1, 0.07f), (1, -0.13f), (0, -0.13f)];
+        (float Reach, float Z)[] profile =
+            [(0, 0.08f), (0.8f, 0.08f), (0.85f, 0.13f), (0.95f, 0.13f), (1, 0.07f), (1, -0.13f), (0, -0.13f)];
         var rings = profile.Zip(profile.Skip(1), (inner, outer) => Loft.Sheet(120, 1, (u, v) =>
         {
             var (reach, z) = v == 0 ? inner : outer;
@@ -49,28 +51,40 @@ internal static class TokenPictures
         }));
 
         var lettering = new Lettering(word);
-        var size = word.Length switch { 1 => new Vector2(0.7f, 0.9f), 2 => new Vector2(0.85f, 0.6f), _ => new Vector2(1.4f, 0.6f) };
+        var size =
+            word.Length switch { 1 => new Vector2(0.7f, 0.9f), 2 => new Vector2(0.85f, 0.6f), _ => new Vector2(1.4f, 0.6f) };
         var face = Picture.Of(ItemPictures.Size, ItemPictures.Size, uv =>
-            colour.Shaded(1.08f - 0.22f * uv.Y).Under(wordColour, lettering.Ink((uv.X - 0.5f) * 2.4f, (0.5f - uv.Y) * 2.4f, size.X, size.Y)));
+            colour.Shaded(1.08f - 0.22f * uv.Y)
+                .Under(wordColour, lettering.Ink((uv.X - 0.5f) * 2.4f, (0.5f - uv.Y) * 2.4f, size.X, size.Y)));
 
-        return new Exhibit(Shape.Join(rings).With(vertex => vertex with { Uv = new Vector2(0.5f) - vertex.Position.AsVector2() / 2.4f }), face, 0.5f);
+        return new Exhibit(
+            Shape.Join(rings).With(vertex => vertex with { Uv = new Vector2(0.5f) - vertex.Position.AsVector2() / 2.4f }),
+            face,
+            0.5f);
     }
 
     private static Exhibit[] Coins()
     {
         var coin = Badge(Disc, Gold, "V", Picture.Hex("#B9780A"));
         var flat = coin.Shape.Scaled(0.62f, 0.62f, 0.8f).Turned(Vector3.UnitX, -90);
-        var stack = Enumerable.Range(0, 6).Select(level => flat.Moved(0.42f + 0.04f * MathF.Sin(level * 2.4f), 0.22f * level - 0.62f, -0.4f));
+        var stack = Enumerable.Range(0, 6)
+            .Select(level => flat.Moved(0.42f + 0.04f * MathF.Sin(level * 2.4f), 0.22f * level - 0.62f, -0.4f));
 
-        return [coin with { Shape = Shape.Join(stack) }, coin with { Shape = coin.Shape.Scaled(0.72f, 0.72f, 0.8f).Moved(-0.38f, -0.05f, 0.4f) }];
+        return
+        [
+            coin with { Shape = Shape.Join(stack) },
+            coin with { Shape = coin.Shape.Scaled(0.72f, 0.72f, 0.8f).Moved(-0.38f, -0.05f, 0.4f) },
+        ];
     }
 
     private static Shape Gem()
     {
         var cut = Loft.Lathe([(0, 0.72f), (0.55f, 0.72f), (1, 0.25f), (0, -0.95f)], 8).Faceted();
-        var facets = cut.Indices.Chunk(3).Select(corners => new Shape([.. corners.Select(index => cut.Vertices[index])], [0, 1, 2]));
+        var facets = cut.Indices.Chunk(3)
+            .Select(corners => new Shape([.. corners.Select(index => cut.Vertices[index])], [0, 1, 2]));
 
         return Shape.Join(facets.Select(facet =>
-            facet.Coloured(Picture.Hex("#1E9BFF").Under(Picture.Hex("#B8F0FF"), 0.8f * Speckle(Vector3.Round(facet.Normals()[0] * 8))))));
+            facet.Coloured(
+                Picture.Hex("#1E9BFF").Under(Picture.Hex("#B8F0FF"), 0.8f * Speckle(Vector3.Round(facet.Normals()[0] * 8))))));
     }
 }

@@ -30,7 +30,8 @@ internal static class TrailPictures
             var point = Path(age) + new Vector2(1, 0.9f * age) * across * (0.22f - 0.04f * age);
 
             paint.Color = SKColor.Parse(colours[lane]).WithAlpha((byte)(200 * Ease.Step(1, 0.55f, age)));
-            canvas.DrawCircle(point.X * skier.Width, point.Y * skier.Height, moteSize * (0.5f + Ink.Speckle(new Vector3(age))), paint);
+            canvas.DrawCircle(
+                point.X * skier.Width, point.Y * skier.Height, moteSize * (0.5f + Ink.Speckle(new Vector3(age))), paint);
         }
 
         using var image = skier.ToImage();

@@ -30,7 +30,9 @@ internal readonly record struct SkiPlace(float X, float Z, float Turn = 0, float
         float.Lerp(KneeOut, to.KneeOut, t));
 }
 
-/// <summary>An arm: the wrist's offset from its shoulder, and where the pole's tip and the elbow point, on the model's axes.</summary>
+/// <summary>
+/// An arm: the wrist's offset from its shoulder, and where the pole's tip and the elbow point, on the model's axes.
+/// </summary>
 internal readonly record struct Reach(Vector3 Wrist, Vector3 Pole, Vector3 Elbow)
 {
     private static readonly Vector3 Flip = new(-1, 1, 1);

@@ -1,6 +1,8 @@
 namespace Varlo.Tools.Bake;
 
-/// <summary>Turns a stance into a pose: bends the limbs to reach, edges each ski with its shin, and keeps all above the snow.</summary>
+/// <summary>
+/// Turns a stance into a pose: bends the limbs to reach, edges each ski with its shin, and keeps all above the snow.
+/// </summary>
 internal static class StanceSolver
 {
     private const float WidestHalfSki = 0.066f;
@@ -78,7 +80,9 @@ internal static class StanceSolver
             : (Vector3.Normalize(pole with { Y = 0 }) * MathF.Sqrt(1 - steepest * steepest)) with { Y = steepest };
     }
 
-    /// <summary>Bends two bones so that their end comes as near to the target as it can, the joint toward <paramref name="aim"/>.</summary>
+    /// <summary>
+    /// Bends two bones so that their end comes as near to the target as it can, the joint toward <paramref name="aim"/>.
+    /// </summary>
     private static void BendLimb(Pose pose, (Bone Upper, Bone Lower, Bone End) limb, Vector3 target, Vector3 aim, Vector3 restAim)
     {
         var (upperRest, lowerRest) = (limb.Lower.Rest - limb.Upper.Rest, limb.End.Rest - limb.Lower.Rest);

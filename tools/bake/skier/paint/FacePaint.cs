@@ -21,7 +21,8 @@ internal sealed class FacePaint(Figure figure, string face)
         var strands = Loft.Sheet(1, 1, (u, v) => new Vector3(u, v, 0)).Charted(Charts.Hair);
 
         return Painter.Paint(256, 256,
-            Charts.Hair.Coat(strands, spot => hair.Shaded(0.8f + 0.45f * Speckle(new(MathF.Floor(spot.Uv.X * 56 + spot.Uv.Y * 5))))),
+            Charts.Hair.Coat(
+                strands, spot => hair.Shaded(0.8f + 0.45f * Speckle(new(MathF.Floor(spot.Uv.X * 56 + spot.Uv.Y * 5))))),
             Charts.Eye.Coat(head.Eyes(), spot => Eye(figure, spot)));
     }
 
@@ -53,10 +54,12 @@ internal sealed class FacePaint(Figure figure, string face)
         var colour = Skin
             .Under(Blush, 0.42f * Patch(point, 0.048f, -0.03f, 0.022f, 0.018f) + 0.35f * Patch(point, 0, -0.028f, 0.012f, 0.012f))
             .Under(Crease, figure.ByBody(0.3f, 0.45f) * Patch(point, 0.035f, 0.01f, 0.02f, 0.008f))
-            .Under(Crease, 0.8f * Patch(point, 0.009f, -0.04f, 0.005f, 0.0022f) + 0.22f * Patch(point, 0, -0.078f, 0.016f, 0.004f));
+            .Under(
+                Crease, 0.8f * Patch(point, 0.009f, -0.04f, 0.005f, 0.0022f) + 0.22f * Patch(point, 0, -0.078f, 0.016f, 0.004f));
         var chinStrap = local.Z - 0.012f + 0.35f * (local.Y + 0.06f);
 
-        return Mouth(Marks(colour, point), point).Under(Brown, Brow(point)).Under(Black, Lashes(point)).Under(Black, chinStrap.Near(0, 0.007f));
+        return Mouth(Marks(colour, point), point).Under(Brown, Brow(point))
+            .Under(Black, Lashes(point)).Under(Black, chinStrap.Near(0, 0.007f));
     }
 
     private float Brow(Vector2 point)
@@ -64,7 +67,8 @@ internal sealed class FacePaint(Figure figure, string face)
         var along = (point.X - 0.013f) / 0.046f;
         var line = 0.0215f + 0.005f * float.SinPi(along * 0.85f) + (IsFierce ? 0.009f * along - 0.007f : 0);
         var thickness = figure.ByBody(0.0036f, 0.0023f) * (1.1f - 0.65f * along * along);
-        return Ease.Step(thickness + 0.0006f, thickness - 0.0006f, MathF.Abs(point.Y - line)) * Ease.Step(0.53f, 0.46f, MathF.Abs(along - 0.5f));
+        return Ease.Step(thickness + 0.0006f, thickness - 0.0006f, MathF.Abs(point.Y - line))
+            * Ease.Step(0.53f, 0.46f, MathF.Abs(along - 0.5f));
     }
 
     private bool Lashes(Vector2 point)
@@ -84,7 +88,9 @@ internal sealed class FacePaint(Figure figure, string face)
         var lipColour = figure.ByBody(Picture.Hex("#DE9483"), Picture.Hex(face is "striking" ? "#D1253F" : "#E57C7C"));
 
         return across > 1.04f ? colour : colour
-            .Under(lipColour.Shaded(above > 0 ? 0.9f : 1), Ease.Step(0.0006f, -0.0006f, MathF.Abs(above + lip * 0.15f) - opening - lip) * MathF.Min(1, fullness * 6))
+            .Under(
+                lipColour.Shaded(above > 0 ? 0.9f : 1),
+                Ease.Step(0.0006f, -0.0006f, MathF.Abs(above + lip * 0.15f) - opening - lip) * MathF.Min(1, fullness * 6))
             .Under(Crease.Shaded(0.6f), MathF.Abs(above) < opening + 0.0008f)
             .Under(Vector4.One, MathF.Abs(above) < opening - 0.0003f);
     }
@@ -92,7 +98,10 @@ internal sealed class FacePaint(Figure figure, string face)
     private Vector4 Marks(Vector4 colour, Vector2 point)
     {
         var grain = Speckle(new Vector3(Vector2.Round(point * 1400), 0));
-        var jaw = Ease.Step(0.003f, -0.003f, point.Y + 0.045f + 0.016f * Ease.Bell(point.X, 0.036f, 0.012f) - 0.5f * MathF.Max(0, point.X - 0.04f));
+        var jaw = Ease.Step(
+            0.003f,
+            -0.003f,
+            point.Y + 0.045f + 0.016f * Ease.Bell(point.X, 0.036f, 0.012f) - 0.5f * MathF.Max(0, point.X - 0.04f));
         var beard = jaw * (1 - Ease.Step(0.35f, 0.6f, Patch(point, 0, -0.068f, 0.026f, 0.012f)));
         var cheek = Patch(point, 0.03f, -0.022f, 0.035f, 0.013f);
         var stripe = point.X.Within(0.026f, 0.064f) ? point.Y + 0.027f - 0.18f * (point.X - 0.026f) : 1;
@@ -103,7 +112,8 @@ internal sealed class FacePaint(Figure figure, string face)
             ("fierce", false) => colour.Under(Brown, beard * (0.16f + 0.2f * grain)),
             ("striking", false) => colour.Under(Brown.Shaded(0.9f + 0.35f * grain), beard),
             ("striking", true) => colour.Under(Picture.Hex("#6B3F8F"), Patch(point, 0.04f, 0.013f, 0.016f, 0.005f)),
-            ("stripes", _) => colour.Under(Picture.Hex("#2C8CFF"), stripe.Near(0.005f, 0.003f)).Under(Picture.Hex("#F2352E"), stripe.Near(-0.004f, 0.003f)),
+            ("stripes", _) => colour.Under(Picture.Hex("#2C8CFF"), stripe.Near(0.005f, 0.003f))
+                .Under(Picture.Hex("#F2352E"), stripe.Near(-0.004f, 0.003f)),
             _ => colour,
         };
     }

@@ -5,7 +5,8 @@ namespace Varlo.Tools.Bake;
 /// <summary>How an outfit looks: three colours, a sponsor, a start number and the pattern of its cloth.</summary>
 /// <param name="Pattern">The colour at a point of the body; arms count as hanging at the sides.</param>
 internal sealed record OutfitDesign(
-    string Id, string Sponsor, int Number, string MainHex, string DarkHex, string AccentHex, Func<OutfitDesign, Vector3, Vector4> Pattern)
+    string Id, string Sponsor, int Number, string MainHex, string DarkHex, string AccentHex,
+    Func<OutfitDesign, Vector3, Vector4> Pattern)
 {
     public static readonly OutfitDesign[] All =
     [

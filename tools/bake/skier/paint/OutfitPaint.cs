@@ -13,7 +13,8 @@ internal sealed class OutfitPaint(OutfitDesign design)
 
     public Picture Texture()
     {
-        var (body, head, kit) = (new BodyShapes(Figure.FineMale), new HeadShapes(Figure.FineMale), new KitShapes(Figure.FineMale));
+        var (body, head, kit) =
+            (new BodyShapes(Figure.FineMale), new HeadShapes(Figure.FineMale), new KitShapes(Figure.FineMale));
         var right = Rig.Right;
 
         return Painter.Paint(Size, Size,
@@ -81,7 +82,8 @@ internal sealed class OutfitPaint(OutfitDesign design)
         var hanging = Vector3.Transform(spot.Position, intoArm);
         var atSide = new Vector3(side.Sign * (0.3f + hanging.X), side.UpperArm.Rest.Y + hanging.Y, hanging.Z);
 
-        return design.Cloth(atSide).Under(White, hanging.Y.Near(-0.085f, 0.016f)).Under(design.Dark, hanging.Y.Near(-0.085f, 0.009f));
+        return design.Cloth(atSide).Under(White, hanging.Y.Near(-0.085f, 0.016f))
+            .Under(design.Dark, hanging.Y.Near(-0.085f, 0.009f));
     }
 
     private Vector4 Guard(Spot spot)
@@ -116,7 +118,8 @@ internal sealed class OutfitPaint(OutfitDesign design)
         if (bearing > HeadShapes.FrameEnd + 3)
         {
             var along = Cycle(spot.Uv.X, 0.5f) - (spot.Uv.X < 0.5f ? 0.44f : 0.56f);
-            return Black.Under(design.Accent, !down.Near(0.5f, 0.3f)).Under(White, _sponsor.Ink(along, 0.5f - down, 0.36f, 0.44f));
+            return Black.Under(design.Accent, !down.Near(0.5f, 0.3f))
+                .Under(White, _sponsor.Ink(along, 0.5f - down, 0.36f, 0.44f));
         }
 
         var streak = spot.Uv.X * 360 + down * 16;

@@ -44,7 +44,8 @@ internal sealed class SkiPaint(SkiCut cut, string maker, string colourHex, int t
         {
             0 => Picture.Hex("#39455C").Under(_colour, arrow < 0.09f || arrow > 0.88f),
             1 => _colour.Under(White, arrow.Within(0.05f, 0.075f) || (along > 0.72f && MathF.Abs(across).Near(0.2f, 0.08f))),
-            2 => _colour.Under(Black, Ease.Step(0.1f, 0.6f, along) * Ease.Step(1, 0.7f, along)).Under(White, !isPlate && Cycle(arrow, 0.035f) < 0.35f),
+            2 => _colour.Under(Black, Ease.Step(0.1f, 0.6f, along) * Ease.Step(1, 0.7f, along))
+                .Under(White, !isPlate && Cycle(arrow, 0.035f) < 0.35f),
             _ => Black
                 .Under(_colour, !isPlate && Cells(spot.Position * new Vector3(30, 0, 12)).Cell > 0.55f)
                 .Under(Gold, arrow < 0.06f || arrow > 0.94f || MathF.Abs(across) > 0.41f),

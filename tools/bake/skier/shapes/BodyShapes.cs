@@ -53,7 +53,8 @@ internal sealed class BodyShapes(Figure figure)
         OnArm(side, Loft.Sheet(figure.ByLevel(8, 16), (ArmRings.Length - 1) * Steps, ArmPoint)).Charted(Charts.Arm(side));
 
     public Shape ShinGuard(Rig.Side side) =>
-        side.FromRight(Guard(LegPoint, around: (0.27f, 0.73f), along: (0.6f, 0.97f))).Charted(Charts.ShinGuard).Skinned(Skinning.Trunk);
+        side.FromRight(Guard(LegPoint, around: (0.27f, 0.73f), along: (0.6f, 0.97f)))
+            .Charted(Charts.ShinGuard).Skinned(Skinning.Trunk);
 
     public Shape ArmGuard(Rig.Side side) =>
         OnArm(side, Guard(ArmPoint, around: (0.05f, 0.5f), along: (0.74f, 0.96f))).Charted(Charts.ArmGuard);

@@ -124,7 +124,8 @@ internal sealed class HeadShapes(Figure figure)
     private Shape Braid()
     {
         const int Plaits = 6;
-        Vector3[] path = [new(0.055f, -0.05f, -0.03f), new(0.076f, -0.115f, 0.008f), new(0.088f, -0.175f, 0.064f), new(0.086f, -0.245f, 0.1f)];
+        Vector3[] path =
+            [new(0.055f, -0.05f, -0.03f), new(0.076f, -0.115f, 0.008f), new(0.088f, -0.175f, 0.064f), new(0.086f, -0.245f, 0.1f)];
         var sections = Loft.Evenly(figure.ByLevel(3, Plaits * 2 + 1)).Select((share, index) =>
         {
             var radius = share == 1 ? 0.002f : float.Lerp(0.024f, 0.014f, share) * (figure.Fine && index % 2 == 0 ? 0.76f : 1);

@@ -39,18 +39,22 @@ internal static class Headgear
     private static Shape Mohawk() => Shape.Join(Loft.Evenly(8).Select(share =>
     {
         var height = 0.085f + 0.045f * float.SinPi(share);
-        Section[] spike = [new(0, height, -0.02f, 0, 0), new(0, height / 2, -0.004f, 0.013f, 0.019f), new(0, -0.012f, 0, 0.02f, 0.022f)];
+        Section[] spike =
+            [new(0, height, -0.02f, 0, 0), new(0, height / 2, -0.004f, 0.013f, 0.019f), new(0, -0.012f, 0, 0.02f, 0.022f)];
         var angle = float.Lerp(20, -100, share);
 
         return Loft.Upright(spike, 6)
-            .Coloured(point => Picture.Hex("#B516E0").Under(Picture.Hex("#FF3D8B"), point.Y / height * 2).Under(Gold, point.Y / height * 2 - 1))
+            .Coloured(
+                point => Picture.Hex("#B516E0").Under(Picture.Hex("#FF3D8B"), point.Y / height * 2)
+                    .Under(Gold, point.Y / height * 2 - 1))
             .Turned(Vector3.UnitX, angle)
             .Moved(Shell * new Vector3(0, MathF.Cos(angle * Ease.Degrees), MathF.Sin(angle * Ease.Degrees)));
     }));
 
     private static Shape Antler()
     {
-        var (root, fork, bend) = (new Vector3(0.05f, 0.085f, -0.01f), new Vector3(0.1f, 0.145f, -0.015f), new Vector3(0.165f, 0.2f, -0.03f));
+        var (root, fork, bend) =
+            (new Vector3(0.05f, 0.085f, -0.01f), new Vector3(0.1f, 0.145f, -0.015f), new Vector3(0.165f, 0.2f, -0.03f));
 
         return Shape.Join(
                 Tine(0.018f, root, fork, bend, new(0.185f, 0.31f, -0.02f)),
@@ -69,7 +73,8 @@ internal static class Headgear
     private static Shape Crown()
     {
         const int Points = 7;
-        var band = Loft.Sheet(Points * 4, 2, (u, v) => Wall(u, (0.05f + 0.045f * Zigzag(u + 0.5f / Points + 0.5f, 1f / Points)) * (1 - v)));
+        var band = Loft.Sheet(
+            Points * 4, 2, (u, v) => Wall(u, (0.05f + 0.045f * Zigzag(u + 0.5f / Points + 0.5f, 1f / Points)) * (1 - v)));
         var tips = Loft.Evenly(Points).SkipLast(1).Select(share => share + 0.5f).ToList();
 
         return Shape.Join(
@@ -78,9 +83,11 @@ internal static class Headgear
             Loft.Lathe([(0.066f, 0.016f), (0.075f, 0.007f), (0.068f, -0.006f)], 16).Coloured(Picture.Hex("#E09A12")),
             Loft.Ellipsoid(Vector3.UnitY * 0.02f, new(0.064f, 0.04f, 0.064f), 10, 4).Coloured(Picture.Hex("#B3122B")),
             .. tips.Select(u => Loft.Ellipsoid(Wall(u, 0.098f), new(0.009f), 6, 4).Coloured(White)),
-            .. tips.Select(u => Loft.Ellipsoid(Wall(u, 0.042f), new(0.009f, 0.013f, 0.009f), 4, 2).Coloured(Picture.Hex("#1FA2FF"))),
+            .. tips.Select(
+                u => Loft.Ellipsoid(Wall(u, 0.042f), new(0.009f, 0.013f, 0.009f), 4, 2).Coloured(Picture.Hex("#1FA2FF"))),
         ]).Moved(0, Shell.Y - 0.02f, 0).Turned(Vector3.UnitX, -12);
 
-        static Vector3 Wall(float u, float height) => Loft.Direction(u, 0.5f) * (0.066f + 0.22f * height) + Vector3.UnitY * height;
+        static Vector3 Wall(float u, float height) =>
+            Loft.Direction(u, 0.5f) * (0.066f + 0.22f * height) + Vector3.UnitY * height;
     }
 }

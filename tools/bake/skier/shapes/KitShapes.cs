@@ -75,7 +75,11 @@ internal sealed class KitShapes(Figure figure)
             (-0.108f, 0, 0.1f), (-0.098f, 0.046f, 0.13f), (-0.02f, 0.059f, 0.175f), (0.07f, 0.06f, 0.14f),
             (0.15f, 0.057f, 0.088f), (0.205f, 0.042f, 0.062f), (0.218f, 0, 0.04f),
         ];
-        Section[] sections = [.. profile.Select(ring => new Section(0, SoleHeight + ring.Height / 2, ring.Z, ring.HalfWidth, ring.Height / 2, 3.2f))];
+        Section[] sections =
+        [
+            .. profile.Select(
+                ring => new Section(0, SoleHeight + ring.Height / 2, ring.Z, ring.HalfWidth, ring.Height / 2, 3.2f)),
+        ];
 
         return Loft.Through(sections, figure.ByLevel(8, 14), Steps, Vector3.UnitX, Vector3.UnitY)
             .Moved(side.Ski.Rest)

@@ -44,7 +44,8 @@ internal sealed class SkiShapes(SkiCut cut, bool fine)
             (-0.25f, 0, 0.02f), (-0.215f, 0.028f, 0.085f), (-0.115f, 0.036f, 0.115f), (-0.095f, 0.036f, 0.05f),
             (0.195f, 0.036f, 0.05f), (0.21f, 0.042f, 0.088f), (0.28f, 0.032f, 0.07f), (0.33f, 0, 0.02f),
         ];
-        Section[] sections = [.. profile.Select(ring => new Section(0, ring.Top / 2 + 0.004f, ring.Z, ring.HalfWidth, ring.Top / 2, 4))];
+        Section[] sections =
+            [.. profile.Select(ring => new Section(0, ring.Top / 2 + 0.004f, ring.Z, ring.HalfWidth, ring.Top / 2, 4))];
 
         return Loft.Through(sections, fine ? 8 : 4, 1, Vector3.UnitX, Vector3.UnitY).Charted(Charts.Binding);
     }
@@ -58,6 +59,7 @@ internal sealed class SkiShapes(SkiCut cut, bool fine)
         var rise = cut.TipRise * MathF.Pow(MathF.Max(0, 1 - v / 0.13f), 2.2f) + 0.008f * Ease.Step(0.94f, 1, v);
         var thickness = 0.007f + 0.013f * Ease.Bell(v, ShareAheadOfBoot, 0.3f);
 
-        return new Vector3(across * width * rounding / 2, rise + up * thickness, BootCentre + (ShareAheadOfBoot - v) * cut.Length);
+        return new Vector3(
+            across * width * rounding / 2, rise + up * thickness, BootCentre + (ShareAheadOfBoot - v) * cut.Length);
     }
 }
