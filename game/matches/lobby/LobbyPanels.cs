@@ -3,14 +3,6 @@ namespace Varlo.Matches;
 /// <summary>What the racer's and the spectator's screens both show before the start.</summary>
 internal static class LobbyPanels
 {
-    private static readonly (string Word, ColourType Colour)[] Tiers =
-    [
-        ("Local", ColourType.LOCAL),
-        ("Proam", ColourType.PRO_AM),
-        ("Challenger", ColourType.CHALLENGER),
-        ("Varlo", ColourType.VARLO),
-    ];
-
     public static Anchor AboveTheSkier => Anchor.At(0.5f, 0.1f);
 
     public static Anchor BelowTheSkier => Anchor.At(0.5f, 0.4f);
@@ -48,10 +40,7 @@ internal static class LobbyPanels
 
     private static SceneObject Card(MatchmakerSetup.GetReadyPlayer racer, Color side)
     {
-        var tiers = Tiers
-            .Select(tier => (tier.Word, Badge: Kit.Badge($"SkiTier{tier.Word}", GearManager.Current.GetColour(tier.Colour))))
-            .ToList();
-        racer.categorySM = Kit.States([("Unknown", []), .. tiers.Select(tier => (tier.Word, new SceneObject[] { tier.Badge }))]);
+        racer.categorySM = TierBadges.Declare("SkiTier");
         var stage = Kit.Layers(racer.character, racer.Vacancy.At(Anchor.Center))
             .Tall(Extent.Banner + Space.Huge);
 
@@ -59,8 +48,8 @@ internal static class LobbyPanels
                 stage,
                 Kit.Row(racer.profilePic.Sized(Extent.LargeIcon), racer.name).Along(Align.Center),
                 racer.Credentials().Along(Align.Center),
-                Kit.Row([.. tiers.Select(tier => tier.Badge.Owner), racer.itemQuantity]).Tall(Extent.Icon).Along(Align.Center))
-            .Spaced(Space.Tiny).Padded(Space.Small).With(racer.categorySM)
+                Kit.Row(racer.categorySM, racer.itemQuantity).Tall(Extent.Icon).Along(Align.Center))
+            .Spaced(Space.Tiny).Padded(Space.Small)
             .Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel);
     }
 }

@@ -72,10 +72,7 @@ public sealed class StoreTests
     [Fact]
     public Task Used_up_skis_give_way_to_the_free_pair_or_are_bought_again_on_the_way_to_the_race() => Stage.Solo(static play =>
     {
-        play.SkipToQuietHome("Ada");
-        foreach (string purchase in (string[])["exchangeSmall", "exchangeSmall", Skis])
-            Assert.True(play.Await(Wrapper.ExecuteTransactionOnServer(purchase, RewardManager.Source.Store)));
-        CreditRewards();
+        BeginWithSkis(play);
         play.Await(Wrapper.SetSelectedItem(Skis));
         Assert.Equal(Skis, SpareSkis.For("sl_varlo_alpvek"));
         Assert.Equal("gs_fr_default", SpareSkis.For("gs_ch_nordra"));
@@ -102,13 +99,13 @@ public sealed class StoreTests
     [Fact]
     public Task A_purchase_that_the_server_refuses_equips_nothing() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
+        BeginWithSkis(play);
         play.ExpectErrors("Fail Execute Transaction On Server");
-        Wrapper.GetTransaction("OUTFIT_kestro_04")!["inventory"]![NakamaWrapper.SoftCurrency] = -1;
-        ScreenManager.Current.Push(StoreScreens.Details, parameters: new() { ["ItemID"] = "OUTFIT_kestro_04" });
+        Wrapper.GetTransaction(Skis)!["inventory"]![NakamaWrapper.SoftCurrency] = -1;
+        ScreenManager.Current.Push(StoreScreens.Details, parameters: new() { ["ItemID"] = Skis });
         play.AwaitScreen("InventoryDetailsPopup");
         play.Await(World.FindAll<InventoryDetailsPopup>().Single().HandleBuyButton());
-        Assert.Equal(("OUTFIT_orvid_00", 200), (Wrapper.GetUserDataValue("outfit"), Coins));
+        Assert.Equal(("sl_fr_default", 300), (Wrapper.GetUserDataValue("skis-SL"), Coins));
     });
 
     [Fact]
@@ -134,6 +131,15 @@ public sealed class StoreTests
         Assert.False(play.CanTap("GearOutfits"));
         play.Look("10-race-skis");
     });
+
+    // Owned but not equipped, with too few coins left for another pack.
+    private static void BeginWithSkis(Playtest play)
+    {
+        play.SkipToQuietHome("Ada");
+        foreach (string purchase in (string[])["exchangeSmall", "exchangeSmall", Skis])
+            Assert.True(play.Await(Wrapper.ExecuteTransactionOnServer(purchase, RewardManager.Source.Store)));
+        CreditRewards();
+    }
 
     private static string[] Listed(Shelf shelf) => [.. shelf.Items().Select(item => item.Key)];
 
