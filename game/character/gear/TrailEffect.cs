@@ -24,16 +24,16 @@ internal sealed record TrailEffect(string Id, Color[]? Bands, float Width, Color
 
     private SceneObject? Sparks() =>
         Motes is null ? null : new SceneObject("Motes") { LocalPosition = Vector3.Up * AboveSnow }.With(new Particles
-    {
-        PlaysWhenEnabled = true,
-        Rate = MotesPerSecond,
-        Area = new(Width, 0.1f, 0.6f),
-        Lifetime = (Seconds / 2, Seconds),
-        Speed = (0.4f, 1.5f),
-        Spread = 45,
-        Size = (MoteSize / 2, MoteSize),
-        Growth = 0.4f,
-        Tints = Motes,
-        Colors = [Color.White, Color.White, Color.White.WithAlpha(0)],
-    });
+        {
+            PlaysWhenEnabled = true,
+            Rate = MotesPerSecond,
+            Area = new(Width, 0.1f, 0.6f),
+            Lifetime = (Seconds / 2, Seconds),
+            Speed = (0.4f, 1.5f),
+            Spread = 45,
+            Size = (MoteSize / 2, MoteSize),
+            Growth = 0.4f,
+            Tints = Motes,
+            Colors = [Color.White, Color.White, Color.White.WithAlpha(0)],
+        });
 }

@@ -137,8 +137,10 @@ public sealed class StoreTests
     {
         play.SkipToQuietHome("Ada");
         foreach (string purchase in (string[])["exchangeSmall", "exchangeSmall", Skis])
+        {
             Assert.True(play.Await(Wrapper.ExecuteTransactionOnServer(purchase, RewardManager.Source.Store)));
-        CreditRewards();
+            CreditRewards();
+        }
     }
 
     private static string[] Listed(Shelf shelf) => [.. shelf.Items().Select(item => item.Key)];

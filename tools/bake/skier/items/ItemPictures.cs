@@ -81,7 +81,10 @@ internal sealed class ItemPictures
 
         return new Studio
         {
-            Target = new(0, (top + bottom) / 2, 0), Span = (top - bottom) * 1.2f + 0.08f, Around = 38, Above = 10,
+            Target = new(0, (top + bottom) / 2, 0),
+            Span = (top - bottom) * 1.2f + 0.08f,
+            Around = 38,
+            Above = 10,
         }.Photograph(
             Size,
             Size,

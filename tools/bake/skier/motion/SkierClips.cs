@@ -19,7 +19,9 @@ internal static class SkierClips
             PoleReach with { Hips = new(0, 1.04f, 0.12f), Chest = new(44), Skis = new(0.14f, -0.22f, Y: 0.16f, TipUp: -6) };
         var skate = PolePush with
         {
-            Hips = new(-0.08f, 0.8f, -0.04f), LeftSki = new(-0.14f, 0.05f, -7), RightSki = new(0.42f, -0.2f, 20),
+            Hips = new(-0.08f, 0.8f, -0.04f),
+            LeftSki = new(-0.14f, 0.05f, -7),
+            RightSki = new(0.42f, -0.2f, 20),
         };
 
         yield return Looped("Gate0", 2.4f, InGate, (0.6f, InGate.Sunk(0.07f)), (1.2f, InGate), (1.7f, InGate.Sunk(0.03f)));
