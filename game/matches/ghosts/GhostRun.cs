@@ -23,6 +23,7 @@ public sealed class GhostRun
     {
         var stored = document.Items("ghost").Take(MostRows + 1).ToList();
         Require(stored.Count <= MostRows, "too many rows");
+        Require(Plausible.GateCount(document.Int("g") ?? 0), "an impossible number of faults");
         states = [.. document.Items("states")];
         Rows = [.. stored.Select(ReadRow)];
         splines = [.. Channels.Select(key => new GhostSpline(KnotsOf(stored, key)))];

@@ -8,10 +8,13 @@ internal static class Plausible
     // Well under half of the best time on the shortest course.
     private const float ShortestRun = 10;
     private const float FarthestCoordinate = 100_000;
+    private const int MostGates = 1000;
 
     public static bool Moment(float seconds) => seconds is >= 0 and <= LongestRun;
 
     public static bool RunTime(float seconds) => seconds is >= ShortestRun and < LongestRun;
+
+    public static bool GateCount(int gates) => gates is >= 0 and <= MostGates;
 
     public static bool Coordinate(float metres) => MathF.Abs(metres) <= FarthestCoordinate;
 

@@ -114,7 +114,7 @@ public sealed partial class GameplayMatchmakerSetup : MatchmakerSetup
         long points = parameters.Get("eVokPoints", nakamaWrapper.GetInventoryCountByType(RacerCard.PointsType));
         leftPlayer.ShowOwnAccount(points);
         leftPlayer.Loading.ShowOwnAccount(points);
-        Stakes.Show(divisionID >= 0 && !practiceMode ? -nakamaWrapper.GetMatchEntryCostForDivision(divisionID) : null);
+        Stakes.Show(divisionID >= 0 && !practiceMode ? divisionID : null);
         if (divisionID >= 0)
         {
             string? brand = tournament?.BrandLock() == true ? tournament.Branding() : null;

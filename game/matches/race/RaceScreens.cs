@@ -5,6 +5,8 @@ public static partial class RaceScreens
 {
     public static readonly Template Race = Kit.Overlay("Race", screen =>
     {
+        // Skis that are bought on the way to the start have to be owned before the race wears them.
+        screen.Add(new ForceRewardCompletion { SourceList = [RewardManager.Source.Store] });
         var display = RaceDisplay.Declare(screen);
         var (ready, waitingText) = (Kit.PrimaryButton("ReadyToRace", Icons.Flag), Kit.Strong());
         var (waiting, resume) = (LobbyPanels.Notice(waitingText), Kit.Pressable(PausePanel()).Inactive());

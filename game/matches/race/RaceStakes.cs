@@ -12,12 +12,16 @@ public sealed class RaceStakes
     public SceneObject Panel => field ??= Kit.Row(
         Fee(loadingCostLeft), Kit.Stat("RacePrize", Kit.Amount(Icons.Coin, prize)).Across(Align.Center), Fee(loadingCostRight));
 
-    /// <param name="fee">None hides the panel.</param>
-    public void Show(int? fee)
+    /// <param name="division">None hides the panel.</param>
+    public void Show(int? division)
     {
-        Panel.SetActive(fee is not null);
-        loadingCostLeft.Text = loadingCostRight.Text = fee?.Grouped();
-        prize.Text = (2 * fee)?.Grouped();
+        Panel.SetActive(division is not null);
+        if (division is not { } level)
+            return;
+
+        var nakama = NakamaWrapper.Current;
+        loadingCostLeft.Text = loadingCostRight.Text = (-nakama.GetMatchEntryCostForDivision(level)).Grouped();
+        prize.Text = nakama.GetMatchWinSoftCurrencyRewardForDivision(level).Grouped();
     }
 
     private static SceneObject Fee(Label amount) =>

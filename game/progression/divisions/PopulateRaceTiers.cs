@@ -39,6 +39,10 @@ public sealed class PopulateRaceTiers : Component
             .Append(1)
             .Max();
         tierScrollRect.CenterAtEndOfFrame(raceTierElements[focus]);
+
+        // A last-minute purchase leaves this screen alone on the stack, with nobody to hand over skis or a video's coins.
+        if (ScreenManager.Current.FindOnStack<RewardClient>() is null)
+            this.ParentScreen.Owner.Add(RewardScreens.Client());
     }
 }
 

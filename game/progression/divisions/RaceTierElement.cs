@@ -86,7 +86,7 @@ public sealed class RaceTierElement : Component
     {
         int fee = Math.Abs(nakama.GetMatchEntryCostForDivision(selectedTier));
         tierPrice.Text = fee.Grouped();
-        tierWinSoftCurrency.Text = (2 * fee).Grouped();
+        tierWinSoftCurrency.Text = nakama.GetMatchWinSoftCurrencyRewardForDivision(selectedTier).Grouped();
         tierWinVokPoints.Text = nakama.GetDivisionWineVokPointsReward(selectedTier).Grouped();
         tierLossVokPoints.Text = nakama.GetDivisionLosteVokPointsReward(selectedTier).Grouped();
         long points = nakama.GetCurrenteVokPointsForDivision(selectedTier);

@@ -29,14 +29,20 @@ public sealed class RewardClient : PopupClient
     public sealed record RewardSourceFilter(RewardManager.Source source, Template template);
 }
 
-/// <summary>Credits some origins as soon as they arrive, where a popup would be in the way.</summary>
+/// <summary>Credits what some origins hold, and whatever arrives for them, where a popup would be in the way.</summary>
 public sealed class ForceRewardCompletion : ThreadedComponent
 {
     public required IReadOnlyList<RewardManager.Source> SourceList { get; init; }
 
-    protected override void OnEnabled() => this.Listen("RewardPending", () =>
+    protected override void OnEnabled()
+    {
+        this.Listen("RewardPending", Complete);
+        Complete();
+    }
+
+    private void Complete()
     {
         foreach (var source in SourceList)
             RewardManager.CompleteTransactionRewards(RewardManager.DeQueuePendingReward(source));
-    });
+    }
 }

@@ -37,11 +37,7 @@ public abstract class Final
     protected static void Kiosk(Playtest play)
     {
         var contest = AcceptInvitational(play, "Kim");
-        ScreenManager.Current.Push(
-            RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest, ["Spectate"] = true });
-        var kiosk = ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!;
-        kiosk.WaitSecondsBeforeShowGhost = 1000;
-        play.Until(() => Wrapper.ChannelFromLabel(contest.Id) is not null);
+        OpenKiosk(play, contest);
         play.Await(Wrapper.PostChatMessage(contest.Id, "Not a command"));
         Notes.Leave("Kim");
 
@@ -54,12 +50,15 @@ public abstract class Final
         AwaitResult(play, "kiosk's");
     }
 
-    protected static void Join(Playtest play, string name)
+    protected static void Join(Playtest play, string name, bool isWatching = false)
     {
         var contest = AcceptInvitational(play, name);
         play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 50, gateFaults: 0));
+        if (isWatching)
+            OpenKiosk(play, contest);
         Notes.Leave(name);
-        play.Until(() => play.CanTap("AcceptChallenge"), patience: TimeSpan.FromMinutes(2));
+        play.Until(
+            () => play.CanTap("AcceptChallenge") && Wrapper.matchHasListener == isWatching, patience: TimeSpan.FromMinutes(2));
         play.Tap("AcceptChallenge");
         play.Until(() => play.Race?.course is not null && Racers.Count == 2);
         play.Look($"final-{name}");
@@ -75,6 +74,14 @@ public abstract class Final
 
     protected static string ResultOf(Stage stage, string viewer) =>
         File.ReadAllText(Journey.NotePath(stage.Folder, $"{viewer} result"));
+
+    private static void OpenKiosk(Playtest play, IApiTournament contest)
+    {
+        ScreenParameters parameters = new() { ["Tournament"] = contest, ["Spectate"] = true };
+        ScreenManager.Current.Push(RaceScreens.Spectator, ScreenManager.PushType.ReplaceAll, parameters);
+        ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!.WaitSecondsBeforeShowGhost = 1000;
+        play.Until(() => Wrapper.ChannelFromLabel(contest.Id) is not null);
+    }
 
     private static IApiTournament AcceptInvitational(Playtest play, string name)
     {
@@ -129,7 +136,7 @@ public sealed class BrokenFinalTests : Final
 
     private static void Quit(Playtest play)
     {
-        Join(play, "Ada");
+        Join(play, "Ada", isWatching: true);
         play.Ski(until: _ => Racers[1].DNF);
         play.Tap("exit");
         AwaitResult(play, "Ada");

@@ -44,6 +44,7 @@ public sealed class MainRoadTests
         int prize = Wrapper.GetMatchWinSoftCurrencyRewardForDivision(1);
         play.EnterSlalomOpen();
         play.Look("05-loading", after: 0.8f);
+        Assert.Equal(prize.Grouped(), ScreenManager.Current.FindOnStack<GameplayMatchmakerSetup>()!.Stakes.prize.Text);
         play.Reach<Button>("ReadyToRace");
         play.Look("06-lobby", after: 1);
         Assert.Equal(SkierManager.SkierData.SkierSourceEnum.Ghost, Racers[1].Source);

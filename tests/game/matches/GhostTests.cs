@@ -96,6 +96,7 @@ public sealed class GhostTests
     [InlineData("\"e\":16,\"t\":20.0", "\"e\":16,\"t\":0.1")]
     [InlineData("\"t\":20.00,\"g\":0", "\"t\":11.00,\"g\":1")]
     [InlineData("\"t\":20.00,\"g\":0", "\"t\":-5,\"g\":0")]
+    [InlineData("\"g\":0", "\"g\":-3")]
     public void A_document_that_no_run_gives_is_no_ghost(string sound, string spoilt)
     {
         Assert.NotNull(GhostRun.Accept(Sound));
