@@ -30,10 +30,17 @@ internal sealed class PoseMixer(SceneObject root)
     }
 
     // What has an animator of its own is left to that one.
-    private static SceneObject? Search(SceneObject from, string name) => from.Name == name
-        ? from
-        : from.Children.Where(child => child.Find<Animator>() is null).Select(child => Search(child, name))
-            .FirstOrDefault(SceneMembers.Exists);
+    private static SceneObject? Search(SceneObject from, string name)
+    {
+        if (from.Name == name)
+            return from;
+        for (int i = 0; i < from.Children.Count; i++)
+        {
+            if (from.Children[i].Find<Animator>() is null && Search(from.Children[i], name) is { IsDestroyed: false } found)
+                return found;
+        }
+        return null;
+    }
 
     private Joint?[] Bind(AnimationClip clip) => [.. clip.Tracks.Select(track => JointOf(Search(root, track.Bone)))];
 

@@ -53,10 +53,15 @@ internal static class GameBench
 
     private static List<Figure> Return(Playtest play)
     {
-        play.Stepped += play.Window!.Draw;
-        play.AwaitScreen("Home");
-        return [new(
-            "launch_to_home_ms", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, "ms", Limit: 3000)];
+        FrameHub.RequestInstance();
+        FrameHub.OnFrame += () =>
+        {
+            if (play is { TopScreen: "Home", IsSettled: true })
+                Device.Quit();
+        };
+        play.Window!.Run();
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return [new("launch_to_home_ms", sinceLaunch.TotalMilliseconds, "ms", Limit: 3000)];
     }
 
     private static List<Figure> Race(Playtest play)

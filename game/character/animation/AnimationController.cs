@@ -10,11 +10,13 @@ public sealed class AnimationController : Component
     public void ResetAnimatorList() => _animator = null;
 
     public void SetAnimatorFloatValue(Parameter parameter, float value) =>
-        ForEach(animator => animator.SetFloat(parameter, value));
+        ForEach(parameter, value, static (animator, name, to) => animator.SetFloat(name, to));
 
-    public void SetAnimatorIntValue(Parameter parameter, int value) => ForEach(animator => animator.SetInt(parameter, value));
+    public void SetAnimatorIntValue(Parameter parameter, int value) =>
+        ForEach(parameter, value, static (animator, name, to) => animator.SetInt(name, to));
 
-    public void SetAnimatorBoolValue(Parameter parameter, bool value) => ForEach(animator => animator.SetBool(parameter, value));
+    public void SetAnimatorBoolValue(Parameter parameter, bool value) =>
+        ForEach(parameter, value, static (animator, name, to) => animator.SetBool(name, to));
 
     public void DoAnimatorTrigger(Parameter parameter) => ForEach(animator => animator.SetTrigger(parameter));
 
@@ -22,6 +24,10 @@ public sealed class AnimationController : Component
 
     public void ToggleAnimatorBool(Parameter parameter) =>
         ForEach(animator => animator.SetBool(parameter, !animator.GetBool(parameter)));
+
+    public void SetAnimatorVar(Parameter parameter, float value) => SetAnimatorFloatValue(parameter, value);
+
+    public void SetAnimatorVar(Parameter parameter, int value) => SetAnimatorIntValue(parameter, value);
 
     public void SetAnimatorVar(Parameter parameter, object value)
     {
@@ -57,12 +63,15 @@ public sealed class AnimationController : Component
             ResetAnimatorList();
     }
 
-    private void ForEach(Action<Animator> set)
+    private void ForEach(Action<Animator> set) => ForEach(default, set, static (animator, _, act) => act(animator));
+
+    // Values are set every frame, so they are handed through and not captured.
+    private void ForEach<T>(Parameter parameter, T value, Action<Animator, Parameter, T> set)
     {
         foreach (var animator in Animators)
         {
             if (!animator.IsDestroyed)
-                set(animator);
+                set(animator, parameter, value);
         }
     }
 }

@@ -80,8 +80,10 @@ public static class BootScenes
         var update = Kit.PrimaryButton().Saying("Get the update", "Update holen").OnClick(logic.HandleForcedUpdatePopup);
         var popup = Notice(Icons.Download, text, update).Inactive();
 
-        root.Add(
-            new ForceUpdateLoadScene { Next = "Loader", loadingProgressBar = bar, loadingLabel = stages, forcedPopup = popup });
+        // Loading by name runs the bar, which takes a second: worth it once, but not at every launch.
+        bool isReturning = Preferences.GetString(NakamaServerPrefs.SessionKey).Length > 0;
+        var next = isReturning ? new NextScene(Index: Scenes.IndexOf("Loader")) : "Loader";
+        root.Add(new ForceUpdateLoadScene { Next = next, loadingProgressBar = bar, loadingLabel = stages, forcedPopup = popup });
         return Kit.Column(popup, Kit.Layers(stages), bar);
     });
 

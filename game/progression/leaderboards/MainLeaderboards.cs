@@ -74,7 +74,7 @@ public sealed class MainLeaderboards : ThreadedComponent
         bool isUnranked = !ShowTopRankings && rankings is not null && (await rankings).GetValueOrDefault(id) <= 0;
         if (IsOutdated())
             return;
-        ShowTopRankings |= isUnranked;
+        ShowTopRankings |= isUnranked || Boards.OwnerOn(id).Length == 0;
         FocusButtonStates?.SetState(ShowTopRankings ? "Top100Focus" : "UserFocus");
 
         var records = await FetchRecords(id);

@@ -17,7 +17,7 @@ public sealed class UIStateMachine : Component
         get;
         set
         {
-            if (FindState(value) is not { } next || next == shown)
+            if (value == shown?.Name || FindState(value) is not { } next || next == shown)
                 return;
             field = value;
             Show(next);
