@@ -1,8 +1,8 @@
 global using Varlo.Backend;
 global using Varlo.Character;
 global using Varlo.DevTools;
-global using Varlo.Engine.Ui;
 global using Varlo.Engine;
+global using Varlo.Engine.Ui;
 global using Varlo.Framework;
 global using Varlo.Gameplay;
 global using Varlo.Matches;

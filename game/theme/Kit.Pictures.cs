@@ -54,18 +54,8 @@ public static partial class Kit
         .Filled(Palette.Line, Rounding.Pill)
         .Add(new Image { Sprite = Sprite.Solid, Color = color ?? Palette.Link, CornerRadius = Rounding.Pill, Fill = 0 });
 
-    public static SceneObject Spinner(float size = Extent.SmallControl)
-    {
-        var arc = Icon(Icons.Spinner, size).Tinted(Palette.Link).Aligned(Align.Center).At(Anchor.Center);
-        return arc.With(new Timeline
-        {
-            Seconds = 0.9f,
-            Loops = true,
-            PlayOnStart = true,
-            Easing = Ease.Linear,
-            Pose = turn => arc.Owner.LocalEulerAngles = new Vector3(0, 0, -360 * turn),
-        });
-    }
+    public static SceneObject Spinner(float size = Extent.SmallControl) => Icon(Icons.Spinner, size)
+        .Tinted(Palette.Link).Aligned(Align.Center).At(Anchor.Center).With(new RotateRectTransformOnEnable { speed = -400 });
 
     /// <summary>What a list shows in place of rows: that there are none, or that they could not be fetched.</summary>
     public static SceneObject EmptyState(Sprite icon, string textKey, SceneObject? action = null) =>

@@ -1,4 +1,5 @@
 using Varlo.Backend;
+using Varlo.DevTools;
 using Varlo.Engine;
 using Varlo.Engine.Ui;
 using Varlo.Framework;
@@ -186,6 +187,7 @@ internal sealed partial class Tour
         Show(ChallengeScreens.Receive);
         Show(DivisionScreens.Promotion);
         Show(RewardScreens.Subscription);
+        Show(WidgetSamples.Popup, new() { ["Kind"] = "Sample" });
         ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest });
         Arrive("Finals", after: 3);
 

@@ -26,7 +26,7 @@ public static class SamplesScene
             FlagPole(cloth), moved, still,
             new SceneObject("Samples").With(new ObjectPoolTest(), new JsonTest(), new DebugTest(), diff),
             Kit.Canvas(
-                sortOrder: 0,
+                sortOrder: -1,
                 DiagnosticsPanels.FrameRate().Inset(Space.Small).At(Anchor.TopRight),
                 Kit.Column(Look(skier), Flags(cloth), Others(diff)).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
         ];
@@ -94,5 +94,8 @@ public static class SamplesScene
 
     private static SceneObject Others(TransformDiffUtil diff) => Kit.Card(
         Kit.Row(Kit.Quiet("DevSamplesHelp").Growing(),
-            Kit.SecondaryButton("DevCompareBlocks").Small().OnClick(diff.RunTransformDiff)));
+            Kit.SecondaryButton("DevCompareBlocks").Small().OnClick(diff.RunTransformDiff)),
+        Kit.Halves(
+            Kit.SecondaryButton("DevWidgets").Small().OnClick(WidgetSamples.Open),
+            Kit.SecondaryButton("DevToPrototype").Small().With(new LoadSceneOnButtonClick { Next = PrototypeScene.Scene.Name })));
 }

@@ -58,7 +58,7 @@ public static class ResultsScreens
             raceAgainButton = again,
             rerunCourseButton = rerun,
             eventsButton = events.With(OverHome(ContestScreens.List)),
-            lobbyButton = lobby.Opens(HomeScreen.Home, ScreenManager.PushType.ReplaceAll),
+            lobbyButton = lobby.With(new GoHomeOnClick()),
         });
         again.Runs(results.HandleRaceButton);
         rerun.OnClick(results.HandleRerunCourseButton);

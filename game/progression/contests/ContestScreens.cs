@@ -70,6 +70,7 @@ public static class ContestScreens
 
         var testing = Kit.Row(
             Kit.Field("EquipmentValue", checkin.SkierEquipmentValueSlider).Growing(),
+            Kit.Subheading().With(new SliderValueDisplay { slider = checkin.SkierEquipmentValueSlider }),
             Kit.SecondaryButton("SpectatorTest").Small().OnClick(checkin.HandleSpectatorTest));
         page.Add(SetActiveForAdminLevel.From(NakamaWrapper.AdminLevelEnum.Tester, testing));
 
@@ -83,6 +84,8 @@ public static class ContestScreens
                 Stat("Discipline", CourseValueType.DISCIPLINE).Growing(2),
                 Stat("Difficulty", CourseValueType.DIFFICULTY).Growing(2),
                 Stat("Gates", CourseValueType.NUM_GATES).Growing()));
+        foreach (var discipline in Enum.GetValues<Course.Discipline>())
+            course.Containing(Kit.Quiet($"{discipline}Lesson").With(new ActivateOnCourseDiscipline { Discipline = discipline }));
         var banner = Banner(page, Extent.Hero, checkin.RaceTitle, checkin.RaceDate, checkin.RaceDescription);
 
         return Kit.Column(

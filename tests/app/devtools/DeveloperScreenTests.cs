@@ -1,6 +1,6 @@
+using Varlo.App.Tests.Backend;
 using Varlo.Gameplay;
 using Varlo.Players;
-using Varlo.App.Tests.Backend;
 using static Varlo.App.Tests.Backend.Gateway;
 
 namespace Varlo.App.Tests;

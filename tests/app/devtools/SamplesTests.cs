@@ -25,4 +25,28 @@ public sealed class SamplesTests
         Assert.Equal(tween.moveTo, tween.Owner.Position);
         play.Shoot("samples");
     }, "Samples");
+
+    [Fact]
+    public Task The_widgets_follow_their_labels_messages_and_parameters() => Stage.Solo(static play =>
+    {
+        play.Tap("DevWidgets");
+        play.AwaitScreen("Widgets");
+        play.Reach<Slider>("Slider").Value = 80;
+        play.See("80");
+        play.Step();
+        Assert.Equal(0.8f, World.Find<DriveFillFromText>()!.Image.Fill, tolerance: 0.001f);
+        Assert.Equal(Icons.Up, World.Find<ValueWatcherSpriteSwapper>()!.Owner.Get<Image>().Sprite);
+
+        play.Tap("GS");
+        play.Tap("DevWidgetSend");
+        Assert.True(play.Sees("DevWidgetHint"));
+        play.See("DevWidgetHeard");
+        play.Look("widgets");
+        Assert.Equal("GS", World.Find<ButtonStateOnTitle>()!.Owner.Get<Label>().Text);
+        Assert.Equal((false, true, false), (play.Sees("DevWidgetHint"), play.Sees("DevWidgetSample"), play.CanTap("Race")));
+
+        play.Tap("Ok");
+        play.Tap("DevToPrototype");
+        play.Until(() => World.Find<VOKPrototypeManager>() is not null);
+    }, "Samples");
 }
