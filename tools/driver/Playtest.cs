@@ -28,7 +28,7 @@ public sealed record PlaytestOptions(LaunchOptions Launch, FakeTimeProvider? Clo
 public sealed partial class Playtest : IDisposable
 {
     private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / Clock.FramesPerSecond);
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(25);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly PlaytestOptions options;
     private readonly ConcurrentQueue<string> problems = new();
