@@ -3,7 +3,7 @@ using static Varlo.Gameplay.CourseCameraHelper;
 namespace Varlo.Gameplay;
 
 /// <summary>
-/// The scene in which a course's author tries the camera and the gate tools. Nothing that is done here is stored.
+/// The scene in which a course's author tries the camera, gate and dressing tools. Nothing that is done here is stored.
 /// </summary>
 public sealed class CourseWorkshop : Component
 {
@@ -31,6 +31,10 @@ public sealed class CourseWorkshop : Component
 
     private Slider Place { get; } = Kit.Slider();
 
+    private Toggle Preview { get; } = Kit.Checkbox("WorkshopPreviewVolume");
+
+    private TrialDressing Dressing { get; } = new();
+
     protected override void OnEnabled() => CourseLoader.OnDidLoadCourse += Prepare;
 
     protected override void OnStarted() => Load(0);
@@ -41,10 +45,9 @@ public sealed class CourseWorkshop : Component
     {
         var courses = Kit.Dropdown(CoursePlan.All.Select(plan => plan.Name));
         var methods = Kit.Dropdown(Enum.GetNames<CamSplineAutoGenerationMethod>().Select(name => $"Workshop{name}"));
-        var preview = Kit.Checkbox("WorkshopPreviewVolume");
         courses.Changed += Load;
         Place.Changed += _ => Look();
-        preview.Changed += PreviewNearestVolume;
+        Preview.Changed += PreviewNearestVolume;
 
         var draft = Tool("WorkshopDraftPath", () =>
             Cameras.AutoGenerateCamPathFromIdealLine((CamSplineAutoGenerationMethod)methods.Value, TangentStrength));
@@ -53,7 +56,8 @@ public sealed class CourseWorkshop : Component
             Place,
             Kit.Halves(methods, draft),
             Kit.Halves(Tool("WorkshopOrderGates", Gates.AutoOrderGates), Tool("WorkshopColourGates", Gates.ColorizeAllGates)),
-            Kit.Halves(Tool("WorkshopSnapGate", SnapNextGate), preview)));
+            Kit.Halves(Tool("WorkshopFence", Dressing.PutUpFence), Tool("WorkshopDyeLine", Dressing.SprayDyeLine)),
+            Kit.Halves(Tool("WorkshopSnapGate", SnapNextGate), Preview)));
         return Kit.Canvas(sortOrder: 0, Kit.Column(controls).Padded(Space.Medium).At(Anchor.BottomEdge));
     }
 
@@ -72,6 +76,9 @@ public sealed class CourseWorkshop : Component
         Gates.IdealLine = course.IdealLine.Root;
         Cameras.Init();
         Cameras.ApplyCourseCamValues();
+        Preview.SetSilently(false);
+        if (Cameras.IdealLinePath is { } line)
+            Dressing.Follow(line);
         Look();
     }
 

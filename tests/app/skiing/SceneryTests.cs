@@ -60,4 +60,23 @@ public sealed class SceneryTests
         play.Tap("Order gates");
         Assert.Equal([2, 1, 0, 3], gates.Take(4).Select(gate => gate.GateIndex));
     }, scene: nameof(CourseWorkshop));
+
+    [Fact]
+    public Task The_workshop_dresses_a_course_and_clears_up_for_the_next() => Stage.Solo(static play =>
+    {
+        play.Until(() => World.Find<CourseCameraHelper>()?.CamPath is not null);
+        play.Tap("WorkshopFence");
+        play.Tap("WorkshopDyeLine");
+        play.Shoot("dressed");
+        Assert.True(World.FindAll<SplinePlaceableTemplate>().Count() > 10);
+        Assert.Contains(World.FindAll<MeshVisual>(), piece => piece.Owner.Name == "DyeLine");
+
+        foreach (var course in CourseManager.Current.AvailableCourses.TakeLast(2))
+        {
+            World.Find<CourseLoader>()!.LoadCourse(course);
+            play.StepSeconds(1);
+            Assert.Empty(World.FindAll<SplinePlaceableTemplate>());
+            play.Tap("WorkshopFence");
+        }
+    }, scene: nameof(CourseWorkshop));
 }
