@@ -18,7 +18,7 @@ public static class SamplesScene
         moved.With(new Body { UsesGravity = false }, new TweenTest { moveTo = new Vector3(2, 0, 5) });
         var diff = new TransformDiffUtil { rootTransforms = [still, moved] };
         var eye =
-            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(17, 0, 0) };
+            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(20, 0, 0) };
 
         return
         [
@@ -76,7 +76,11 @@ public static class SamplesScene
             Kit.Halves(
                 Kit.SecondaryButton("DevNextOutfit").Small().OnClick(skier.ShowNextOutfit),
                 Kit.SecondaryButton("DevNextSkis").Small().OnClick(skier.ShowNextGear),
-                Kit.SecondaryButton("DevOtherBody").Small().OnClick(skier.ToggleGender))).With(display);
+                Kit.SecondaryButton("DevOtherBody").Small().OnClick(skier.ToggleGender)),
+            Kit.Halves(
+                Kit.SecondaryButton("DevPreviousOutfit").Small().OnClick(skier.ShowPreviousOutfit),
+                Kit.SecondaryButton("DevPreviousSkis").Small().OnClick(skier.ShowPreviousGear),
+                Kit.SecondaryButton("DevOtherDetail").Small().OnClick(skier.ToggleLOD))).With(display);
     }
 
     private static SceneObject Flags(MeshVisual cloth)

@@ -109,6 +109,23 @@ public sealed class StoreTests
     });
 
     [Fact]
+    public Task An_item_opens_only_web_links() => Stage.Solo(static play =>
+    {
+        play.SkipToQuietHome("Ada");
+        var art = GearManager.Current.GetItemDefinition(Skis);
+        foreach (string link in (string[])["", "mailto:ada@example.org", "file:///secret", "http://shop.example"])
+        {
+            typeof(ItemDefinition).GetProperty(nameof(ItemDefinition.URLOverride))!.SetValue(art, link);
+            ScreenManager.Current.Push(StoreScreens.Details, parameters: new() { ["ItemID"] = Skis });
+            play.Tap("BrandLink");
+            play.Back();
+            play.AwaitScreen("Home");
+        }
+
+        Assert.Equal(["alpvek.example", "shop.example"], play.Platform.OpenedLinks.Select(link => link.Host));
+    });
+
+    [Fact]
     public Task The_get_ready_panel_plays_owned_emotes_and_opens_the_skis_of_its_discipline() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

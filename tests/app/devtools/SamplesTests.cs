@@ -13,7 +13,9 @@ public sealed class SamplesTests
         Assert.Contains("Ninja deals 40 damage.", logs);
         play.Choose("Dropdown", "Albania");
         play.See("Albania, AL");
-        play.Tap("DevNextOutfit");
+        foreach (string button in (string[])["DevNextOutfit", "DevPreviousOutfit", "DevPreviousSkis", "DevOtherDetail"])
+            play.Tap(button);
+        play.See("Female-Tiny::OUTFIT_orvid_00/dh_varlo_taurik/NoAccessory");
 
         play.ExpectErrors("Object Pool Depleted");
         for (int press = 0; press < 101; press++)
