@@ -119,7 +119,10 @@ internal sealed partial class Tour
     private void Shop()
     {
         Visit("PlaceGear", "Store", () => Visit("info", "InventoryDetailsPopup"));
-        Visit("RacePassTitle", "RacePass", () => Visit("UnlockPaidTrack", "BuyRacePass"));
+        Open("RacePassTitle", "RacePassIntroduction");
+        Open("GotIt", "RacePass");
+        Visit("UnlockPaidTrack", "BuyRacePass");
+        play.Back();
         Visit("OffersTitle", "SpecialOfferStore", () =>
         {
             Open("exchangeSmall", "RewardsPopup");
@@ -137,7 +140,8 @@ internal sealed partial class Tour
 
     private void Team()
     {
-        Open("Team", "JoinATeam");
+        Open("Team", "TeamsIntroduction");
+        Open("GotIt", "JoinATeam");
         Visit("House Eagles", "JoinTeamPopup");
         Open("CreateTeamTitle", "CreateTeam");
         play.Type("TeamName", "Edge Hunters");

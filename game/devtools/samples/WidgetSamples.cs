@@ -11,7 +11,7 @@ public static class WidgetSamples
         return Kit.Column(Numbers(), Switches(), Messages(), Parameters(), close).Spaced(Space.Small);
     });
 
-    public static void Open() => ScreenManager.Current.Push(Popup, parameters: new() { ["Kind"] = "Sample" });
+    public static void Open() => ScreenManager.Current.Push(Popup, parameters: new() { ["Kind"] = "Sample", ["divisionID"] = 2 });
 
     // The slider writes the label, and the label drives the bar and the arrow.
     private static SceneObject Numbers()
