@@ -12,6 +12,9 @@ public sealed class AbuseTests
         int[] order = [.. (Environment.GetEnvironmentVariable("VARLO_MONKEY") ?? "1 1500").Split(' ').Select(int.Parse)];
         play.SkipToHome("Ada");
         Career.UnlockDisciplines();
+
+        // The server's due answer to joining a second team, which the player is told of.
+        play.ExpectErrors("A player can be in only one team.");
         var monkey = new Monkey(play, seed: order[0]);
         monkey.Play(moves: order[1]);
         Assert.True(monkey.ScreensSeen.Count > 10, string.Join(", ", monkey.ScreensSeen));
