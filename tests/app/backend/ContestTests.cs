@@ -94,6 +94,39 @@ public sealed class ContestTests
     }
 
     [Fact]
+    public async Task A_refused_result_says_why_and_is_not_taken_for_an_outage()
+    {
+        using var stage = new Stage();
+        await stage.Play(static play =>
+        {
+            play.SkipToQuietHome(Stage.Staff);
+            string answer = play.Await(Wrapper.CreateTournament_v2(
+                "One run", "Worldwide", null, Rounds, 60, Now, "Daily Open", false, 1, "", false, "", 3, 0))!;
+            Notes.Leave("contest", JObject.Parse(answer).Text("id")!);
+            var contest = Contest(play);
+            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
+            Refused(play, contest, "RunNoRunsLeft");
+            play.Skip(contest.ActiveEndTime() - Clock.UtcNow + TimeSpan.FromMinutes(1));
+            Refused(play, contest, "RunContestClosed");
+        });
+        await stage.Play(profile: "racer", script: static play =>
+        {
+            play.SkipToQuietHome("Ada");
+            Refused(play, Contest(play), "RunNotQualified");
+        });
+
+        static IApiTournament Contest(Playtest play) =>
+            Assert.Single(play.Await(Wrapper.RetrieveTournaments(null, [Notes.Read("contest")!]))!);
+
+        static void Refused(Playtest play, IApiTournament contest, string reason)
+        {
+            Assert.Null(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
+            play.Acknowledge(reason);
+            Assert.Equal("Home", play.TopScreen);
+        }
+    }
+
+    [Fact]
     public Task An_invitation_during_a_race_is_held_back_or_declined() => Stage.Solo(static play =>
     {
         const int FinalsCode = 2;
