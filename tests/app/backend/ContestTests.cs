@@ -1,5 +1,6 @@
 using Nakama;
 using Newtonsoft.Json.Linq;
+using Varlo.App.Tests.Progression;
 using static Varlo.App.Tests.Backend.Gateway;
 
 namespace Varlo.App.Tests.Backend;
@@ -106,6 +107,20 @@ public sealed class ContestTests
             var contest = Contest(play);
             Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
             Refused(play, contest, "RunNoRunsLeft");
+
+            // The whole road: the run is raced, refused at the finish, and the race goes on to its results.
+            Career.UnlockDisciplines();
+            play.Tap("Race");
+            play.TapOnContest("One run", "Race");
+            play.AwaitScreen("RaceTiers");
+            play.Tap("Race");
+            play.Tap("ReadyToRace");
+            Assert.True(play.Ski().DidFinish);
+            play.Look("run-not-counted");
+            play.Acknowledge("RunNoRunsLeft");
+            play.Tap("ToResults");
+            play.AwaitScreen("RaceResults");
+
             play.Skip(contest.ActiveEndTime() - Clock.UtcNow + TimeSpan.FromMinutes(1));
             Refused(play, contest, "RunContestClosed");
         });
@@ -120,9 +135,10 @@ public sealed class ContestTests
 
         static void Refused(Playtest play, IApiTournament contest, string reason)
         {
+            string? screen = play.TopScreen;
             Assert.Null(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
             play.Acknowledge(reason);
-            Assert.Equal("Home", play.TopScreen);
+            Assert.Equal(screen, play.TopScreen);
         }
     }
 
