@@ -61,8 +61,11 @@ public sealed partial class NakamaWrapper
         if (!await ReloadMirror())
             return;
         ResetScene();
-        Screens?.Push(
-            ReportNetworkErrorScreen ?? RestartScreenTemplate, ScreenManager.PushType.ReplaceAll, ReportNetworkErrorParameters);
+        var screen = ReportNetworkErrorScreen ?? RestartScreenTemplate;
+        if (screen == RestartScreenTemplate && GameLoader.UnfinishedFirstScreen is { } unfinished)
+            Screens?.Push(unfinished, ScreenManager.PushType.ReplaceAll);
+        else
+            Screens?.Push(screen, ScreenManager.PushType.ReplaceAll, ReportNetworkErrorParameters);
     }
 
     /// <summary>Asks the player to log in again, and goes home once that has worked.</summary>
@@ -89,7 +92,10 @@ public sealed partial class NakamaWrapper
     private void LoggedInAfterRefresh()
     {
         ResetScene();
-        Screens?.Push(HomeScreenName, ScreenManager.PushType.ReplaceAll);
+        if (GameLoader.UnfinishedFirstScreen is { } unfinished)
+            Screens?.Push(unfinished, ScreenManager.PushType.ReplaceAll);
+        else
+            Screens?.Push(HomeScreenName, ScreenManager.PushType.ReplaceAll);
     }
 
     /// <summary>For a refusal that shows the mirror to be wrong, which only a login puts right.</summary>

@@ -168,14 +168,19 @@ public sealed class GameLoader : AsyncLoader
         NakamaWrapper.CallOnLoggedIn(OnLoggedIn);
     }
 
+    /// <summary>
+    /// The set-up or the first lesson while the player has not been through it, else null. A restart after a lost connection
+    /// goes there too, or a new player who lost the server on the way would never see them.
+    /// </summary>
+    public static Template? UnfinishedFirstScreen =>
+        instance is null ? null : Unless("SetSkierAttributesComplete", instance.SetupSkierAttributesScreen)
+            ?? Unless("FirstGameplayTutorialCompleted", instance.FirstGameplayTutorial);
+
+    private static Template? Unless(string flag, Template? screen) => NakamaWrapper.Current.HasViewedTutorial(flag) ? null : screen;
+
     private void OnLoggedIn()
     {
-        var first = Unless("SetSkierAttributesComplete", SetupSkierAttributesScreen)
-            ?? Unless("FirstGameplayTutorialCompleted", FirstGameplayTutorial)
-            ?? LandingPage;
-        if (first is not null)
+        if ((UnfinishedFirstScreen ?? LandingPage) is { } first)
             ScreenManager.Current.Push(first, ScreenManager.PushType.ReplaceAll);
-
-        static Template? Unless(string flag, Template? screen) => NakamaWrapper.Current.HasViewedTutorial(flag) ? null : screen;
     }
 }
