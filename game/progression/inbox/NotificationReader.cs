@@ -30,16 +30,3 @@ public sealed class NotificationReader : Component
         NotificationTemplate,
         (NotificationBubble row, IApiNotification note, int _) => row.Fill(note));
 }
-
-/// <summary>The place for asking another mobile platform's leave to notify. It asks nothing.</summary>
-public sealed class iOSNotificationPermissionScreen : Component
-{
-    public static IEnumerator<Wait> RequestingiOSPermissions()
-    {
-        yield return Wait.EndOfFrame;
-    }
-
-    public void OnConfirmShowPermissionsButtonClicked()
-    {
-    }
-}
