@@ -16,10 +16,13 @@ internal sealed class PostProcessor(GL gl) : IDisposable
     private RenderTarget? across;
     private RenderTarget? down;
     private (Vector3 Eye, Matrix4x4 WorldToClip)? earlier;
+    private (Vector3 Eye, Matrix4x4 WorldToClip, float Time)? latest;
+    private float earlierGap = Clock.FrameLength;
 
     public void Present(RenderTarget scene, DrawList list, PostEffects? effects)
     {
         var glowing = effects is { Bloom: true } ? Glow(scene, effects.BloomThreshold) : scene;
+        Follow(list);
         var worldToClip = list.View * list.Projection;
         Matrix4x4.Invert(worldToClip, out var clipToWorld);
         bool smears = effects is { MotionBlur: true }
@@ -34,9 +37,19 @@ internal sealed class PostProcessor(GL gl) : IDisposable
         program.Set("clipToEarlierClip", clipToWorld * (earlier?.WorldToClip ?? worldToClip));
         program.Set("bloom", effects is { Bloom: true } ? effects.BloomIntensity : 0);
         program.Set("occlusion", effects is { AmbientOcclusion: true } ? OcclusionStrength : 0);
-        program.Set("shutter", smears ? ShutterSeconds / MathF.Max(Clock.DrawDelta, Maths.Tiny) : 0);
+        program.Set("shutter", smears ? ShutterSeconds / MathF.Max(earlierGap, Maths.Tiny) : 0);
         finish.Draw();
-        earlier = (list.Eye, worldToClip);
+    }
+
+    /// <summary>Notes where the camera is. Pictures without effects are noted too, so that blur smears as soon as it is on.</summary>
+    public void Follow(DrawList list)
+    {
+        // A paused game shows the picture that it stopped on, smear and all, or the blur could not be judged on a still.
+        if (Clock.Scale <= 0 && latest?.Time == Clock.Now)
+            return;
+        earlier = latest is { } last ? (last.Eye, last.WorldToClip) : null;
+        earlierGap = Clock.DrawDelta;
+        latest = (list.Eye, list.View * list.Projection, Clock.Now);
     }
 
     public void Dispose()

@@ -122,6 +122,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         if (isLight && effects is null)
         {
             view.Draw(camera, camera.Aspect, target: null, topRowFirst: false);
+            post.Follow(view.List);
             return;
         }
         var target = RenderTarget.Fit(ref scene, gl, Display.Width, Display.Height, isLight ? 1 : Samples);

@@ -85,7 +85,7 @@ internal sealed class ContestEndpoints(IGameRules rules)
 
         if (contest.MaxRuns > 0 && work.Records.Find(period, caller.Id)?.Runs >= contest.MaxRuns)
         {
-            throw Refusal.Invalid("You have no runs left in this contest.");
+            throw Refusal.Exhausted("You have no runs left in this contest.");
         }
 
         var body = request.Body;

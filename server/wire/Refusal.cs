@@ -8,6 +8,9 @@ internal sealed class Refusal(int status, int code, string message) : Exception(
 
     public static Refusal Invalid(string message) => new(StatusCodes.Status400BadRequest, code: 3, message);
 
+    /// <summary>For a player who has used up an allowance; the client tells this apart from other bad requests.</summary>
+    public static Refusal Exhausted(string message) => new(StatusCodes.Status400BadRequest, code: 8, message);
+
     public static Refusal NotFound(string message) => new(StatusCodes.Status404NotFound, code: 5, message);
 
     public static Refusal Taken(string message) => new(StatusCodes.Status409Conflict, code: 6, message);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Nakama;
 using Newtonsoft.Json.Linq;
 using RecordsHandler = System.Action<Nakama.IApiLeaderboardRecordList?, string>;
@@ -12,6 +13,9 @@ public sealed partial class NakamaWrapper
     private const float LongestScoredTime = 999;
 
     private const long ScorePerGateFault = 1_000_000;
+    /// <summary>The code of a refusal for want of something, here of runs left in the contest.</summary>
+    private const int ResourceExhausted = 8;
+
     private const string ReadRecordsStep = "RetrieveTournamentLeaderboardEntries";
 
     /// <summary>Higher scores first.</summary>
@@ -32,8 +36,8 @@ public sealed partial class NakamaWrapper
 
         BustRankingCache(tournament.Id);
         long score = ScoreOf(time, gateFaults);
-        return Attempt(() => Request(session =>
-            Client.WriteTournamentRecordAsync(session, tournament.Id, score, gateFaults, Json.Write(metadata))));
+        return Attempt(() => Counted(Request(session =>
+            Client.WriteTournamentRecordAsync(session, tournament.Id, score, gateFaults, Json.Write(metadata)))));
     }
 
     public Task<IApiLeaderboardRecordList?> RetrieveTop100TournamentLeaderboardEntries(
@@ -57,6 +61,29 @@ public sealed partial class NakamaWrapper
         tournamentId,
         handleResult,
         nameof(RetrieveLeaderboardEntriesForIDList));
+
+    // Reported as a network error, a refused run would send the player home from the finish without a word of why.
+    private static async Task<IApiLeaderboardRecord?> Counted(Task<IApiLeaderboardRecord> writing)
+    {
+        try
+        {
+            return await writing;
+        }
+        catch (ApiResponseException refusal) when (ReasonOf(refusal) is { } reason)
+        {
+            Screens?.LocalizePopupMessage("RunNotCounted", reason);
+            return null;
+        }
+    }
+
+    private static string? ReasonOf(ApiResponseException refusal) =>
+        ((HttpStatusCode)refusal.StatusCode, refusal.GrpcStatusCode) switch
+        {
+            (HttpStatusCode.Forbidden, _) => "RunNotQualified",
+            (HttpStatusCode.BadRequest, ResourceExhausted) => "RunNoRunsLeft",
+            (HttpStatusCode.BadRequest or HttpStatusCode.NotFound, _) => "RunContestClosed",
+            _ => null,
+        };
 
     /// <summary>A run's score is also the key of its ghost, so both must come from this one single-precision product.</summary>
     private static long ScoreOf(float time, int gateFaults) => (long)(float)(time * 1000) + gateFaults * ScorePerGateFault;

@@ -53,7 +53,7 @@ public static class PrototypeOverlay
         };
         var render = DiagnosticsPanels.RenderSettings();
         var panels = Kit.Column(
-            Panel(UIState.Gameplay, RunButtons(ui)),
+            Panel(UIState.Gameplay, Kit.Column(RunButtons(ui), Rendering(render).Small()).Spaced(Space.Small)),
             Panel(UIState.Admin, Admin(ui, render)),
             Panel(UIState.RecordManagement, Trails(ui)),
             Panel(UIState.GateBuilding, Gates(builder)),
@@ -92,6 +92,10 @@ public static class PrototypeOverlay
     private static SceneObject RunButtons(DebugUI ui) =>
         Kit.Halves(Kit.PrimaryButton("DevRespawn").Small().OnClick(ui.Respawn), Action("DevHalftime", ui.Halftime));
 
+    // Also on the run's panel, since a moving picture is where the motion blur shows.
+    private static Button Rendering(DebugRenderSettings render) =>
+        Kit.SecondaryButton("DevRenderSettings").OnClick(render.ShowDebugRenderSettingsPanel);
+
     private static SceneObject Admin(DebugUI ui, DebugRenderSettings render)
     {
         ui.Refs.RiderNameField.EditEnded += ui.RenameRider;
@@ -100,7 +104,7 @@ public static class PrototypeOverlay
                 Cycler("DevCourse", ui.SkiProfilesController.CycleSlopeTemplateLabel).OnClick(ui.CycleSlopeTemplate),
                 Cycler("DevSkis", ui.SkiProfilesController.CycleProfileLabel).OnClick(ui.CycleSkiProfile)),
             Kit.Halves(
-                ui.Refs.RiderNameField, Kit.SecondaryButton("DevRenderSettings").OnClick(render.ShowDebugRenderSettingsPanel)),
+                ui.Refs.RiderNameField, Rendering(render)),
             RunButtons(ui),
             Kit.Quiet("DevRunHelp").Centered()).Spaced(Space.Small);
 

@@ -21,6 +21,9 @@ public static class PrototypeScene
         };
         skier.InputModule.YieldsToInterface = true;
 
+        // Here and not on the race's skier, whose runs it must not alter: a slope only falls away, so a launch is a fault.
+        skier.Owner.Add(new CheckSendBug { player = skier.Body });
+
         // The manager builds a course when it is created, and the overlay asks the manager.
         return
         [

@@ -5,9 +5,11 @@ public sealed class VOKPrototypeManager : Component
 {
     public const string GAMEPLAY_SCENE_NAME = "GameplayPrototype";
 
+    private static readonly GameplayMode Mode = new();
+
     public static VOKPrototypeManager Instance { get; private set; } = null!;
 
-    public static bool IsInGameplayMode { get; private set; }
+    public static bool IsInGameplayMode => Mode.IsOn;
 
     public required Player Player { get; init; }
 
@@ -49,16 +51,11 @@ public sealed class VOKPrototypeManager : Component
         StopRecording();
     }
 
-    public void EnterGameplayMode()
-    {
-        SpawnPlayer();
-        Player.SetStopped();
-        IsInGameplayMode = true;
-    }
+    public void EnterGameplayMode() => Mode.Enter(Player, SpawnPlayer);
 
     public void ExitGameplayMode()
     {
-        IsInGameplayMode = false;
+        Mode.Exit();
         Player.SetStopped();
     }
 
@@ -104,7 +101,8 @@ public sealed class VOKPrototypeManager : Component
 
     protected override void OnCreated()
     {
-        (Instance, IsInGameplayMode) = (this, false);
+        Instance = this;
+        Mode.Exit();
         RunRecorder.Init();
         CycleCourse();
     }

@@ -45,7 +45,8 @@ public static class RaceDisplay
             Kit.Column(top, hud.Splits.Aligned(Align.Start)).Spaced(Space.Small).Padded(Space.Small).At(Anchor.TopEdge),
             ProgressBar().At(Anchor.At(1, 0.32f)),
             Kit.Glass(Kit.Icon(Icons.Mountain), jump).With(jumpPanel).At(Anchor.At(0.5f, 0.11f)),
-            Speed().Inset(Space.Small).At(Anchor.BottomLeft)).Named("RaceDisplay");
+            Speed().Inset(Space.Small).At(Anchor.BottomLeft),
+            Sponsor().Inset(Space.Small).At(Anchor.BottomEdge)).Named("RaceDisplay");
     }
 
     public static SceneObject ClockFace(Label timer) =>
@@ -102,6 +103,10 @@ public static class RaceDisplay
     }
 
     private static SceneObject LeaderFrame(float rounding) => Kit.Layers().Floating(Anchor.Fill).Outlined(Palette.Good, rounding);
+
+    /// <summary>The house's banner, or the contest's sponsor's.</summary>
+    private static Image Sponsor() => Sponsors.Banner(
+        BrandCatalogueEntry.BrandNames.DEFAULT, "Race.ImageUI", Kit.Picture(rounding: Rounding.Small).Sized(Extent.Tile, Extent.Tile / 4));
 
     private static SceneObject Speed()
     {

@@ -9,11 +9,13 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
 {
     public const string FINISHED_RACE_EVENT = "FinishRace";
 
+    private static readonly GameplayMode Mode = new();
+
     private GameplayHUD? GameplayHUD;
     private CourseRun? settledRun;
 
     /// <summary>From the start-gate countdown until the race is left.</summary>
-    public static bool IsInGameplayMode { get; private set; }
+    public static bool IsInGameplayMode => Mode.IsOn;
 
     public required Player Player { get; init; }
 
@@ -55,16 +57,11 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
             : !other.HasFinished || run.RunTime < other.FinalTime;
     }
 
-    public void EnterGameplayMode()
-    {
-        SpawnPlayer();
-        Player.SetStopped();
-        IsInGameplayMode = true;
-    }
+    public void EnterGameplayMode() => Mode.Enter(Player, SpawnPlayer);
 
     public void ExitGameplayMode()
     {
-        IsInGameplayMode = false;
+        Mode.Exit();
         if (Player.State != Player.SkiingState.Finishing)
             Player.SetStopped();
         if (CurrentRun is { } run && run != settledRun)

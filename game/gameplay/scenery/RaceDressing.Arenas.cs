@@ -26,7 +26,7 @@ public sealed partial class RaceDressing
         IdType[] arches =
         [
             IdType.Gantry01, IdType.Gantry01B, IdType.Gantry03, IdType.Gantry03B,
-            IdType.Gantry04B, IdType.Gantry05, IdType.Gantry05B,
+            IdType.Gantry04, IdType.Gantry04B, IdType.Gantry05, IdType.Gantry05B,
         ];
         var finish = new SceneObject("Finish").Containing(
             Prop(arches[chance.Next(arches.Length)], titleSponsor, 0, shape.Length,

@@ -78,9 +78,9 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         foreach (float along in Every(70, from: 45))
         {
             side = chance.Next(3) == 0 ? side : -side;
-            var type = (IdType[])[IdType.Balloon, IdType.Tent01, IdType.Balloon, IdType.Gantry02];
+            var type = (IdType[])[IdType.Balloon, IdType.Tent01, IdType.Balloon, IdType.Gantry02, IdType.Gantry02B];
             int pick = chance.Next(type.Length);
-            float size = type[pick] == IdType.Gantry02 ? 0.42f : 1;
+            float size = type[pick] is IdType.Gantry02 or IdType.Gantry02B ? 0.42f : 1;
             wayside.Containing(
                 Spectators(side, along, rows: 4),
                 Prop(type[pick], AnySponsor(),

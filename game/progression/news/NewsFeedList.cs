@@ -17,9 +17,12 @@ public sealed class NewsFeedList : ThreadedComponent
 
     private void SetTheNews()
     {
-        if (NakamaWrapper.Current.newsFeed is not [.., var newest])
+        var nakama = NakamaWrapper.Current;
+        int count = nakama.GetNewsCounter();
+        if (count < 1)
             return;
-        NakamaWrapper.Current.ViewNews(newest.Id);
+        var newest = nakama.newsFeed[count - 1];
+        nakama.ViewNews(newest.Id);
         (newsTitle.Text, newsMessage.Text) = (newest.Title, newest.Message);
     }
 }

@@ -45,7 +45,7 @@ public sealed class AdSourceTests
         ad.OnPartnerRewardVideoClosed(1);
     }
 
-    private sealed class Mediation : IAdMediation
+    internal sealed class Mediation : IAdMediation
     {
         public Action<IRewardedListener> Script { get; set; } = _ => { };
 
@@ -63,7 +63,7 @@ public sealed class AdSourceTests
         public IDisposable? ShowBanner(IReadOnlyList<AdUnit> units, BannerPosition position, IBannerListener listener) => null;
     }
 
-    private sealed class Network : IAdNetwork
+    internal sealed class Network : IAdNetwork
     {
         private int polls;
 

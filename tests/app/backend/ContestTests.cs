@@ -1,5 +1,6 @@
 using Nakama;
 using Newtonsoft.Json.Linq;
+using Varlo.App.Tests.Progression;
 using static Varlo.App.Tests.Backend.Gateway;
 
 namespace Varlo.App.Tests.Backend;
@@ -91,6 +92,54 @@ public sealed class ContestTests
             AppointAndVerify(play);
             ForceAndReset(play);
         });
+    }
+
+    [Fact]
+    public async Task A_refused_result_says_why_and_is_not_taken_for_an_outage()
+    {
+        using var stage = new Stage();
+        await stage.Play(static play =>
+        {
+            play.SkipToQuietHome(Stage.Staff);
+            string answer = play.Await(Wrapper.CreateTournament_v2(
+                "One run", "Worldwide", null, Rounds, 60, Now, "Daily Open", false, 1, "", false, "", 3, 0))!;
+            Notes.Leave("contest", JObject.Parse(answer).Text("id")!);
+            var contest = Contest(play);
+            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
+            Refused(play, contest, "RunNoRunsLeft");
+
+            // The whole road: the run is raced, refused at the finish, and the race goes on to its results.
+            Career.UnlockDisciplines();
+            play.Tap("Race");
+            play.TapOnContest("One run", "Race");
+            play.AwaitScreen("RaceTiers");
+            play.Tap("Race");
+            play.Tap("ReadyToRace");
+            Assert.True(play.Ski().DidFinish);
+            play.Look("run-not-counted");
+            play.Acknowledge("RunNoRunsLeft");
+            play.Tap("ToResults");
+            play.AwaitScreen("RaceResults");
+
+            play.Skip(contest.ActiveEndTime() - Clock.UtcNow + TimeSpan.FromMinutes(1));
+            Refused(play, contest, "RunContestClosed");
+        });
+        await stage.Play(profile: "racer", script: static play =>
+        {
+            play.SkipToQuietHome("Ada");
+            Refused(play, Contest(play), "RunNotQualified");
+        });
+
+        static IApiTournament Contest(Playtest play) =>
+            Assert.Single(play.Await(Wrapper.RetrieveTournaments(null, [Notes.Read("contest")!]))!);
+
+        static void Refused(Playtest play, IApiTournament contest, string reason)
+        {
+            string? screen = play.TopScreen;
+            Assert.Null(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
+            play.Acknowledge(reason);
+            Assert.Equal(screen, play.TopScreen);
+        }
     }
 
     [Fact]

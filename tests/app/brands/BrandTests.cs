@@ -23,7 +23,9 @@ public sealed class BrandTests
         Practise(play, contest => contest.Id.StartsWith("SG_Cup"));
         var props = World.FindAll<BrandObject>().ToList();
         Assert.All(props, prop => Assert.Equal(BrandNames.KESTRO, prop.brandName));
-        Assert.Equal(World.FindAll<BrandAnalyticsTracking3D>(includeInactive: true).Count(), props.Count);
+        var banner = Assert.Single(props.OfType<BrandImageUI>());
+        Assert.Equal("KESTRO_banner", banner.Owner.Get<Image>().Sprite?.Name);
+        Assert.Equal(World.FindAll<BrandAnalyticsTracking3D>(includeInactive: true).Count(), props.Count - 1);
 
         play.Ski(until: run => run.RunTime > 8);
         play.Shoot("sponsored");
@@ -37,6 +39,7 @@ public sealed class BrandTests
         Assert.Contains(seen, report => report["Brand_Design_ID"] is "KESTRO_BannerSmall");
         Assert.Contains(seen, report => report["Brand_Design_ID"] is "KESTRO_FenceTallRed");
         Assert.InRange(seen.Count, 10, props.Count / 2);
+        Assert.Contains(exposures.On("Race"), report => report["Brand_Design_ID"] is "KESTRO_banner");
         Assert.Empty(Brands.GetBrandList());
     });
 

@@ -151,8 +151,8 @@ public sealed class PrototypeTests
     public Task The_watchdog_reports_one_launch_and_undoes_every_one() => Stage.Solo(static play =>
     {
         play.See("Current State: Stopped");
-        var body = Manager.Player.Body;
-        body.Owner.Add(new CheckSendBug { player = body });
+        var body = Assert.Single(World.FindAll<CheckSendBug>()).player;
+        Assert.Same(Manager.Player.Body, body);
         Ski(play, Skill.Expert, seconds: 2);
 
         int reports = 0;

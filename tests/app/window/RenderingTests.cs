@@ -66,6 +66,13 @@ public sealed class RenderingTests
         (effects.AmbientOcclusion, effects.MotionBlur) = (false, true);
         Assert.True(Differs(Pan("blur")));
 
+        // A still camera smears nothing, but a paused game keeps the smear that it stopped on.
+        Assert.False(Differs(Shoot(window, $"effects-{quality}-still")));
+        Pan("moving");
+        Clock.Scale = 0;
+        Assert.True(Differs(Shoot(window, $"effects-{quality}-paused")));
+        Clock.Scale = 1;
+
         Texture Pan(string name)
         {
             camera.Owner.Position = new Vector3(0, 7, -8);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
-using Newtonsoft.Json.Linq;
 
 namespace Varlo.Game.Tests.Backend;
 
@@ -95,18 +94,6 @@ public sealed class ContestRuleTests : IDisposable
 
     private static NakamaWrapper.Tournament Contest(
         string rules = "{}", string schedule = "", int duration = Hour, int start = 1) =>
-        new(JObject.FromObject(new
-        {
-            metadata = rules,
-            reset_schedule = schedule,
-            duration,
-            start_time = start,
-            end_time = schedule == "" ? start + duration : 0,
-            create_time = 0,
-            category = 1,
-            max_num_score = 0,
-            max_size = 0,
-            size = 0,
-            sort_order = 0,
-        }));
+        ContestRecords.Of(rules: rules, schedule: schedule, duration: duration, start: start,
+            end: schedule == "" ? start + duration : 0);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Varlo.Game.Tests.Backend;
 
 namespace Varlo.Game.Tests.Progression;
 
@@ -82,18 +83,6 @@ public sealed class ProgressionRuleTests : IDisposable
 
     /// <summary>Its start and end are seconds from now.</summary>
     private static NakamaWrapper.Tournament Contest(string id, int start, int end, string rules = "{}") =>
-        new(JObject.FromObject(new
-        {
-            id,
-            metadata = rules,
-            duration = end - start,
-            start_time = Clock.UtcNow.UnixEpochTime() + start,
-            end_time = Clock.UtcNow.UnixEpochTime() + end,
-            create_time = 0,
-            category = 1,
-            max_num_score = 0,
-            max_size = 0,
-            size = 0,
-            sort_order = 0,
-        }));
+        ContestRecords.Of(id, rules, duration: end - start, start: Clock.UtcNow.UnixEpochTime() + start,
+            end: Clock.UtcNow.UnixEpochTime() + end);
 }

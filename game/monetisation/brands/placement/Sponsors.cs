@@ -42,6 +42,16 @@ public static class Sponsors
         return new SceneObject("Fence").With(cloth, fence);
     }
 
+    /// <summary>A picture of the interface that shows the brand's banner until the slot is given another brand.</summary>
+    public static Image Banner(BrandNames brand, string slot, Image picture)
+    {
+        picture.Sprite = Resources.Load<Sprite>(Definitions[brand].PictureAddress("banner"));
+        var mark = Mark(brand, IdType.ImageUI);
+        mark.Id = slot;
+        picture.Owner.With(mark, new ImageBrandTracker());
+        return picture;
+    }
+
     private static string NameOf(BrandNames brand, IdType type) => $"{brand}_{type}";
 
     private static string AddressOf(BrandNames brand, IdType type) => $"brand-assets/{NameOf(brand, type)}";

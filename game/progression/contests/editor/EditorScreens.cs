@@ -35,7 +35,7 @@ public static class EditorScreens
         {
             Name = Kit.TextField("RecordName"),
             Rounds = AsTheyStand(Enumerable.Range(1, MostRounds).Select(rounds => rounds.Plain())),
-            PromotionRule = AsTheyStand(TournamentRoundElement.PromotionTests),
+            PromotionRule = Kit.Dropdown(TournamentRoundElement.PromotionTests),
             PromotionValue = Kit.NumberField("PromotionValue"),
             CreateOrSave = Kit.PrimaryButton(),
         });
@@ -119,7 +119,7 @@ public static class EditorScreens
             title = Kit.TextField("ContestName", LongestTitle),
             invites = Kit.Dropdown(),
             rewards = Kit.Dropdown(),
-            duration = AsTheyStand(["1 Hour", "6 Hours", "1 Day", "3 Days", "1 Week"]),
+            duration = Kit.Dropdown(),
             repeat = Kit.Dropdown(Enum.GetNames<ContestSchedule.Repetition>()),
             day = Kit.Dropdown(Enum.GetNames<DayOfWeek>()),
             hours = AsTheyStand(["0", "6", "12", "18"]),
@@ -127,8 +127,8 @@ public static class EditorScreens
             StartImmediateToggle = Kit.Switch(isOn: true),
             realLifeRewardsToggle = Kit.Switch(),
             restrictSkisToBrand = Kit.Switch(),
-            brandList = AsTheyStand(["None"]),
-            decoration = AsTheyStand(["None", .. ContestLooks.Decorations]),
+            brandList = Kit.Dropdown(),
+            decoration = Kit.Dropdown(),
             divRangeStart = Kit.Dropdown(divisions),
             divRangeEnd = Kit.Dropdown(divisions),
             tutorialRule = Kit.Dropdown("TutorialRuleNone", "TutorialRuleAfter", "TutorialRuleUntil"),

@@ -25,7 +25,7 @@ public abstract class RecordEditor : Component
     {
         var existing = this.Parameters.Get<JObject>("Thing");
         thing = existing ?? NewRecord();
-        CreateOrSave.Label.Text = existing is null ? "Create" : "Save";
+        CreateOrSave.Label.Text = Localization.Localize(existing is null ? "Create" : "Save");
         CreateOrSave.Clicked += HandleSave;
         Name.Text = thing.Text("Name") ?? "";
     }
@@ -50,7 +50,7 @@ public sealed class TournamentRuleEditor : RecordEditor
     protected override Task Save()
     {
         thing["Rounds"] = Rounds.Value + 1;
-        thing["PromoteRule"] = PromotionRule.Caption.Text;
+        thing["PromoteRule"] = TournamentRoundElement.PromotionTests[PromotionRule.Value];
         thing["PromoteValue"] = TournamentRoundElement.ReadValue(PromotionValue);
         return NakamaWrapper.Current.SaveTournamentRule(thing);
     }
@@ -59,7 +59,7 @@ public sealed class TournamentRuleEditor : RecordEditor
     {
         base.OnStarted();
         Rounds.SetSilently((thing.Int("Rounds") ?? 1) - 1);
-        PromotionRule.SetValueByText(thing.Text("PromoteRule") ?? "");
+        PromotionRule.SetSilently(Math.Max(0, Array.IndexOf(TournamentRoundElement.PromotionTests, thing.Text("PromoteRule"))));
         PromotionValue.Text = thing.Int("PromoteValue")?.Plain() ?? "";
         PromotionValue.Changed += _ => CreateOrSave.Interactable = TournamentRoundElement.ReadValue(PromotionValue) is not null;
     }

@@ -18,27 +18,19 @@ public sealed partial class TournamentEditor
         : Clock.UtcNow.UnixEpochTime() + SecondsToImmediateStart;
 
     /// <summary>A repeating contest closes a minute early, so that its windows never touch.</summary>
-    public Task HandleCreate() => Create(() => nakama.CreateTournament(
-        title.Text,
-        Scope,
-        Opponent,
-        RoundJSON,
-        (int)Duration.TotalMinutes - (Schedule.Repeat == ContestSchedule.Repetition.Never ? 0 : 1),
-        Schedule.Crontab,
-        StartTime,
-        rewards.Caption.Text,
-        realLifeRewardsToggle.IsOn,
-        runs: 0,
-        brandList.Caption.Text,
-        restrictSkisToBrand.IsOn,
-        decoration.Caption.Text,
-        divRangeStart.Value,
-        divRangeEnd.Value,
-        tutorialRule.Value,
-        tutorialFlag.Text));
+    public Task HandleCreate() => Create(form => nakama.CreateTournament(
+        form.Title, form.Scope, form.Opponent, form.Rounds,
+        form.Minutes - (Schedule.Repeat == ContestSchedule.Repetition.Never ? 0 : 1), Schedule.Crontab,
+        form.Start, form.Rewards, form.HasRealPrizes, runs: 0, form.Brand, form.IsBrandLocked, form.Decoration,
+        form.LowestDivision, form.HighestDivision, tutorialRule.Value, tutorialFlag.Text));
 
     /// <summary>Without repetition or a tutorial rule.</summary>
-    public Task HandleCreate_v2() => Create(() => nakama.CreateTournament_v2(
+    public Task HandleCreate_v2() => Create(form => nakama.CreateTournament_v2(
+        form.Title, form.Scope, form.Opponent, form.Rounds, form.Minutes,
+        form.Start, form.Rewards, form.HasRealPrizes, runs: 0, form.Brand, form.IsBrandLocked, form.Decoration,
+        form.LowestDivision, form.HighestDivision));
+
+    private Form Filled() => new(
         title.Text,
         Scope,
         Opponent,
@@ -47,20 +39,19 @@ public sealed partial class TournamentEditor
         StartTime,
         rewards.Caption.Text,
         realLifeRewardsToggle.IsOn,
-        runs: 0,
-        brandList.Caption.Text,
+        Brand,
         restrictSkisToBrand.IsOn,
-        decoration.Caption.Text,
+        Decoration,
         divRangeStart.Value,
-        divRangeEnd.Value));
+        divRangeEnd.Value);
 
-    private async Task Create(Func<Task<string?>> call)
+    private async Task Create(Func<Form, Task<string?>> call)
     {
         if (creatingTournament)
             return;
 
         creatingTournament = true;
-        string? answer = await call();
+        string? answer = await call(Filled());
         creatingTournament = false;
         if (answer is not null && !IsDestroyed)
             HandleCreateTournament(Json.TryParseObject(answer));
@@ -83,4 +74,20 @@ public sealed partial class TournamentEditor
         else
             screens.LocalizePopupMessage("CreatedEventTitle", "CreatedEventDescription");
     }
+
+    /// <summary>What both forms of the call send alike.</summary>
+    private readonly record struct Form(
+        string Title,
+        string Scope,
+        IApiGroup? Opponent,
+        string Rounds,
+        int Minutes,
+        int Start,
+        string Rewards,
+        bool HasRealPrizes,
+        string Brand,
+        bool IsBrandLocked,
+        string Decoration,
+        int LowestDivision,
+        int HighestDivision);
 }

@@ -13,10 +13,19 @@ public sealed partial class TournamentEditor : Component
     private const int ShortestTitle = 8;
     private const int ShortestTutorialFlag = 6;
 
+    private const string NoChoice = "None";
+
     private static readonly string[] ShortDurations = ["45 Minutes", "30 Minutes", "10 Minutes", "5 Minutes"];
+    private static readonly string[] Decorations = [NoChoice, .. ContestLooks.Decorations];
 
     /// <summary>The options of <see cref="invites"/>, untranslated, as the server knows them.</summary>
     private string[] scopes = [];
+
+    /// <summary>The options of <see cref="duration"/>, read by their words; each is translated to be shown.</summary>
+    private string[] durations = ["1 Hour", "6 Hours", "1 Day", "3 Days", "1 Week"];
+
+    /// <summary>The options of <see cref="brandList"/>, as the server stores them.</summary>
+    private string[] brands = [NoChoice];
 
     private IApiGroup? opposingTeam;
 
@@ -27,7 +36,6 @@ public sealed partial class TournamentEditor : Component
     public required Dropdown invites { get; init; }
     public required Dropdown rewards { get; init; }
 
-    /// <summary>Its options are read as they stand, such as "1 Hour".</summary>
     public required Dropdown duration { get; init; }
 
     public required Dropdown repeat { get; init; }
@@ -56,7 +64,9 @@ public sealed partial class TournamentEditor : Component
     private static NakamaWrapper nakama => NakamaWrapper.Current;
 
     private string Scope => scopes[invites.Value];
-    private TimeSpan Duration => duration.Caption.Text.ToTimeSpan();
+    private TimeSpan Duration => durations[duration.Value].ToTimeSpan();
+    private string Brand => brands[brandList.Value];
+    private string Decoration => Decorations[decoration.Value];
     private List<TournamentRoundElement> Rounds => [.. RoundContentElement.FindAllInChildren<TournamentRoundElement>()];
 
     // The repetition is on show only for a worldwide contest, so it must not outlive a change of scope.
@@ -96,6 +106,9 @@ public sealed partial class TournamentEditor : Component
         if (isAdmin)
             OfferAdminChoices();
         invites.SetOptions(scopes.Select(scope => Localization.Localize(scope)));
+        duration.SetOptions(durations.Select(words => Localization.Localize(words)));
+        brandList.SetOptions(brands.Select(Localization.LocalizeIfKey));
+        decoration.SetOptions(Decorations.Select(look => Localization.Localize(look == NoChoice ? look : $"Event{look}")));
         invites.SetSilently(isAdmin ? scopes.Length - 1 : 0);
 
         invites.Changed += _ => HandleInvitesChange();
@@ -113,8 +126,8 @@ public sealed partial class TournamentEditor : Component
         scopes = [.. scopes, Worldwide];
         hours.SetOptions(Enumerable.Range(0, 24).Select(hour => hour.Plain()));
         minutes.SetOptions(Enumerable.Range(0, 12).Select(step => (5 * step).Plain()));
-        duration.Options = [.. duration.Options, .. ShortDurations];
-        brandList.SetOptions(["None", .. GearManager.Current.AvailableBrands.Select(brand => brand.Name)]);
+        durations = [.. durations, .. ShortDurations];
+        brands = [NoChoice, .. GearManager.Current.AvailableBrands.Select(brand => brand.Name)];
     }
 
     private void HandleInvitesChange()
