@@ -13,6 +13,9 @@ internal interface IGameRules
 
     bool MayEnter(Work work, Account caller, Contest contest);
 
+    /// <summary>Refuses a score that no run gives, and takes note of one that the contest is about to take.</summary>
+    void AcceptRace(Work work, Account caller, Contest contest, long score);
+
     /// <summary>The contest's metadata as this player may see it.</summary>
     string DescribeRules(Work work, Account caller, Contest contest);
 }

@@ -90,7 +90,9 @@ internal sealed class ContestEndpoints(IGameRules rules)
 
         var body = request.Body;
         var metadata = body.Has("metadata") ? body.ObjectText("metadata", LongestRecordMetadata) : "{}";
-        work.Records.Submit(period, caller.Id, body.Integer("score", min: 1), body.IntegerOr("subscore", 0), metadata);
+        var score = body.Integer("score", min: 1);
+        rules.AcceptRace(work, caller, contest, score);
+        work.Records.Submit(period, caller.Id, score, body.IntegerOr("subscore", 0), metadata);
         return work.Records.FindRanked(period, caller.Id)!.ToJson();
     }
 }

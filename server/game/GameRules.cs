@@ -48,5 +48,17 @@ internal sealed class GameRules(Catalogue catalogue, string? superAdmin) : IGame
     public bool MayEnter(Work work, Account caller, Contest contest) =>
         ContestAccess.MayEnter(new(work, catalogue, caller), contest);
 
+    public void AcceptRace(Work work, Account caller, Contest contest, long score)
+    {
+        if (!GhostStore.IsPlausible(score))
+        {
+            throw Refusal.Invalid("That is not the score of a run.");
+        }
+
+        var player = new Player(work, catalogue, caller);
+        player.Missions.CountRace(contest, score);
+        player.Save();
+    }
+
     public string DescribeRules(Work work, Account caller, Contest contest) => ContestAccess.DescribeRules(work, caller, contest);
 }

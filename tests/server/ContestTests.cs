@@ -149,6 +149,7 @@ public sealed class ContestTests : ServerTest
         Assert.NotEmpty((await ben.CallAsync("join_invitational_tournament", new { code = code.ToLowerInvariant() })).AsObject());
         Assert.Equal([id], await PrivateContestsAsync(ben));
         await ben.PostAsync(id, 40_000);
+        await anna.PostAsync(id, 45_000);
 
         var line = await ben.ConnectAsync();
         var room = await line.Socket.JoinChatAsync(id, ChannelType.Room);
@@ -160,6 +161,20 @@ public sealed class ContestTests : ServerTest
         Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(100, (await line.NextAsync<IApiNotification>()).Code);
         Assert.Equal(240, await ben.CoinsAsync());
+    }
+
+    [Theory]
+    [InlineData("Invitational")]
+    [InlineData("Team")]
+    public async Task A_contest_that_a_player_made_and_raced_in_alone_pays_nothing(string invites)
+    {
+        await anna.FoundTeamAsync("Foxes");
+        var id = (string)(await anna.CreateContestAsync(new { invites }))["id"]!;
+        await anna.PostAsync(id, 40_000);
+
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Empty(await anna.InboxAsync());
+        Assert.Equal(200, await anna.CoinsAsync());
     }
 
     [Fact]

@@ -4,6 +4,9 @@ public sealed class EconomyTests : ServerTest
 {
     private const string Skis = "sl_pa_alpvek";
     private const string Xp = "XP_RP_2027_01";
+    private const string Course = "GS_ProAM";
+    private const string Daily = "SL_Open_20270113_00";
+    private const string DailyCourse = "SL_Recreational";
 
     private Racer anna = null!;
 
@@ -42,24 +45,24 @@ public sealed class EconomyTests : ServerTest
     }
 
     [Theory]
-    [InlineData(50.0, 0, 40.0, 1, "division1MatchWon", 310)]
-    [InlineData(40.0, 1, 40.01, 1, "division1MatchWon", 310)]
-    [InlineData(40.0, 1, 50.0, 0, "division1MatchLost", 180)]
-    [InlineData(40.0, 0, 40.0, 0, "division1MatchCancelled", 200)]
-    [InlineData(60.0, 3, null, null, "division1MatchWon", 310)]
-    [InlineData(1000.0, 100, null, null, "division1MatchLost", 180)]
-    public async Task A_result_pays_once_for_its_entry(
-        double time, int faults, double? otherTime, int? otherFaults, string id, int coins)
+    [InlineData(50.0, 0, 1_040_000L, "division1MatchWon", 310)]
+    [InlineData(40.0, 1, 1_040_010L, "division1MatchWon", 310)]
+    [InlineData(40.0, 1, 50_000L, "division1MatchLost", 180)]
+    [InlineData(40.0, 0, 40_000L, "division1MatchCancelled", 200)]
+    [InlineData(60.0, 3, null, "division1MatchCancelled", 200)]
+    [InlineData(1000.0, 100, 40_000L, "division1MatchLost", 180)]
+    public async Task A_result_against_the_ghost_served_pays_once_for_its_entry(
+        double time, int faults, long? ghost, string id, int coins)
     {
-        var stats = new
+        if (ghost is { } score)
         {
-            OpponentCount = otherTime is null ? 0 : 1,
-            PlayerTime = time,
-            PlayerGate = faults,
-            OpponentTime1 = otherTime,
-            OpponentGate1 = otherFaults,
-        };
+            await WriteRunAsync(await SignUpAsync("Ben"), score);
+        }
+
+        // The opponent's result in the report is ignored: the server knows the run that it served.
+        var stats = new { OpponentCount = 1, PlayerTime = time, PlayerGate = faults, OpponentTime1 = 999, OpponentGate1 = 99 };
         await EnterAsync(1);
+        await anna.FindGhostAsync(Course, time);
         await RestartAsync();
 
         Assert.Equal([id], await anna.ReportAsync(stats));
@@ -67,6 +70,51 @@ public sealed class EconomyTests : ServerTest
         Assert.Empty(await anna.ReportAsync(stats));
         Assert.False(await anna.TryAsync("match_cancel", new { divisionID = "1" }));
         Assert.Equal(coins, await anna.CoinsAsync());
+    }
+
+    [Fact]
+    public async Task The_first_ghost_served_after_an_entry_is_the_opponent_and_only_a_possible_run_is_judged()
+    {
+        var ben = await SignUpAsync("Ben");
+        await WriteRunAsync(ben, 41_000);
+        await WriteRunAsync(ben, 600_000);
+        object Run(double time, int faults = 0) => new { OpponentCount = 0, PlayerTime = time, PlayerGate = faults };
+
+        await anna.FindGhostAsync(Course, 600);
+        await EnterAsync(1);
+        await anna.FindGhostAsync(Course, 41);
+        await anna.FindGhostAsync(Course, 600);
+        foreach (var impossible in new[] { Run(9.9), Run(1000.5), Run(-40), Run(40, faults: 1001) })
+        {
+            await Refused(400, anna.ReportAsync(impossible));
+        }
+
+        Assert.Equal(["division1MatchLost"], await anna.ReportAsync(Run(45)));
+        await EnterAsync(1);
+        Assert.Equal(["division1MatchCancelled"], await anna.ReportAsync(Run(45)));
+    }
+
+    [Fact]
+    public async Task A_refund_gives_back_what_the_entry_took_and_not_one_point_more()
+    {
+        await GiveAsync(anna, """{"inventory":{"eVokDIV1Points":70,"eVokDIV2Points":1,"softCurrency":1000}}""");
+        Assert.True(await anna.TryAsync("request_division_promotion", new { divisionTier = "2" }));
+        var catalogue = await anna.ListAsync("tx");
+
+        foreach (var (points, stake) in new[] { (1, "Unstaked"), (2, "") })
+        {
+            var missing = points - await anna.CountAsync("eVokDIV2Points");
+            await GiveAsync(anna, $$$"""{"inventory":{"eVokDIV2Points":{{{missing}}}}}""");
+            for (var time = 0; time < 3; time++)
+            {
+                var entry = (string)(await anna.CallAsync("match_request_entry", new { divisionID = 2, publicEvokTotal = 0 }))["transactionID"]!;
+                var refund = (string)(await anna.CallAsync("match_cancel", new { divisionID = "2" }))["transactionID"]!;
+                Assert.Equal(($"division2MatchEntry{stake}", $"division2MatchCancelled{stake}"), (entry, refund));
+                Assert.All([entry, refund], id => Assert.Contains(id, catalogue.Keys));
+            }
+
+            Assert.Equal((points, 1200L), (await anna.CountAsync("eVokDIV2Points"), await anna.CoinsAsync()));
+        }
     }
 
     [Fact]
@@ -105,7 +153,9 @@ public sealed class EconomyTests : ServerTest
             await anna.RaceAsync(win: race % 2 == 0);
             if (race == 3)
             {
-                await CompleteMissionAsync(index: 0);
+                var mission = await MissionAsync(0);
+                await FinishRacesAsync((int)mission["objective_value"]!);
+                await ProgressAsync(mission, 1e6);
             }
 
             if (race is 5 or 10)
@@ -209,23 +259,53 @@ public sealed class EconomyTests : ServerTest
     }
 
     [Fact]
-    public async Task A_mission_pays_once_and_is_replaced_when_it_expires()
+    public async Task A_mission_grows_only_from_races_that_a_contest_took_pays_once_and_is_replaced_when_it_expires()
     {
         var mission = await MissionAsync(0);
-        await ProgressAsync(mission, 2);
-        await ProgressAsync(mission, 1);
-        Assert.Equal(1, (int)(await MissionAsync(0))["progress"]!);
+        var goal = (int)mission["objective_value"]!;
+        async Task<int> ProgressNowAsync() => (int)(await MissionAsync(0))["progress"]!;
+        await ProgressAsync(mission, goal);
+        Assert.Equal(0, await ProgressNowAsync());
 
+        await FinishRacesAsync(goal - 1);
+        await ProgressAsync(mission, 99);
+        await ProgressAsync(mission, 1);
+        await ProgressAsync(mission, 99);
+        Assert.Equal(1, await ProgressNowAsync());
+
+        await FinishRacesAsync(goal - 1);
         await ProgressAsync(mission, 99);
         await RestartAsync();
+        await FinishRacesAsync(1);
         await ProgressAsync(mission, 0);
         await ProgressAsync(mission, 99);
+        Assert.Equal(200 + (long)mission["transaction"]!["inventory"]!["softCurrency"]!, await anna.CoinsAsync());
+
         Clock.Advance(TimeSpan.FromDays(2));
         await ProgressAsync(mission, 99);
-
         var later = await MissionAsync(0);
-        Assert.Equal(200 + (long)mission["transaction"]!["inventory"]!["softCurrency"]!, await anna.CoinsAsync());
         Assert.Equal((0, (long)mission["expiry"]! + (2 * 86_400)), ((int)later["progress"]!, (long)later["expiry"]!));
+    }
+
+    [Theory]
+    [InlineData("CompleteRace", 2)]
+    [InlineData("CleanRaces", 1)]
+    [InlineData("GatesPassed", 10)]
+    [InlineData("AirTime", 80.5)]
+    [InlineData("DistanceSkied", 80.5 * 45)]
+    public async Task A_race_advances_a_mission_by_no_more_than_the_race_allows(string objective, double most)
+    {
+        WriteAsset($"courses/{DailyCourse}.json", """{"Gates": "oo ^ o|"}""");
+        await EditCatalogueAsync("missions", slots => slots[0]!["missions"] = JsonNode.Parse($$$"""
+            [{"name":"Far","objective_type":"{{{objective}}}","objective_value":1e7,"transaction":{"xp":1}}]
+            """));
+
+        await anna.PostAsync(Daily, 40_000);
+        await anna.PostAsync(Daily, 1_040_500);
+        await anna.PostAsync(Daily, 100_999_000);
+        await ProgressAsync(await MissionAsync(0), 1e6);
+
+        Assert.Equal(most, (double)(await MissionAsync(0))["progress"]!);
     }
 
     [Fact]
@@ -242,6 +322,17 @@ public sealed class EconomyTests : ServerTest
         await anna.RaceAsync(win: true);
         await anna.RaceAsync(win: true);
         Assert.Equal(32, await anna.WalletAsync());
+    }
+
+    private static Task WriteRunAsync(Racer owner, long score) =>
+        owner.WriteAsync(Course, $"{score}", """{"name":"Run","ghost":[{"e":16}]}""");
+
+    private async Task FinishRacesAsync(int count)
+    {
+        for (var race = 0; race < count; race++)
+        {
+            await anna.PostAsync(Daily, 40_000);
+        }
     }
 
     private Task<bool> BuyAsync(string id) => anna.TryAsync("execute_transaction", new { id });

@@ -30,6 +30,7 @@ internal sealed class Catalogue
         var courseFiles = Directory.Exists(courseFolder) ? Directory.GetFiles(courseFolder, "*.json") : [];
         Courses = [.. courseFiles.Select(file => Path.GetFileNameWithoutExtension(file))];
         Courses.UnionWith(Series.SelectMany(series => series.Courses));
+        GateCounts = courseFiles.ToDictionary(file => Path.GetFileNameWithoutExtension(file), CountGates);
     }
 
     public JsonObject Items => collections[ItemCollection];
@@ -57,6 +58,9 @@ internal sealed class Catalogue
     public HouseRoster House { get; }
 
     public HashSet<string> Courses { get; }
+
+    /// <summary>By course, how many gates a run passes at most; a course without a plan here has none counted.</summary>
+    public Dictionary<string, int> GateCounts { get; }
 
     public static Catalogue Load(string assetsFolder) => new(assetsFolder);
 
@@ -97,6 +101,16 @@ internal sealed class Catalogue
             work.Objects.Write(new StoredObject(collection, key, StoredObject.Server, value, Readers.Everyone));
         }
     }
+
+    /// <summary>In a plan's gate letters, a blank or a split is no gate, a jump is two and every other letter is one.</summary>
+    private static int CountGates(string courseFile) =>
+        (JsonNode.Parse(File.ReadAllBytes(courseFile))?["Gates"]?.GetValue<string>() ?? "")
+            .Sum(letter => letter switch
+            {
+                ' ' or '|' => 0,
+                '^' => 2,
+                _ => 1,
+            });
 
     private byte[] ReadBytes(string name) => File.ReadAllBytes(Path.Combine(folder, name + ".json"));
 

@@ -5,6 +5,11 @@ internal static class ContestAccess
 {
     public static bool IsOwnedBy(this Contest contest, Account account) => contest.Metadata.TextOf("owner") == account.Id;
 
+    /// <summary>The course of the round being raced now.</summary>
+    public static string? Course(this Contest contest) => contest.Metadata["rounds"] is JsonArray rounds
+        ? rounds.ElementAtOrDefault((int)contest.Metadata.IntegerOf("round") - 1).TextOf("course")
+        : contest.Metadata.TextOf("course");
+
     public static bool IsForTeam(this Contest contest, string? teamId) =>
         teamId is not null && (contest.Metadata.TextOf("team") == teamId || contest.Metadata.TextOf("team2") == teamId);
 

@@ -24,7 +24,8 @@ internal sealed class Settlement(Work work, Catalogue catalogue)
     private void Settle(Contest contest)
     {
         var end = contest.SettleTime;
-        var ranking = work.Records.Top(contest.PeriodAt(end - 1));
+        var period = contest.PeriodAt(end - 1);
+        var ranking = work.Records.Top(period);
         var round = (int)contest.Metadata.IntegerOf("round");
         var rounds = contest.Metadata["rounds"] as JsonArray;
         work.Contests.ClearAdmissions(contest, Admission.Qualified);
@@ -42,7 +43,7 @@ internal sealed class Settlement(Work work, Catalogue catalogue)
         }
         else
         {
-            PayOut(contest, ranking);
+            PayOut(contest, ranking, work.Records.CountEntrants(period, windows: rounds?.Count ?? 1));
             if (rounds is not null && contest.Timing.Repeats)
             {
                 contest.Metadata["round"] = 1;
@@ -52,9 +53,14 @@ internal sealed class Settlement(Work work, Catalogue catalogue)
         work.Contests.Save(contest, settledUntil: end);
     }
 
-    private void PayOut(Contest contest, List<Record> ranking)
+    /// <summary>
+    /// Any player can make a team contest or an invitational, so one of those pays only when somebody else raced in one of its
+    /// rounds too: else its maker could enter alone and win. Only staff and the calendar make worldwide contests.
+    /// </summary>
+    private void PayOut(Contest contest, List<Record> ranking, long entrants)
     {
-        if (RewardPackages.Find(work, contest.Metadata.TextOf("rewards")) is not { } package)
+        var isPlayerMade = contest.Category is Category.Team or Category.Invitational;
+        if ((isPlayerMade && entrants < 2) || RewardPackages.Find(work, contest.Metadata.TextOf("rewards")) is not { } package)
         {
             return;
         }

@@ -3,6 +3,9 @@ namespace Varlo.Server.Game;
 /// <summary>Ranked races. An entry fee opens an entry, which exactly one result or one refund closes.</summary>
 internal static class DivisionFunctions
 {
+    private const string Unstaked = "Unstaked";
+
+    /// <summary>Seconds: the game's time for a run that did not finish, which no finished run reaches.</summary>
     private const double UnfinishedTime = 1000;
 
     private enum Outcome
@@ -21,9 +24,18 @@ internal static class DivisionFunctions
             throw new Declined("That division is locked.");
         }
 
+        // Points are a stake that only a player holding all of it puts up, so that a refund never pays back more than was taken.
         var fee = $"division{division}MatchEntry";
+        var isStaked = player.CanPay(call.Catalogue.GetTransaction(fee), call.Catalogue.IsDivisionPoints);
+        fee += isStaked ? "" : Unstaked;
         player.Missions.CountCurrency(player.Apply(call.Catalogue.GetTransaction(fee)));
-        player.State.OpenEntries[division] = player.State.OpenEntries.GetValueOrDefault(division) + 1;
+        Count(player.State.OpenEntries, division, +1);
+        if (!isStaked)
+        {
+            Count(player.State.UnstakedEntries, division, +1);
+        }
+
+        player.State.Opponent = null;
         call.Caller.Metadata["publicEvokTotalPoints"] = player.DivisionPoints;
         return Answer.Done("transactionID", fee);
     }
@@ -31,21 +43,27 @@ internal static class DivisionFunctions
     public static JsonNode Cancel(Call call)
     {
         var division = call.Arguments.Integer("divisionID");
-        return TryCloseEntry(call.Player, division)
-            ? Answer.Done("transactionID", Refund(call.Player, division))
+        return CloseEntry(call.Player, division) is { } isStaked
+            ? Answer.Done("transactionID", Refund(call.Player, division, isStaked))
             : throw new Declined("There is no entry to cancel.");
     }
 
+    /// <summary>
+    /// The game's word is taken for the player's own run, within what a run can be, but the opponent is the ghost that the
+    /// server chose. A race against no such ghost has nobody to win or lose to, and is refunded.
+    /// </summary>
     public static JsonNode ReportResult(Call call)
     {
         var player = call.Player;
         var division = call.Arguments.Integer("divisionID");
-        var outcome = Judge(call.Arguments.Object("matchStats"));
+        var own = OwnRun(call.Arguments.Object("matchStats"));
         var skis = call.Arguments.OptionalText("skis") ?? "";
         var applied = new JsonArray();
-        if (TryCloseEntry(player, division))
+        if (CloseEntry(player, division) is { } isStaked)
         {
-            applied.Add((JsonNode)(outcome == Outcome.Drawn ? Refund(player, division) : Pay(player, division, outcome)));
+            var outcome = Judge(own, player.State.Opponent?.Score);
+            player.State.Opponent = null;
+            applied.Add((JsonNode)(outcome == Outcome.Drawn ? Refund(player, division, isStaked) : Pay(player, division, outcome)));
             if (player.Count(skis) > 0 && call.Catalogue.FindTransaction(Ids.UseOf(skis)) is { } wear)
             {
                 player.Apply(wear);
@@ -54,6 +72,15 @@ internal static class DivisionFunctions
         }
 
         return Answer.Done("transactionIDs", applied);
+    }
+
+    /// <summary>Remembers the first ghost served after an entry as the opponent that its result is judged against.</summary>
+    public static void ChooseOpponent(Player player, Ghost? ghost)
+    {
+        if (player.State.OpenEntries.Values.Any(count => count > 0))
+        {
+            player.State.Opponent ??= new ChosenOpponent(ghost?.Score);
+        }
     }
 
     public static JsonNode Promote(Call call)
@@ -73,32 +100,49 @@ internal static class DivisionFunctions
         return Answer.Done();
     }
 
-    private static Outcome Judge(Fields stats)
+    /// <returns>The run's score, in the ghosts' measure; null for a run that did not finish.</returns>
+    private static long? OwnRun(Fields stats)
     {
-        var own = (Faults: stats.Integer("PlayerGate"), Time: stats.Number("PlayerTime"));
-        if (stats.Integer("OpponentCount") == 0)
-        {
-            return own.Time < UnfinishedTime ? Outcome.Won : Outcome.Lost;
-        }
-
-        return own.CompareTo((stats.Integer("OpponentGate1"), stats.Number("OpponentTime1"))) switch
-        {
-            < 0 => Outcome.Won,
-            > 0 => Outcome.Lost,
-            _ => Outcome.Drawn,
-        };
+        var (faults, seconds) = (stats.Integer("PlayerGate"), stats.Number("PlayerTime"));
+        var score = seconds is > 0 and < UnfinishedTime ? GhostStore.Score((float)seconds, faults) : 0;
+        return seconds == UnfinishedTime ? null
+            : GhostStore.IsPlausible(score) ? score
+            : throw Refusal.Invalid("That is not the result of a run.");
     }
 
-    private static bool TryCloseEntry(Player player, long division)
-    {
-        var entries = player.State.OpenEntries;
-        if (entries.GetValueOrDefault(division) == 0)
+    private static Outcome Judge(long? own, long? opponent) =>
+        (own, opponent) switch
         {
-            return false;
+            (null, _) => Outcome.Lost,
+            (_, null) => Outcome.Drawn,
+            _ => own.Value.CompareTo(opponent.Value) switch
+            {
+                < 0 => Outcome.Won,
+                > 0 => Outcome.Lost,
+                _ => Outcome.Drawn,
+            },
+        };
+
+    private static void Count(Dictionary<long, int> entries, long division, int change) =>
+        entries[division] = entries.GetValueOrDefault(division) + change;
+
+    /// <returns>Null when no entry is open, else whether the entry closed had staked its points.</returns>
+    private static bool? CloseEntry(Player player, long division)
+    {
+        var (open, unstaked) = (player.State.OpenEntries, player.State.UnstakedEntries);
+        if (open.GetValueOrDefault(division) == 0)
+        {
+            return null;
         }
 
-        entries[division]--;
-        return true;
+        Count(open, division, -1);
+        if (unstaked.GetValueOrDefault(division) == 0)
+        {
+            return true;
+        }
+
+        Count(unstaked, division, -1);
+        return false;
     }
 
     private static string Pay(Player player, long division, Outcome outcome)
@@ -118,9 +162,9 @@ internal static class DivisionFunctions
     /// The coin boost raises every gain, so a plain refund would pay back more than the fee, as often as one cared to cancel.
     /// Under it the refund is a smaller one that the boost brings up to the fee.
     /// </summary>
-    private static string Refund(Player player, long division)
+    private static string Refund(Player player, long division, bool isStaked)
     {
-        var id = $"division{division}MatchCancelled{(player.HasBoost(Ids.VideoBoost) ? "UnderBoost" : "")}";
+        var id = $"division{division}MatchCancelled{(isStaked ? "" : Unstaked)}{(player.HasBoost(Ids.VideoBoost) ? "UnderBoost" : "")}";
         player.Apply(player.Catalogue.GetTransaction(id));
         return id;
     }

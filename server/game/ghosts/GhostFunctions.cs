@@ -13,7 +13,8 @@ internal static class GhostFunctions
             arguments.OptionalText("brand") ?? "",
             arguments.Number("time"),
             arguments.Number("gate"));
-        return ghost is null ? [] : new JsonObject { ["value"] = ghost };
+        DivisionFunctions.ChooseOpponent(call.Player, ghost);
+        return ghost is null ? [] : new JsonObject { ["value"] = ghost.Document };
     }
 
     public static JsonNode RetrieveTwo(Call call)

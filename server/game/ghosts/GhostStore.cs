@@ -12,7 +12,18 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
     /// <summary>How far apart one gate fault puts two runs when they are compared.</summary>
     private const double FaultMilliseconds = 2000;
 
+    /// <summary>Milliseconds: the game scores no run above this, which is also the time of one that did not finish.</summary>
+    public const long LongestScored = 999_000;
+
+    /// <summary>Milliseconds, well under half of the best time on the shortest course.</summary>
+    private const long ShortestRun = 10_000;
+
+    private const long MostFaults = 1000;
+
     public static long Score(float seconds, long faults) => (long)(seconds * 1000f) + (faults * FaultScore);
+
+    public static bool IsPlausible(long score) =>
+        score / FaultScore <= MostFaults && score % FaultScore is >= ShortestRun and <= LongestScored;
 
     public void Write(Account owner, string course, string key, string document)
     {
@@ -41,15 +52,17 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             : null;
 
     /// <summary>Another player's run nearest to the given averages; runs from the same contest come first.</summary>
-    public string? Nearest(Account seeker, string course, string contestId, string brand, double seconds, double faults) =>
-        work.Sql.Text($"""
-            SELECT value FROM objects WHERE id = (
+    public Ghost? Nearest(Account seeker, string course, string contestId, string brand, double seconds, double faults) =>
+        work.Sql.First(
+            $"""
+            SELECT key, value FROM objects WHERE id = (
                 SELECT object_id FROM ghosts
                 WHERE course = {course} AND user_id != {seeker.Id} AND ({brand} = '' OR brand = {brand} COLLATE NOCASE)
                 ORDER BY contest_id = {contestId} AND contest_id != '' DESC,
                     abs(score % {FaultScore} - {seconds * 1000}) + abs(score / {FaultScore} - {faults}) * {FaultMilliseconds}
                 LIMIT 1)
-            """);
+            """,
+            row => new Ghost(row.Text("value"), long.Parse(row.Text("key"), CultureInfo.InvariantCulture)));
 
     /// <summary>Keeps a player's latest runs on the course, and every run that stands on a leaderboard.</summary>
     private void ForgetOld(Account owner, string course) => work.Sql.Run($"""
@@ -60,3 +73,6 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             ORDER BY object_id DESC LIMIT -1 OFFSET {RecentGhostsKept})
         """);
 }
+
+/// <summary>A recorded run, and the score that it is stored under.</summary>
+internal sealed record Ghost(string Document, long Score);

@@ -27,6 +27,8 @@ internal sealed record Mission(JsonObject Design, long Duration, long Expiry)
 
     public JsonObject Reward => Design["transaction"]!.AsObject();
 
+    public long Start => Expiry - Duration;
+
     public bool IsCountedByServer => Objective is CurrencySpent or CurrencyEarned;
 
     public JsonObject ToJson(double progress)

@@ -1,6 +1,6 @@
 namespace Varlo.Server.Game;
 
-/// <summary>Handing out missions, and taking the game's word for how races advanced them.</summary>
+/// <summary>Handing out missions, and taking the game's word for how the races that the server took advanced them.</summary>
 internal static class MissionFunctions
 {
     public static JsonNode List(Call call)
@@ -18,7 +18,7 @@ internal static class MissionFunctions
         // A race can outlast a mission, so one that is no longer current is no error.
         if (log.Current.Find(mission => (mission.Name, mission.Expiry) == reported) is { IsCountedByServer: false } current)
         {
-            log.SetProgress(current, progress);
+            log.Report(current, progress);
         }
 
         return Answer.Done();

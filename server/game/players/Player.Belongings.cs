@@ -31,6 +31,10 @@ internal sealed partial class Player
 
     public void RemoveBoost(string boostId) => work.Objects.Delete(BoostCollection, boostId, Id);
 
+    /// <summary>Whether the player holds all that the transaction takes of the chosen items.</summary>
+    public bool CanPay(Transaction transaction, Func<string, bool> chosen) =>
+        transaction.Inventory.All(entry => !chosen(entry.Key) || Count(entry.Key) + entry.Value >= 0);
+
     public Transaction Apply(JsonObject transaction) => Apply(Transaction.Parse(transaction));
 
     /// <returns>The transaction as the player's boosts made it.</returns>

@@ -40,6 +40,10 @@ internal static class Gateway
         ["g"] = 0,
     });
 
+    /// <summary>A second faster and clean, or a second slower with one fault more.</summary>
+    public static (float Time, int GateFaults) RunAgainst((float Time, int GateFaults) rival, bool win) =>
+        win ? (rival.Time - 1, 0) : (rival.Time + 1, rival.GateFaults + 1);
+
     /// <summary>Makes the gateway see a race, without a slope, until the object is destroyed.</summary>
     public static SceneObject StartRace()
     {
@@ -72,13 +76,29 @@ internal static class Gateway
             play.Until(() => Wrapper.activeMissions[0] != stale && play.IsSettled);
         }
 
-        /// <summary>Enters a race and wins or loses it.</summary>
+        /// <summary>Enters a race and wins or loses it against the ghost that the server serves.</summary>
         public void Race(bool win, int division = 1, string skis = "sl_fr_default")
         {
             play.Await(Wrapper.RequestMatchEntryFromServer(division, (granted, message) => Assert.True(granted, message)));
             CreditRewards();
-            play.Await(Wrapper.ReportMatchResultToServer(division, skis, (40, 0), (win ? 41 : 39, 0)));
+            var rival = play.FindRival(division);
+            play.Await(Wrapper.ReportMatchResultToServer(division, skis, RunAgainst(rival, win), rival));
             CreditRewards();
+        }
+
+        /// <summary>Posts a run to a worldwide contest that is open, as a ranked race does before missions may count it.</summary>
+        public void PostToOpenContest((float Time, int GateFaults) run)
+        {
+            var contests = play.Await(Wrapper.RetrieveCurrentTournaments())!;
+            var open = contests.First(contest => contest.Category == 1 && contest.IsActive());
+            play.Await(Wrapper.ReportTournamentEntry(open, 1, run.Time, run.GateFaults));
+        }
+
+        /// <summary>The time and gate faults of the ghost that the server chooses as the opponent of the entry.</summary>
+        public (float Time, int GateFaults) FindRival(int division)
+        {
+            var ghost = JObject.Parse(play.Await(Wrapper.GetGhost(Slalom, null, null, division)) ?? "{}");
+            return ((float?)ghost["t"] ?? throw new InvalidOperationException("No ghost to race."), (int?)ghost["g"] ?? 0);
         }
     }
 }

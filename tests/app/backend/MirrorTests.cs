@@ -98,8 +98,14 @@ public sealed class MirrorTests
             play.Settle();
         }
 
-        void RunMissions() => play.Await(Wrapper.ReceiveMissionRun(
-            new(true, dice.Next(4) > 0, 40, false, dice.Next(4) > 0, false, 4, 1500, Wrapper.GetItemDefinition(Skis), null)));
+        // No more gates than any course has, as the server counts no more than the course holds.
+        void RunMissions()
+        {
+            bool isClean = dice.Next(4) > 0;
+            play.PostToOpenContest((40, isClean ? 0 : 1));
+            play.Await(Wrapper.ReceiveMissionRun(
+                new(true, dice.Next(4) > 0, 15, false, isClean, false, 4, 1500, Wrapper.GetItemDefinition(Skis), null)));
+        }
     });
 
     [Fact]

@@ -47,9 +47,14 @@ internal static class Career
         public void ReportRace(bool win)
         {
             play.Await(Wrapper.RequestMatchEntryFromServer(1, (granted, message) => Assert.True(granted, message)));
+            var rival = play.FindRival(1);
+            var own = RunAgainst(rival, win);
+            play.PostToOpenContest(own);
+
+            // Fewer gates than any course has, as the server counts no more than the course holds.
             var run = new MissionRun(
-                true, win, 25, false, IsCleanRun: win, false, 0, 700, Wrapper.GetItemDefinition("sl_fr_default"), null);
-            play.Await(Wrapper.ReportMatchResultToServer(1, "sl_fr_default", (40, 0), (win ? 41 : 39, 0)));
+                true, win, 15, false, IsCleanRun: win, false, 0, 700, Wrapper.GetItemDefinition("sl_fr_default"), null);
+            play.Await(Wrapper.ReportMatchResultToServer(1, "sl_fr_default", own, rival));
             play.Await(Wrapper.ReceiveMissionRun(run));
         }
 

@@ -27,27 +27,25 @@ public sealed class EditorTests
             play.TapOnContest($"{scope} trophy", "Race");
             play.AwaitScreen("RaceTiers");
             var contest = ScreenManager.Current.GetTopScreen()!.Parameters.Get<IApiTournament>("Tournament")!;
-            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 5, gateFaults: 0)));
+            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 10, gateFaults: 0)));
             play.Back();
         }
 
         play.TapOnContest("Team trophy", "podium");
-        play.See("5.00");
+        play.See("10.00");
         play.See("Edge Cases");
         play.Look("team-board");
         play.Back();
 
+        // Nobody else raced in the three that any player could have made, so only the worldwide one pays.
         long coins = Coins;
         play.Skip(TimeSpan.FromHours(1));
-        foreach (string _ in Scopes)
-        {
-            play.AwaitScreen("NotificationPopUp");
-            play.See("trophy");
-            play.StepSeconds(2);
-            play.Tap("Collect");
-        }
+        play.AwaitScreen("NotificationPopUp");
+        play.See("Worldwide trophy");
+        play.StepSeconds(2);
+        play.Tap("Collect");
 
-        Assert.Equal(coins + 400 + 3 * 40, Coins);
+        Assert.Equal(coins + 400, Coins);
         play.AssertMirrorIsTrue();
     });
 

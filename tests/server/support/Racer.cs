@@ -6,6 +6,8 @@ namespace Varlo.Server.Tests;
 /// <summary>A logged-in player, who does everything through the real client library.</summary>
 public sealed class Racer(Func<Client> client, ISession session)
 {
+    private const string RivalCourse = "SL_Beginner";
+
     private static readonly ConcurrentDictionary<(Uri, string), Client> Clients = new();
 
     /// <summary>Asked for each time, because a restarted server has another port.</summary>
@@ -101,14 +103,24 @@ public sealed class Racer(Func<Client> client, ISession session)
         return all;
     }
 
-    /// <summary>Enters and reports one ranked race, and gives the ids of the transactions that it brought.</summary>
+    /// <summary>
+    /// Enters one ranked race, is served the run of a rival who takes 41 seconds, and reports a time either side of it. Gives
+    /// the ids of the transactions that the race brought.
+    /// </summary>
     public async Task<string[]> RaceAsync(bool win, string skis = "sl_fr_default")
     {
+        var rival = await SignUpAsync(client, "Rival");
+        await rival.WriteAsync(RivalCourse, "41000", """{"name":"Rival","ghost":[{"e":16}],"t":41,"g":0}""");
         Assert.True(await TryAsync("match_request_entry", new { divisionID = 1, publicEvokTotal = 0 }));
-        var time = win ? 40.5 : 42.5;
-        var matchStats = new { OpponentCount = 1, PlayerTime = time, PlayerGate = 0, OpponentTime1 = 41, OpponentGate1 = 0 };
+        await FindGhostAsync(RivalCourse, 41);
+
+        // The rival's time in the report is a boast, which the server does not go by.
+        var matchStats = new { OpponentCount = 1, PlayerTime = win ? 40.5 : 42.5, PlayerGate = 0, OpponentTime1 = 99, OpponentGate1 = 9 };
         return await ReportAsync(matchStats, skis);
     }
+
+    public Task<JsonNode> FindGhostAsync(string course, double time, int gate = 0) =>
+        CallAsync("find_ghost", new { course, tid = "", gate, time });
 
     public async Task<string[]> ReportAsync(object matchStats, string skis = "sl_fr_default")
     {
