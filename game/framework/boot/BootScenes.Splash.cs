@@ -37,9 +37,10 @@ public static partial class BootScenes
         };
         next.Saying("Next", "Weiter").OnClick(splash.ShowNextImage);
 
-        // The start button only shows, and works, once the systems have loaded.
+        // The start button only shows, and works, once the systems have loaded, and then it replaces the loader's news.
         start.Interactable = false;
-        start.Saying("Start", "Los").OnClick(splash.PushFirstScreen).With(new WaitForSystem());
+        start.Saying("Start", "Los").OnClick(splash.PushFirstScreen)
+            .With(new WaitForSystem(), new SerializedComponent { OnDidEnable = () => status.Owner.SetActive(false) });
         var content = Kit.Column(Kit.Layers(cards), Kit.Halves(next, start), status).Spaced(Space.Medium);
         var loader = new SceneObject("GameLoader").With(VarloGame.NewLoaderInPlace(status));
         return [Frame(content, Kit.Fade()).With(splash), BrandManager.Declare(), loader];

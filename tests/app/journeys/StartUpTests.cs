@@ -43,6 +43,8 @@ public sealed class StartUpTests
             play.StepSeconds(3);
             Assert.False(play.Sees("Five disciplines"));
             play.See("Five disciplines");
+            play.Until(() => play.CanTap("Start"));
+            Assert.False(play.Sees("Waiting"));
             play.Tap("Next");
             play.See("Race a ghost");
             Assert.False(play.Sees("Five disciplines"));
