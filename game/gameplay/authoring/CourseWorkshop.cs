@@ -12,6 +12,9 @@ public sealed class CourseWorkshop : Component
     /// <summary>Metres that a new camera zone adds to the camera's greatest distance.</summary>
     private const float PulledBack = 6;
 
+    private static readonly Mesh Cube = Meshes.Box(Vector3.One);
+    private static readonly Material Haze = new() { Color = Palette.Link.WithAlpha(0.18f), Shading = Shading.Unlit };
+
     private readonly List<CourseCameraVolumeBase> addedVolumes = [];
 
     public static readonly Scene Scene = new(nameof(CourseWorkshop), () =>
@@ -118,7 +121,7 @@ public sealed class CourseWorkshop : Component
             Dressing.MarkPath(path);
     }
 
-    /// <summary>A zone from the stand-in downhill that draws the camera back, as over a jump, and shown at once.</summary>
+    /// <summary>A zone from the stand-in downhill that draws the camera back, as over a jump: drawn, and previewed at once.</summary>
     private void AddVolume()
     {
         var volume = (ValueSetterVolume)CameraVolumeFactory.CreateVolume<ValueSetterVolume>();
@@ -127,6 +130,9 @@ public sealed class CourseWorkshop : Component
         var distance = volume.NewValues.DynamicCameraDistance;
         volume.NewValues = volume.NewValues with { DynamicCameraDistance = new(distance.Min, distance.Max + PulledBack) };
         addedVolumes.Add(volume);
+        var box = new SceneObject("Zone").With(new MeshVisual { Mesh = Cube, Material = Haze, CastsShadows = false }).Spawn(volume.Owner);
+        box.Rotation = Quaternion.Identity;
+        box.Add(new ScaleToFitColliderBounds { Collider = volume.Owner.FindInChildren<Trigger>()!, ScaleToFitDelay = 0 });
         Cameras.StopPreviewCameraVolume();
         Cameras.PreviewCameraVolume(volume);
         Preview.SetSilently(true);

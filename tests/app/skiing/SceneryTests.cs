@@ -101,6 +101,11 @@ public sealed class SceneryTests
         play.Tap("WorkshopNewVolume");
         float farthest = cameras.courseValues.DynamicCameraDistance.Max;
         Assert.Equal(farthest + 6, cameras.GameplayCamera!.GetSlopeValues().DynamicCameraDistance.Max);
+        play.Step(2);
+        var zone = World.Find<ScaleToFitColliderBounds>()!;
+        var reach = zone.Collider.WorldBounds;
+        Assert.InRange(Vector3.Distance(reach.Center, zone.Owner.Position), 0, 0.01f);
+        Assert.InRange(Vector3.Distance(reach.Size, zone.Owner.WorldScale), 0, 0.01f);
 
         play.Tap("WorkshopCameraPosts");
         play.Step(1);
