@@ -13,7 +13,8 @@ public sealed class CourseWorkshop : Component
     private const float PulledBack = 6;
 
     private static readonly Mesh Cube = Meshes.Box(Vector3.One);
-    private static readonly Material Haze = new() { Color = Palette.Link.WithAlpha(0.18f), Shading = Shading.Unlit };
+    private static readonly Material Haze =
+        new() { Color = Palette.Link.WithAlpha(0.18f), Shading = Shading.Unlit, IsTwoSided = true };
 
     private readonly List<CourseCameraVolumeBase> addedVolumes = [];
 
