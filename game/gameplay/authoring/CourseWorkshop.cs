@@ -122,7 +122,7 @@ public sealed class CourseWorkshop : Component
             Dressing.MarkPath(path);
     }
 
-    /// <summary>A zone from the stand-in downhill that draws the camera back, as over a jump: drawn, and previewed at once.</summary>
+    /// <summary>A zone from the stand-in downhill that draws the camera back, as over a jump; drawn and previewed.</summary>
     private void AddVolume()
     {
         var volume = (ValueSetterVolume)CameraVolumeFactory.CreateVolume<ValueSetterVolume>();
@@ -131,7 +131,8 @@ public sealed class CourseWorkshop : Component
         var distance = volume.NewValues.DynamicCameraDistance;
         volume.NewValues = volume.NewValues with { DynamicCameraDistance = new(distance.Min, distance.Max + PulledBack) };
         addedVolumes.Add(volume);
-        var box = new SceneObject("Zone").With(new MeshVisual { Mesh = Cube, Material = Haze, CastsShadows = false }).Spawn(volume.Owner);
+        var box = new SceneObject("Zone")
+            .With(new MeshVisual { Mesh = Cube, Material = Haze, CastsShadows = false }).Spawn(volume.Owner);
         box.Rotation = Quaternion.Identity;
         box.Add(new ScaleToFitColliderBounds { Collider = volume.Owner.FindInChildren<Trigger>()!, ScaleToFitDelay = 0 });
         Cameras.StopPreviewCameraVolume();
