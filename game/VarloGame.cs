@@ -11,7 +11,7 @@ public static class VarloGame
     public static decimal Version { get; } = decimal.Parse(Device.AppVersion, CultureInfo.InvariantCulture);
 
     /// <summary>The scenes that can be opened in place of the front end.</summary>
-    public static IEnumerable<string> OpenableScenes => ToolScenes.Select(scene => scene.Name);
+    public static IEnumerable<string> OpenableScenes => ToolScenes.Append(BootScenes.Intro).Select(scene => scene.Name);
 
     private static Scene[] ToolScenes => [PrototypeScene.Scene, CourseWorkshop.Scene, SamplesScene.Scene];
 
@@ -28,11 +28,17 @@ public static class VarloGame
         OfferScreens.RegisterTemplates();
         Scenes.Register(
             BootScenes.NetworkCheck, BootScenes.Permissions, BootScenes.Terms, BootScenes.VersionGate, BootScenes.Loader);
+        Scenes.Register(BootScenes.Intro, BootScenes.Splash);
         Scenes.Register(
             new Scene(MainScene, () => []), new Scene("EmptyScene", () => []), GameplayScene.Race, VOKSpectatorManager.Scene);
         Scenes.Register(ToolScenes);
         Scenes.Register(ArtScenes.All);
-        Scenes.Load(scene is null ? BootScenes.NetworkCheck.Name : BootScenes.Loader.Name);
+        Scenes.Load(scene switch
+        {
+            null => BootScenes.NetworkCheck.Name,
+            _ when scene == BootScenes.Intro.Name => scene,
+            _ => BootScenes.Loader.Name,
+        });
         return true;
     }
 
@@ -54,6 +60,10 @@ public static class VarloGame
             sceneIndexToLoad = Scenes.IndexOf(toolScene),
             WaitingForLabel = status,
         };
+
+    /// <summary>For a front door that pushes the first screen itself, over its own scene.</summary>
+    internal static GameLoader NewLoaderInPlace(Label status) =>
+        new() { _systemsManifest = NewManifest(), loadSceneOnTop = false, WaitingForLabel = status };
 
     private static GameSystemsManifest NewManifest() => new(
         new AudioManager(),

@@ -3,7 +3,7 @@ namespace Varlo.Framework;
 /// <summary>
 /// The chain of scenes before the first screen. The text files are not loaded yet, so each label carries its own words.
 /// </summary>
-public static class BootScenes
+public static partial class BootScenes
 {
     public static readonly Scene NetworkCheck = Step("NetworkCheck", (root, fade) =>
     {

@@ -9,6 +9,15 @@ public sealed class CourseWorkshop : Component
 {
     private const float TangentStrength = 10;
 
+    /// <summary>Metres that a new camera zone adds to the camera's greatest distance.</summary>
+    private const float PulledBack = 6;
+
+    private static readonly Mesh Cube = Meshes.Box(Vector3.One);
+    private static readonly Material Haze =
+        new() { Color = Palette.Link.WithAlpha(0.18f), Shading = Shading.Unlit, IsTwoSided = true };
+
+    private readonly List<CourseCameraVolumeBase> addedVolumes = [];
+
     public static readonly Scene Scene = new(nameof(CourseWorkshop), () =>
     {
         var standIn = new SceneObject("StandIn")
@@ -57,7 +66,9 @@ public sealed class CourseWorkshop : Component
             Kit.Halves(methods, draft),
             Kit.Halves(Tool("WorkshopOrderGates", Gates.AutoOrderGates), Tool("WorkshopColourGates", Gates.ColorizeAllGates)),
             Kit.Halves(Tool("WorkshopFence", Dressing.PutUpFence), Tool("WorkshopDyeLine", Dressing.SprayDyeLine)),
-            Kit.Halves(Tool("WorkshopSnapGate", SnapNextGate), Preview)));
+            Kit.Halves(Tool("WorkshopMarkGate", MarkGate), Tool("WorkshopSetGates", SetMarkedGates)),
+            Kit.Halves(Tool("WorkshopSnapGate", SnapNextGate), Tool("WorkshopCameraPosts", PostCameraPath)),
+            Kit.Halves(Tool("WorkshopNewVolume", AddVolume), Preview)));
         return Kit.Canvas(sortOrder: 0, Kit.Column(controls).Padded(Space.Medium).At(Anchor.BottomEdge));
     }
 
@@ -77,6 +88,8 @@ public sealed class CourseWorkshop : Component
         Cameras.Init();
         Cameras.ApplyCourseCamValues();
         Preview.SetSilently(false);
+        addedVolumes.ForEach(volume => volume.Owner.Destroy());
+        addedVolumes.Clear();
         if (Cameras.IdealLinePath is { } line)
             Dressing.Follow(line);
         Look();
@@ -91,10 +104,46 @@ public sealed class CourseWorkshop : Component
             Gates.SnapGateAnchorToIdealLine(gate);
     }
 
+    private void MarkGate()
+    {
+        if (Cameras.CourseLoader.InstancedCourse is { } course)
+            TrialGates.Mark(course.GatesRoot, Cameras.Player.Position, Cameras.Player.Rotation, Cameras.TryGuessNextGate());
+    }
+
+    private void SetMarkedGates()
+    {
+        if (Cameras.CourseLoader.InstancedCourse is { } course)
+            TrialGates.SetMarked(course.GatesRoot);
+    }
+
+    private void PostCameraPath()
+    {
+        if (Cameras.CamPath is { } path)
+            Dressing.MarkPath(path);
+    }
+
+    /// <summary>A zone from the stand-in downhill that draws the camera back, as over a jump; drawn and previewed.</summary>
+    private void AddVolume()
+    {
+        var volume = (ValueSetterVolume)CameraVolumeFactory.CreateVolume<ValueSetterVolume>();
+        (volume.Owner.Position, volume.Owner.Rotation) = (Cameras.Player.Position, Cameras.Player.Rotation);
+        volume.AutoGenerateInitialState();
+        var distance = volume.NewValues.DynamicCameraDistance;
+        volume.NewValues = volume.NewValues with { DynamicCameraDistance = new(distance.Min, distance.Max + PulledBack) };
+        addedVolumes.Add(volume);
+        var box = new SceneObject("Zone")
+            .With(new MeshVisual { Mesh = Cube, Material = Haze, CastsShadows = false }).Spawn(volume.Owner);
+        box.Rotation = Quaternion.Identity;
+        box.Add(new ScaleToFitColliderBounds { Collider = volume.Owner.FindInChildren<Trigger>()!, ScaleToFitDelay = 0 });
+        Cameras.StopPreviewCameraVolume();
+        Cameras.PreviewCameraVolume(volume);
+        Preview.SetSilently(true);
+    }
+
     private void PreviewNearestVolume(bool isOn)
     {
         Cameras.StopPreviewCameraVolume();
-        var volumes = Cameras.CourseCameraHandler?.AllVolumes;
+        var volumes = Cameras.CourseCameraHandler?.AllVolumes.Concat(addedVolumes);
         if (isOn && volumes?.MinBy(volume => Vector3.Distance(volume.Owner.Position, Cameras.Player.Position)) is { } nearest)
             Cameras.PreviewCameraVolume(nearest);
         Look();

@@ -49,7 +49,8 @@ public static partial class RaceScreens
             waiting,
             over.Containing(RaceOverOverlay.Declare(screen.Screen, race)),
             LoadingCurtain.Declare(Loading(left.Loading, right.Loading, race.Stakes), race.Stakes.Panel),
-            resume.OnClick(race.OnAppLostFocusScreenClick));
+            // Resumes when the finger is lifted, wherever it came down.
+            resume.With(new OnPointerUpButton { OnPointerUp = race.OnAppLostFocusScreenClick }));
     });
 
     /// <summary>Pays the fee and goes on to the race.</summary>

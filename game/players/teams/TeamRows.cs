@@ -15,7 +15,8 @@ internal static class TeamRows
         };
         var words = Kit.Lines(Kit.Row(row.TeamName, row.VerifiedTeamGroup.Declare()), row.TeamDescription).Growing();
         var figures = Kit.Lines(Kit.Amount(Icons.Points, row.TeamEVokPoints), row.MemebershipNumbers).Across(Align.End);
-        return Kit.Pressable(Kit.ListRow(row.TeamPic, words, figures)).Opens(TeamScreens.JoinPopup).With(row);
+        return Kit.Pressable(Kit.ListRow(row.TeamPic, words, figures)).Opens(TeamScreens.JoinPopup)
+            .With(row, new UIAutoDisableChildOnVisbility());
     });
 
     public static readonly Template ChatLine = new("ChatLine", () =>

@@ -32,4 +32,35 @@ public sealed class StartUpTests
             play.See("Einstellungen");
         });
     }
+
+    [Fact]
+    public async Task The_splash_door_goes_on_by_itself_or_at_a_tap_and_shows_the_first_screen()
+    {
+        using var stage = new Stage();
+        await stage.Play(static play =>
+        {
+            play.See("Race the mountain");
+            play.StepSeconds(3);
+            Assert.False(play.Sees("Five disciplines"));
+            play.See("Five disciplines");
+            play.Until(() => play.CanTap("Start"));
+            Assert.False(play.Sees("Waiting"));
+            play.Tap("Next");
+            play.See("Race a ghost");
+            Assert.False(play.Sees("Five disciplines"));
+            play.Shoot("splash");
+            play.Tap("Start");
+            play.AwaitScreen("NewAccount");
+        }, scene: "Intro");
+
+        await stage.Play(static play => play.SkipToHome("Ada"), profile: "ada");
+        await stage.Play(static play =>
+        {
+            play.Tap("Skip");
+            play.StepSeconds(1);
+            Assert.True(play.Sees("Five disciplines"));
+            play.Tap("Start");
+            play.AwaitScreen("Home");
+        }, profile: "ada", scene: "Intro");
+    }
 }

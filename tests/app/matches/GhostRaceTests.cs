@@ -32,6 +32,17 @@ public sealed class GhostRaceTests
         play.Look("paused");
         Assert.Equal(0, Clock.Scale);
         play.Tap("TapToResume");
+        Assert.Equal(1, Clock.Scale);
+
+        // The panel waits for the finger to be lifted.
+        var finger = new Vector2(270, 480);
+        play.Send(new InputEvent.Focus(Gained: true), new InputEvent.Focus(Gained: false));
+        play.See("RacePaused");
+        play.Send(new InputEvent.PointerDown(finger));
+        play.Step(2);
+        Assert.Equal(0, Clock.Scale);
+        play.Send(new InputEvent.PointerUp(finger));
+        play.Until(() => Clock.Scale == 1);
         play.See("DidNotFinish");
         play.OpenResults();
         play.See("DNF");

@@ -79,4 +79,46 @@ public sealed class SceneryTests
             play.Tap("WorkshopFence");
         }
     }, scene: nameof(CourseWorkshop));
+
+    [Fact]
+    public Task The_workshop_sets_gates_zones_and_posts_where_the_author_points() => Stage.Solo(static play =>
+    {
+        play.Until(() => World.Find<CourseCameraHelper>()?.CamPath is not null);
+        var cameras = World.Find<CourseCameraHelper>()!;
+        var gates = cameras.CourseLoader.InstancedCourse!.GatesRoot;
+        World.Find<Slider>()!.Value = 0.5f;
+        play.Step(30);
+
+        play.Tap("WorkshopMarkGate");
+        var marked = gates.Children[^1];
+        Assert.Equal(cameras.Player.Position, marked.Position);
+        Assert.NotNull(marked.FindInChildren<FakeGate>());
+        play.Tap("WorkshopSetGates");
+        play.Step(1);
+        Assert.Null(marked.FindInChildren<FakeGate>(includeInactive: true));
+        Assert.Same(marked.Get<GateAnchor>(), marked.FindInChildren<Gate>()!.Anchor);
+
+        play.Tap("WorkshopNewVolume");
+        float farthest = cameras.courseValues.DynamicCameraDistance.Max;
+        Assert.Equal(farthest + 6, cameras.GameplayCamera!.GetSlopeValues().DynamicCameraDistance.Max);
+        play.Step(2);
+        var zone = World.Find<ScaleToFitColliderBounds>()!;
+        var reach = zone.Collider.WorldBounds;
+        Assert.InRange(Vector3.Distance(reach.Center, zone.Owner.Position), 0, 0.01f);
+        Assert.InRange(Vector3.Distance(reach.Size, zone.Owner.WorldScale), 0, 0.01f);
+
+        play.Tap("WorkshopCameraPosts");
+        play.Step(1);
+        var path = cameras.CamPath!;
+        var posts = World.FindAll<SnapToSlopeOnEnable>().Select(post => post.Owner.Position).ToList();
+        Assert.Equal(path.Waypoints.Count, posts.Count);
+        foreach (var (post, waypoint) in posts.Zip(path.Waypoints.Select(path.Owner.TransformPoint)))
+        {
+            Assert.Equal((waypoint.X, waypoint.Z), (post.X, post.Z));
+            Assert.True(RaceLayers.FindSnow(post + Vector3.UnitY, out var snow, 10));
+            Assert.InRange(post.Y - snow.Point.Y, -0.01f, 0.01f);
+        }
+        Assert.Empty(World.FindAll<SplineToTransformArrayConverter>());
+        play.Shoot("marked");
+    }, scene: nameof(CourseWorkshop));
 }

@@ -39,7 +39,7 @@ public abstract class ItemLoading : Component
     protected override void LateStep() => PerformUpdate();
 }
 
-/// <summary>Switches a row's children off while the row lies outside its screen. The row needs a height of its own.</summary>
+/// <summary>Switches a row's children off while the row lies outside its screen.</summary>
 public sealed class UIAutoDisableChildOnVisbility : Component
 {
     private List<SceneObject>? transformList;
@@ -51,7 +51,13 @@ public sealed class UIAutoDisableChildOnVisbility : Component
     {
         if (updateDelayFrames > 0 && updateDelayFrames-- > 0)
             return;
-        transformList ??= [.. Owner.Children.Where(child => child.ActiveSelf)];
+        if (transformList is null)
+        {
+            transformList = [.. Owner.Children.Where(child => child.ActiveSelf)];
+
+            // Keeps the row's height while its children are off, so that the list does not close up under the finger.
+            this.Box.MinHeight = this.Box.Size.Y;
+        }
         bool visible = VisibleCells.Touches(this.Box.WorldRect, this.ParentScreen.Box.WorldRect);
         if (visible != prevVisible)
             transformList.SetActive(prevVisible = visible);

@@ -1,4 +1,5 @@
 using Nakama;
+using static Varlo.Progression.CourseUIMultiValue;
 
 namespace Varlo.Progression;
 
@@ -7,15 +8,16 @@ public sealed class CourseTextValue : Component
 {
     private bool waitForScreenParameters;
 
+    /// <summary>The first seven are the multi-value widget's facts, under the same numbers.</summary>
     public enum CourseValueType
     {
-        DISCIPLINE,
-        THEME,
-        NUM_GATES,
-        DIFFICULTY,
-        TIER_GROUP,
-        DISCIPLINE_2LETTER,
-        TRACK_NAME,
+        DISCIPLINE = CourseTextValueType.DISCIPLINE,
+        THEME = CourseTextValueType.THEME,
+        NUM_GATES = CourseTextValueType.NUM_GATES,
+        DIFFICULTY = CourseTextValueType.DIFFICULTY,
+        TIER_GROUP = CourseTextValueType.TIER_GROUP,
+        DISCIPLINE_2LETTER = CourseTextValueType.DISCIPLINE_2LETTER,
+        TRACK_NAME = CourseTextValueType.TRACK_NAME,
         TOURNAMENT_NAME,
         TOURNAMENT_START_DATE,
     }
@@ -52,14 +54,10 @@ public sealed class CourseTextValue : Component
 
     private string? TextOf(CourseData course, IApiTournament? contest, BettingTier? division) => ValueType switch
     {
-        CourseValueType.DISCIPLINE => Localization.Localize(course.Discipline.ToString()),
-        CourseValueType.THEME => Localization.Localize(contest?.Scope),
-        CourseValueType.NUM_GATES => course.GateData.Count.Plain(),
-        CourseValueType.DIFFICULTY => Localization.Localize(course.Difficulty.ToString()),
-        CourseValueType.TIER_GROUP => Localization.Localize(division?.Name) ?? Owner.Get<Label>().Text,
-        CourseValueType.DISCIPLINE_2LETTER => Localization.Localize(course.Abbreviation),
-        CourseValueType.TRACK_NAME => course.name,
-        CourseValueType.TOURNAMENT_NAME => contest?.Title ?? course.name,
-        _ => contest is null ? "" : TimeText(contest.TimeLeft()),
+        CourseValueType.TIER_GROUP => SharedFact(CourseTextValueType.TIER_GROUP, course, contest, division)
+            ?? Owner.Get<Label>().Text,
+        CourseValueType.TOURNAMENT_NAME => SharedFact(CourseTextValueType.TOURNAMENT_NAME, course, contest, division),
+        CourseValueType.TOURNAMENT_START_DATE => contest is null ? "" : TimeText(contest.TimeLeft()),
+        _ => SharedFact((CourseTextValueType)ValueType, course, contest, division),
     };
 }

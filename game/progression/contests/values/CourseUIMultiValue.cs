@@ -90,23 +90,37 @@ public sealed class CourseUIMultiValue : TournamentConsumerComponent
         image.Owner.SetActive(sprite is not null);
     }
 
+    /// <summary>A fact that both course widgets show alike: null when the contest or the division lacks it.</summary>
+    internal static string? SharedFact(
+        CourseTextValueType value, CourseData course, IApiTournament? contest, BettingTier? division)
+    {
+        return value switch
+        {
+            CourseTextValueType.DISCIPLINE => Localization.Localize(course.Discipline.ToString()),
+            CourseTextValueType.THEME => Localization.Localize(contest?.Scope),
+            CourseTextValueType.NUM_GATES => course.GateData.Count.Plain(),
+            CourseTextValueType.DIFFICULTY => Localization.Localize(course.Difficulty.ToString()),
+            CourseTextValueType.TIER_GROUP => Localization.Localize(division?.Name),
+            CourseTextValueType.DISCIPLINE_2LETTER => Localization.Localize(course.Abbreviation),
+            CourseTextValueType.TRACK_NAME => course.name,
+            CourseTextValueType.TOURNAMENT_NAME => contest?.Title ?? course.name,
+            _ => null,
+        };
+    }
+
     /// <summary>Null leaves the label as it is.</summary>
     private string? TextOf(CourseTextValueType value, CourseData course) => value switch
     {
-        CourseTextValueType.DISCIPLINE => Localization.Localize(course.Discipline.ToString()),
-        CourseTextValueType.THEME => Localization.Localize(contest?.Scope) ?? "",
-        CourseTextValueType.NUM_GATES => course.GateData.Count.Plain(),
-        CourseTextValueType.DIFFICULTY => Localization.Localize(course.Difficulty.ToString()),
-        CourseTextValueType.TIER_GROUP => Localization.Localize(Division?.Name) ?? "",
-        CourseTextValueType.DISCIPLINE_2LETTER => Localization.Localize(course.Abbreviation),
-        CourseTextValueType.TRACK_NAME => course.name,
+        CourseTextValueType.THEME or CourseTextValueType.TIER_GROUP => SharedFact(value, course, contest, Division) ?? "",
         CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE when contest?.Invite() is { } code => $"{contest.Title} ({code})",
-        CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE or CourseTextValueType.TOURNAMENT_NAME => contest?.Title ?? course.name,
+        CourseTextValueType.TOURNAMENT_NAME_WITH_INVITE =>
+            SharedFact(CourseTextValueType.TOURNAMENT_NAME, course, contest, Division),
         CourseTextValueType.TOURNAMENT_START_DATE => contest is null ? null : StartDateOf(contest),
         CourseTextValueType.TOURNAMENT_TIME_UNTIL => contest?.ActiveState(ContestFacts.LastCall) is null or NakamaExtensions.Over
             ? Localization.Localize("Closed")
             : UIHelpersStatic.ConvertSecondsToTimeFormat(Math.Abs(contest.TimeLeft())),
-        _ => contest?.Invite() ?? "",
+        CourseTextValueType.TOURNAMENT_INVITE => contest?.Invite() ?? "",
+        _ => SharedFact(value, course, contest, Division),
     };
 
     private void Fill(Image image, CourseImageValueType value, CourseData course)
