@@ -40,6 +40,10 @@ public sealed partial class NakamaWrapper
 
     public int GetDivisionLosteVokPointsReward(int divisionID) => PointsFor(divisionID, MatchState.ENTRY);
 
+    /// <summary>The server lets a player short of the whole stake of points race for none, so that a refund never pays more.</summary>
+    public bool CanStakeDivisionPoints(int divisionID) =>
+        GetCurrenteVokPointsForDivision(divisionID) + PointsFor(divisionID, MatchState.ENTRY) >= 0;
+
     /// <summary>Zero or less once the player has enough.</summary>
     public long GetRemainingeVokPointsToUnlockTier(int divisionID)
     {

@@ -13,6 +13,9 @@ public static class CustomCourses
         FinishTransform = course.FinishTransform,
         CameraValues = course.CameraValues,
         CamNavWaypoints = [.. course.CamNavWaypoints],
+
+        // Only named, for the reports that tell which course a run was on: the copy loads no art.
+        SlopeDressingSceneName = course.SlopeDressingSceneName,
     };
 
     /// <summary>The copy that is exported, under a name that tells it from the game's own course.</summary>

@@ -87,8 +87,9 @@ public sealed class RaceTierElement : Component
         int fee = Math.Abs(nakama.GetMatchEntryCostForDivision(selectedTier));
         tierPrice.Text = fee.Grouped();
         tierWinSoftCurrency.Text = nakama.GetMatchWinSoftCurrencyRewardForDivision(selectedTier).Grouped();
-        tierWinVokPoints.Text = nakama.GetDivisionWineVokPointsReward(selectedTier).Grouped();
-        tierLossVokPoints.Text = nakama.GetDivisionLosteVokPointsReward(selectedTier).Grouped();
+        int stake = nakama.CanStakeDivisionPoints(selectedTier) ? nakama.GetDivisionLosteVokPointsReward(selectedTier) : 0;
+        tierWinVokPoints.Text = (nakama.GetDivisionWineVokPointsReward(selectedTier) - nakama.GetDivisionLosteVokPointsReward(selectedTier) + stake).Grouped();
+        tierLossVokPoints.Text = stake.Grouped();
         long points = nakama.GetCurrenteVokPointsForDivision(selectedTier);
         tierCurrentVokPoints.Text = $"{points.Grouped()}/{nakama.GetMaximumeVokPointsForDivision(selectedTier).Grouped()}";
         foreach (var bar in tierFillVokPoints)

@@ -55,6 +55,16 @@ public sealed class CareerTests
             (Wrapper.activeMissions.Count(mission => mission.IsComplete()), popups.Count(title => title == "Mission complete")));
         play.Until(() => Wrapper.GetLargestUnlockedDivisionTier() == 2);
         play.See(Coins.Grouped());
+
+        // With none of its points yet, the new division is raced for no stake.
+        play.Tap("Race");
+        play.Tap("Race");
+        play.AwaitScreen("RaceTiers");
+        int won = Wrapper.GeteVokPointsRewardFromTransactionForDivision(
+            Wrapper.GetDivisionResultTransaction(2, MatchState.WIN), 2);
+        Assert.Contains($"Regional | 0/250 | Win at least | 420 | For a win | {won} | For a loss | 0 |", string.Join(" | ", play.VisibleTexts()));
+        play.Back();
+        play.Back();
     }
 
     private static void WinTheOpenContests(Playtest play)
