@@ -7,7 +7,7 @@ namespace Varlo.DevTools;
 public sealed class PoseStepper : Component
 {
     // The lowest third of the window is under the controls, so a view aims below what it shows.
-    private const float AimBelow = 0.2f;
+    private const float AimBelow = 0.15f;
 
     private static readonly View[] Views =
     [
@@ -15,7 +15,8 @@ public sealed class PoseStepper : Component
         new("DevViewFront", "Hips", new(0, 0.2f, 4)),
         new("DevViewSide", "Hips", new(4, 0.2f, 0.2f)),
         new("DevViewBack", "Hips", new(-0.5f, 0.4f, -3.9f)),
-        new("DevViewChest", "Chest", new(0.25f, 0.2f, 1.3f)),
+        new("DevViewChest", "Chest", new(0.3f, 0.15f, 1.7f)),
+        new("DevViewHead", "Head", new(0.3f, 0.1f, 1.1f)),
         new("DevViewFeet", "Root", new(0.9f, 0.45f, 1.9f)),
     ];
 
