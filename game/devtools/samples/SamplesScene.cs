@@ -19,7 +19,7 @@ public static class SamplesScene
         moved.With(new Body { UsesGravity = false }, new TweenTest { moveTo = new Vector3(2, 0, 5) });
         var diff = new TransformDiffUtil { rootTransforms = [still, moved] };
         var eye =
-            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(20, 0, 0) };
+            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.6f, -7), LocalEulerAngles = new Vector3(26, 0, 0) };
         var (flags, others) = (Flags(cloth), Others(diff));
         var poses = new PoseStepper { skier = skier, eye = eye, poseLabel = Kit.Strong().OneLine(), aside = [flags, others] };
 
@@ -31,7 +31,7 @@ public static class SamplesScene
             Kit.Canvas(
                 sortOrder: -1,
                 DiagnosticsPanels.FrameRate().Inset(Space.Small).At(Anchor.TopRight),
-                Kit.Column(Look(skier, looks, poses), flags, others).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
+                Kit.Column(flags, others, Look(skier, looks, poses)).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
         ];
     });
 
