@@ -49,17 +49,14 @@ public sealed class PoseStepper : Component
     public void ShowPreviousPose() => Step(-1);
 
     /// <summary>Stops the clip where it is, or lets it go on.</summary>
-    public void ToggleHold()
-    {
-        IsHeld = !IsHeld;
-        Body?.Speed = IsHeld ? 0 : 1;
-    }
+    public void ToggleHold() => IsHeld = !IsHeld;
 
     public void ShowNextView()
     {
         view = (view + 1) % Views.Length;
         foreach (var other in aside)
             other.SetActive(view == 0);
+        Show();
         Aim();
     }
 
@@ -75,14 +72,14 @@ public sealed class PoseStepper : Component
     // A new look brings the body's own graph back, so the pose is put back every frame.
     protected override void FrameStep()
     {
-        if (Pose is not { } clip || Body is not { } body)
+        if (Body is not { } body)
             return;
-        if (body.Graph != poses || body.State != clip)
+        body.Speed = IsHeld ? 0 : 1;
+        if (Pose is { } clip && (body.Graph != poses || body.State != clip))
         {
             body.Graph = poses;
             body.Play(clip);
         }
-        body.Speed = IsHeld ? 0 : 1;
     }
 
     protected override void LateStep()
@@ -94,11 +91,11 @@ public sealed class PoseStepper : Component
     private void Step(int by)
     {
         pose = (pose + 1 + by + Clips.Count + 1) % (Clips.Count + 1) - 1;
-        if (pose < 0 && Body is { } body)
+        // Enabled again, the body's own selector gives it back the graph of its bearing.
+        if (pose < 0 && Body?.Owner.Find<SetAnimationControllerFromCharacterCombinerGender>() is { } bearing)
         {
-            body.Speed = 1;
-            if (body.Owner.Find<SetAnimationControllerFromCharacterCombinerGender>() is { } bearing)
-                (bearing.Enabled, bearing.Enabled) = (false, true);
+            bearing.Enabled = false;
+            bearing.Enabled = true;
         }
         Show();
     }
@@ -110,7 +107,6 @@ public sealed class PoseStepper : Component
     private void Aim()
     {
         var look = Views[view];
-        Show();
         if (view == 0)
         {
             (eye.Position, eye.Rotation) = sceneView;
