@@ -47,12 +47,29 @@ public sealed class CharacterCombinerDebugDisplay : Component
     }
 }
 
-/// <summary>The item list of a scene for trying looks. It logs a change of equipment, but does not make it.</summary>
+/// <summary>
+/// The item list of a scene for trying looks: the catalogue's outfits, ski sets and headgear. It logs a change of equipment, which
+/// the character's own controls make.
+/// </summary>
 public sealed class CharacterCombinerSceneManager : Component
 {
     public KelvaneCharacterCombiner? character { get; init; }
 
     public ItemDefinition?[] itemDatabase { get; private set; } = [];
+
+    /// <summary>Steps the character through its catalogue, and tells of the item that it then wears.</summary>
+    public Action Stepping(Action step, int dir, Func<KelvaneCharacterCombiner, ItemDefinition?> worn) => () =>
+    {
+        step();
+        if (character.Exists() && worn(character) is { } item)
+            ChangeEquippedItem(dir, item);
+    };
+
+    protected override void OnStarted()
+    {
+        var gear = GearManager.Current;
+        RefreshItemDatabase([.. gear.AvailableGearPackages, .. gear.AvailableSkiPackages, .. gear.AvailableAccessories]);
+    }
 
     public void RefreshItemDatabase(ItemDefinition[]? allItems)
     {

@@ -11,14 +11,17 @@ public static class SamplesScene
         var skier = SkierBodies.FrontEnd();
         skier.doCombineOnStart = true;
         skier.Owner.LocalEulerAngles = new Vector3(0, 160, 0);
-        skier.With(new SkeletonViewer { m_root = skier.rootJoint }, new CharacterCombinerSceneManager { character = skier });
+        var looks = new CharacterCombinerSceneManager { character = skier };
+        skier.With(new SkeletonViewer { m_root = skier.rootJoint }, looks);
 
         var cloth = Cloth();
         var (moved, still) = (Block(Palette.Action), Block(Palette.Link));
         moved.With(new Body { UsesGravity = false }, new TweenTest { moveTo = new Vector3(2, 0, 5) });
         var diff = new TransformDiffUtil { rootTransforms = [still, moved] };
         var eye =
-            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.2f, -7), LocalEulerAngles = new Vector3(20, 0, 0) };
+            new SceneObject("Camera") { LocalPosition = new Vector3(0, 2.6f, -7), LocalEulerAngles = new Vector3(26, 0, 0) };
+        var (flags, others) = (Flags(cloth), Others(diff));
+        var poses = new PoseStepper { skier = skier, eye = eye, poseLabel = Kit.Strong().OneLine(), aside = [flags, others] };
 
         return
         [
@@ -28,7 +31,7 @@ public static class SamplesScene
             Kit.Canvas(
                 sortOrder: -1,
                 DiagnosticsPanels.FrameRate().Inset(Space.Small).At(Anchor.TopRight),
-                Kit.Column(Look(skier), Flags(cloth), Others(diff)).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
+                Kit.Column(flags, others, Look(skier, looks, poses)).Spaced(Space.Small).Inset(Space.Small).At(Anchor.BottomEdge)),
         ];
     });
 
@@ -60,7 +63,7 @@ public static class SamplesScene
         .With(new MeshVisual { Mesh = Post(width: 0.05f, PoleHeight), Material = new() { Color = Palette.Quiet } })
         .Containing(cloth);
 
-    private static SceneObject Look(KelvaneCharacterCombiner skier)
+    private static SceneObject Look(KelvaneCharacterCombiner skier, CharacterCombinerSceneManager looks, PoseStepper poses)
     {
         var display = new CharacterCombinerDebugDisplay
         {
@@ -74,14 +77,24 @@ public static class SamplesScene
             Kit.Row(display.outfitImage, display.skiPAckageImage,
                 Kit.Lines(display.modelDescription, display.timeLabel).Growing()),
             Kit.Halves(
-                Kit.SecondaryButton("DevNextOutfit").Small().OnClick(skier.ShowNextOutfit),
-                Kit.SecondaryButton("DevNextSkis").Small().OnClick(skier.ShowNextGear),
+                Kit.SecondaryButton("DevNextOutfit").Small().OnClick(looks.Stepping(skier.ShowNextOutfit, 1, Outfit)),
+                Kit.SecondaryButton("DevNextSkis").Small().OnClick(looks.Stepping(skier.ShowNextGear, 1, Skis)),
                 Kit.SecondaryButton("DevOtherBody").Small().OnClick(skier.ToggleGender)),
             Kit.Halves(
-                Kit.SecondaryButton("DevPreviousOutfit").Small().OnClick(skier.ShowPreviousOutfit),
-                Kit.SecondaryButton("DevPreviousSkis").Small().OnClick(skier.ShowPreviousGear),
-                Kit.SecondaryButton("DevOtherDetail").Small().OnClick(skier.ToggleLOD))).With(display);
+                Kit.SecondaryButton("DevPreviousOutfit").Small().OnClick(looks.Stepping(skier.ShowPreviousOutfit, -1, Outfit)),
+                Kit.SecondaryButton("DevPreviousSkis").Small().OnClick(looks.Stepping(skier.ShowPreviousGear, -1, Skis)),
+                Kit.SecondaryButton("DevOtherDetail").Small().OnClick(skier.ToggleLOD)),
+            poses.poseLabel,
+            Kit.Halves(
+                Kit.SecondaryButton("DevPreviousPose").Small().OnClick(poses.ShowPreviousPose),
+                Kit.SecondaryButton("DevNextPose").Small().OnClick(poses.ShowNextPose),
+                Kit.SecondaryButton("DevHoldPose").Small().OnClick(poses.ToggleHold),
+                Kit.SecondaryButton("DevNextView").Small().OnClick(poses.ShowNextView))).With(display, poses);
     }
+
+    private static ItemDefinition? Outfit(KelvaneCharacterCombiner skier) => skier.currentOutfit;
+
+    private static ItemDefinition? Skis(KelvaneCharacterCombiner skier) => skier.currentSkiPackage;
 
     private static SceneObject Flags(MeshVisual cloth)
     {

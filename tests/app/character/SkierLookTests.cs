@@ -52,6 +52,7 @@ public sealed class SkierLookTests
         Assert.Equal(1, skier.rootJoint.LocalScale.X, 0.001f);
         other.SetEquipmentByName(new("unknown", "unknown", "unknown"), null);
         Assert.Equal("Female-Huge::OUTFIT_orvid_00/sl_fr_default/no_headgear", skier.GetDescription());
+        play.Look("previews-of-unknown-items");
 
         other.Owner.DestroyNow();
         Assert.Equal(0, new IndirectTexture("textures/skier/OUTFIT_kestro_04").LoadCount);

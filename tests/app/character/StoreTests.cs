@@ -29,6 +29,7 @@ public sealed class StoreTests
             Assert.False(play.CanTap("Equip"));
             play.Tap("BuyItem");
             play.AwaitScreen("CannotAffordPopup");
+            play.Look("02-too-dear");
             play.Tap("Ok");
             play.AwaitScreen("InventoryDetailsPopup");
             play.Back();
@@ -55,6 +56,7 @@ public sealed class StoreTests
         {
             play.AwaitScreen("Home");
             play.Until(() => Worn.Contains(Outfit));
+            play.Look("06-home-after-a-restart");
             play.Tap("PlaceGear");
             play.Tap("GearOutfits");
             Assert.Equal([Outfit, "OUTFIT_orvid_00"], Listed(new("outfit", OwnedOnly: true)).Intersect(Listed(new("outfit"))));
