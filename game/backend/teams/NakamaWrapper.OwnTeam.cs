@@ -77,6 +77,9 @@ public sealed partial class NakamaWrapper
     public Task<bool> UpdateGroupInfo(
         string groupId, string name, string description, string logoURL, bool open) => Attempt(async () =>
     {
+        // The form of a team that the player has just left, or been removed from, can still be open.
+        if (string.IsNullOrEmpty(groupId))
+            return false;
         if (await IsNameRefused(Request(session => Client.UpdateGroupAsync(session, groupId, name, open, description, logoURL))))
             return false;
         groupDetailsCache.Remove(groupId);

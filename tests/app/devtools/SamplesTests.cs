@@ -89,8 +89,8 @@ public sealed class SamplesTests
         play.AwaitScreen("Widgets");
         play.Reach<Slider>("Slider").Value = 80;
         play.See("80");
-        play.Step();
-        Assert.Equal(0.8f, World.Find<DriveFillFromText>()!.Image.Fill, tolerance: 0.001f);
+        var fill = World.Find<DriveFillFromText>()!.Image;
+        play.Until(() => Math.Abs(fill.Fill - 0.8f) < 0.001f);
         Assert.Equal(Icons.Up, World.Find<ValueWatcherSpriteSwapper>()!.Owner.Get<Image>().Sprite);
 
         play.Tap("GS");
