@@ -22,9 +22,13 @@ public sealed partial class NakamaWrapper
     public static int CompareLeaderboardRecords(IApiLeaderboardRecord a, IApiLeaderboardRecord b) =>
         long.Parse(b.Score, CultureInfo.InvariantCulture).CompareTo(long.Parse(a.Score, CultureInfo.InvariantCulture));
 
-    public Task<IApiLeaderboardRecord?> ReportTournamentEntry(
+    /// <summary>Missions count a race only when the server took its record, as the server itself does.</summary>
+    private bool isLatestRecordTaken;
+
+    public async Task<IApiLeaderboardRecord?> ReportTournamentEntry(
         IApiTournament tournament, int bettingTier, float time, int gateFaults)
     {
+        isLatestRecordTaken = false;
         if (time > LongestScoredTime)
             time = LongestScoredTime;
         else
@@ -36,8 +40,10 @@ public sealed partial class NakamaWrapper
 
         BustRankingCache(tournament.Id);
         long score = ScoreOf(time, gateFaults);
-        return Attempt(() => Counted(Request(session =>
+        var record = await Attempt(() => Counted(Request(session =>
             Client.WriteTournamentRecordAsync(session, tournament.Id, score, gateFaults, Json.Write(metadata)))));
+        isLatestRecordTaken = record is not null;
+        return record;
     }
 
     public Task<IApiLeaderboardRecordList?> RetrieveTop100TournamentLeaderboardEntries(

@@ -7,6 +7,8 @@ public sealed partial class NakamaWrapper
 {
     private const string DivisionTierKey = "currentDivisionTier";
 
+    private readonly Dictionary<int, string> latestEntries = [];
+
     private long TotalDivisionPoints => GetInventoryCountByType("eVokPoints");
 
     public JObject? GetDivisionResultTransaction(int divisionID, MatchState outcome)
@@ -43,6 +45,11 @@ public sealed partial class NakamaWrapper
     /// <summary>The server lets a player short of the whole stake of points race for none, so that a refund never pays more.</summary>
     public bool CanStakeDivisionPoints(int divisionID) =>
         GetCurrenteVokPointsForDivision(divisionID) + PointsFor(divisionID, MatchState.ENTRY) >= 0;
+
+    /// <summary>The points, zero or less, that the latest entry of the division put up, as the server took them.</summary>
+    public int GetEnteredStakeForDivision(int divisionID) => latestEntries.TryGetValue(divisionID, out string? entry)
+        ? GeteVokPointsRewardFromTransactionForDivision(GetTransaction(entry), divisionID)
+        : PointsFor(divisionID, MatchState.ENTRY);
 
     /// <summary>Zero or less once the player has enough.</summary>
     public long GetRemainingeVokPointsToUnlockTier(int divisionID)
@@ -84,9 +91,14 @@ public sealed partial class NakamaWrapper
         return Ask("match_request_entry", payload, answer =>
         {
             if (answer.IsGranted)
+            {
+                latestEntries[divisionID] = (string?)answer["transactionID"] ?? "";
                 ExecuteTransactionLocally((string?)answer["transactionID"], RewardManager.Source.MatchState);
+            }
             else
+            {
                 OVDebug.LogError("Fail RequestMatchEntryFromServer");
+            }
             onRequestMatchEntryResponse(answer.IsGranted, answer.Message);
         });
     }

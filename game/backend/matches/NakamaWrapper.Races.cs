@@ -12,7 +12,7 @@ public sealed partial class NakamaWrapper
 
     public bool HasUserUnlockedDiscipline(Course.Discipline discipline) => HasViewedTutorial($"{discipline}Tutorial");
 
-    /// <summary>Only a race in a contest counts for missions.</summary>
+    /// <summary>Only a race in a contest counts for missions, once the contest has taken its record.</summary>
     public void Missions_ReceiveFinishedRun(CourseRun? run, Player player)
     {
         if (GameplayManager is not { } race || run is null)
@@ -20,8 +20,9 @@ public sealed partial class NakamaWrapper
             OVDebug.LogError(GameplayManager is null ? "GameplayManager is null" : "Run is null");
             return;
         }
-        if (race.CurrentTournament is not { } contest)
+        if (race.CurrentTournament is not { } contest || !isLatestRecordTaken)
             return;
+        isLatestRecordTaken = false;
 
         ReceiveMissionRun(new MissionRun(
             DidFinish: true,

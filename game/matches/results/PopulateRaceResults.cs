@@ -153,9 +153,11 @@ public sealed class PopulateRaceResults : Component
     private (int Points, int Coins) ShowRewards(string outcome)
     {
         int prize = nakama.GetMatchWinSoftCurrencyRewardForDivision(divisionID);
-        var won = (Points: nakama.GetDivisionWineVokPointsReward(divisionID), Coins: prize);
+        int stake = nakama.GetEnteredStakeForDivision(divisionID);
+        int winnings = nakama.GetDivisionWineVokPointsReward(divisionID) - nakama.GetDivisionLosteVokPointsReward(divisionID);
+        var won = (Points: winnings + stake, Coins: prize);
         var consolation = nakama.GetDivisionResultTransaction(divisionID, MatchState.LOSE);
-        var lost = (nakama.GetDivisionLosteVokPointsReward(divisionID), nakama.GetSoftCurrencyResultFromTransaction(consolation));
+        var lost = (stake, nakama.GetSoftCurrencyResultFromTransaction(consolation));
         (int Points, int Coins) left = outcome == "Lose" ? lost : won;
         (int Points, int Coins) right = outcome == "Win" ? lost : won;
         LeftRacer.ShowRewards(left.Coins, left.Points);

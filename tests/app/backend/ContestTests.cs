@@ -115,11 +115,13 @@ public sealed class ContestTests
             play.AwaitScreen("RaceTiers");
             play.Tap("Race");
             play.Tap("ReadyToRace");
+            string missions = Missions();
             Assert.True(play.Ski().DidFinish);
             play.Look("run-not-counted");
             play.Acknowledge("RunNoRunsLeft");
             play.Tap("ToResults");
             play.AwaitScreen("RaceResults");
+            Assert.Equal(missions, Missions());
 
             play.Skip(contest.ActiveEndTime() - Clock.UtcNow + TimeSpan.FromMinutes(1));
             Refused(play, contest, "RunContestClosed");
@@ -129,6 +131,8 @@ public sealed class ContestTests
             play.SkipToQuietHome("Ada");
             Refused(play, Contest(play), "RunNotQualified");
         });
+
+        static string Missions() => string.Join(", ", Wrapper.activeMissions.Select(mission => mission.Progress));
 
         static IApiTournament Contest(Playtest play) =>
             Assert.Single(play.Await(Wrapper.RetrieveTournaments(null, [Notes.Read("contest")!]))!);

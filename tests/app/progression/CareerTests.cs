@@ -65,6 +65,10 @@ public sealed class CareerTests
         Assert.Contains($"Regional | 0/250 | Win at least | 420 | For a win | {won} | For a loss | 0 |", string.Join(" | ", play.VisibleTexts()));
         play.Back();
         play.Back();
+        play.Await(Wrapper.RequestMatchEntryFromServer(2, (granted, _) => Assert.True(granted)));
+        Assert.Equal(0, Wrapper.GetEnteredStakeForDivision(2));
+        play.Await(Wrapper.ReportMatchCancelToServer(2));
+        play.CollectAll();
     }
 
     private static void WinTheOpenContests(Playtest play)
