@@ -8,7 +8,8 @@ public static class ContestRecords
     /// <param name="start">Unix seconds.</param>
     /// <param name="end">Unix seconds; a repeating contest has none.</param>
     public static NakamaWrapper.Tournament Of(
-        string? id = null, string rules = "{}", string schedule = "", int duration = 0, int start = 1, int end = 0) =>
+        string? id = null, string rules = "{}", string schedule = "", int duration = 0, int start = 1, int end = 0,
+        int category = 1) =>
         new(JObject.FromObject(new
         {
             id,
@@ -18,7 +19,7 @@ public static class ContestRecords
             start_time = start,
             end_time = end,
             create_time = 0,
-            category = 1,
+            category,
             max_num_score = 0,
             max_size = 0,
             size = 0,

@@ -69,6 +69,44 @@ public sealed class ProgressionRuleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"decoration":"Final","rewards":"Flash Event"}""", 1, "Final")]
+    [InlineData("""{"decoration":"Unknown","rewards":"Flash Event"}""", 1, "Flash")]
+    [InlineData("""{"decoration":"Unknown"}""", 32, "Open")]
+    [InlineData("{}", 33, "Normal")]
+    [InlineData("""{"maxDiv":2}""", 1, "Normal")]
+    [InlineData("""{"tutorial":"SlalomTutorial"}""", 1, "Normal")]
+    public void A_contest_looks_like_its_decoration_else_flash_else_open(string rules, int category, string look)
+    {
+        var states = Kit.States(("Normal", []), ("Open", []), ("Flash", []), ("Final", []));
+        new EventTypeStateMachineDriver { EventTypeStateMachine = states }
+            .FillData(ContestRecords.Of(rules: rules, category: category), "");
+        Assert.Equal(look, states.CurrentState);
+    }
+
+    [Theory]
+    [InlineData("""{"team":"a","team2":"b"}""", "TeamVTeam")]
+    [InlineData("""{"team":"a","invite":"CODE"}""", "Team")]
+    [InlineData("""{"team2":"b","invite":"CODE"}""", "Invitational")]
+    [InlineData("""{"team2":"b"}""", "Worldwide")]
+    public void A_contest_names_its_scope_by_its_teams_before_its_invitation(string rules, string scope) =>
+        Assert.Equal(scope, ContestRecords.Of(rules: rules).Scope);
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(31, 1, 16)]
+    [InlineData(62, 2, 32)]
+    [InlineData(63, 3, 128)]
+    [InlineData(64, 4, ContestListEntry.TEAM_CHALLENGE)]
+    [InlineData(65, 5, ContestListEntry.INVITATIONAL)]
+    [InlineData(128, 3, 128)]
+    public void Staff_see_a_category_as_an_option_that_writes_back_its_group(int category, int option, int written)
+    {
+        Assert.Equal(option, ContestListEntry.CategoryToValue(category));
+        Assert.Equal(written, ContestListEntry.ValueToCategory(option));
+        Assert.Equal(ContestListEntry.INVITATIONAL, ContestListEntry.ValueToCategory(9));
+    }
+
+    [Theory]
     [InlineData(DayOfWeek.Monday, 12, 15, "2031-01-20 12:15:20")]
     [InlineData(DayOfWeek.Monday, 12, 30, "2031-01-13 12:30:20")]
     [InlineData(DayOfWeek.Tuesday, 11, 10, "2031-01-14 11:10:20")]
