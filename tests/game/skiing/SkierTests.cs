@@ -48,13 +48,17 @@ public sealed class SkierTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_steers_only_from_the_lower_screen_and_drags_its_origin_along_past_a_full_gesture()
+    public void A_finger_starts_the_run_from_ready_steers_only_from_the_lower_screen_and_drags_its_origin_along()
     {
         new SceneObject().OnLayer(Slope.COLLISION_LAYER)
             .With(new CollisionMesh { Mesh = Meshes.Grid(1, 1, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400)) })
             .Spawn();
         skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
-        skier.BeginRun();
+        skier.PlayerReady();
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))));
+        Assert.Equal((false, SkiingState.Ready), (skier.isTouching, skier.State));
+        engine.Send(new PointerUp(At(new(0.5f, 0.8f))));
+        Assert.Equal(SkiingState.Straightforward, skier.State);
         engine.Step(3);
         float gesture = skier.GetMaxTouchOffset();
 
