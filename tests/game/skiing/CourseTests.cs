@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Varlo.Game.Tests;
 
 public sealed class CourseTests : IDisposable
@@ -57,6 +59,17 @@ public sealed class CourseTests : IDisposable
         Assert.Equal((55, new Vector3(1, 2, 3)), (volume.NewValues.FOV, volume.Owner.Position));
         Assert.Equal(bad.Length, engine.Errors.Count);
         Assert.Same(volume, World.Find<CourseCameraVolumeBase>());
+    }
+
+    [Fact]
+    public void A_camera_volume_read_back_has_its_boxes_where_they_were_written()
+    {
+        var lip = new Vector3(10, -40, 300);
+        string stored = ValueSetterVolume.OverJump(lip, new());
+        var volume = Assert.Single(Build(new CourseData { CameraVolumes = [stored] }).CameraHandler.AllVolumes);
+
+        Assert.True(volume.DetectPointInsideVolume(lip));
+        Assert.Equal(stored, volume.Serialize().ToString(Formatting.None));
     }
 
     [Fact]

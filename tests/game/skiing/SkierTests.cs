@@ -1,0 +1,88 @@
+using static Varlo.Engine.InputEvent;
+using static Varlo.Gameplay.Player;
+
+namespace Varlo.Game.Tests;
+
+public sealed class SkierTests : IDisposable
+{
+    private readonly HeadlessEngine engine = new();
+    private readonly Player skier;
+
+    public SkierTests()
+    {
+        GameSystems.Register(new GearManager { AvailableSkis = [new SkiProfile()] }, overrideable: true);
+        skier = GameplayScene.Skier().Owner.Spawn().Get<Player>();
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void A_crash_holds_until_a_stop_and_nothing_after_the_line_brings_the_skier_down()
+    {
+        int crashes = 0;
+        OrvidMessageManager.AddListener("PlayerCrashed", Crashed);
+        (string Step, Action Act, SkiingState State, bool Frozen)[] steps =
+        [
+            ("in the gate", skier.PlacePlayerInGate, SkiingState.WaitInGate, true),
+            ("ready", skier.PlayerReady, SkiingState.Ready, true),
+            ("off", skier.BeginRun, SkiingState.Straightforward, false),
+            ("over the line", skier.CrossFinishLine, SkiingState.Finishing, false),
+            ("struck after the line", skier.DoPlayerCrash, SkiingState.Finishing, false),
+            ("stopped", skier.SetStopped, SkiingState.Stopped, true),
+            ("off again", skier.BeginRun, SkiingState.Straightforward, false),
+            ("crashed", skier.DoPlayerCrash, SkiingState.Dead, true),
+            ("crashed again", skier.DoPlayerCrash, SkiingState.Dead, true),
+            ("over the line while down", skier.CrossFinishLine, SkiingState.Dead, true),
+            ("put in the gate while down", skier.PlacePlayerInGate, SkiingState.Dead, true),
+            ("stopped at last", skier.SetStopped, SkiingState.Stopped, true),
+        ];
+        foreach (var (step, act, state, frozen) in steps)
+        {
+            act();
+            Assert.True((state, frozen) == (skier.State, skier.Body.IsFrozen), $"{step}: {skier.State}");
+        }
+        OrvidMessageManager.RemoveListener("PlayerCrashed", Crashed);
+        Assert.Equal(1, crashes);
+
+        void Crashed() => crashes++;
+    }
+
+    [Fact]
+    public void A_finger_starts_the_run_from_ready_steers_only_from_the_lower_screen_and_drags_its_origin_along()
+    {
+        new SceneObject().OnLayer(Slope.COLLISION_LAYER)
+            .With(new CollisionMesh { Mesh = Meshes.Grid(1, 1, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400)) })
+            .Spawn();
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+        skier.PlayerReady();
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))));
+        Assert.Equal((false, SkiingState.Ready), (skier.isTouching, skier.State));
+        engine.Send(new PointerUp(At(new(0.5f, 0.8f))));
+        Assert.Equal(SkiingState.Straightforward, skier.State);
+        engine.Step(3);
+        float gesture = skier.GetMaxTouchOffset();
+
+        Touch(new(0.5f, 0.3f), new(0.5f + gesture, 0.8f));
+        Assert.Equal((false, SkiingState.Straightforward), (skier.isTouching, skier.State));
+
+        Touch(new(0.3f, 0.8f), new(0.3f + 3 * gesture, 0.8f));
+        Assert.Equal((1, 1f), (skier.CurrentTurnSide, skier.CurrentFrameNormalizedInput));
+        Assert.True(IsTurningState(skier.State), $"{skier.State}");
+        engine.Send(new PointerMove(At(new(0.3f + 2 * gesture, 0.8f))));
+        Assert.Equal(0, skier.CurrentFrameNormalizedInput, 0.001f);
+        Assert.Equal(0.3f + 2 * gesture, skier.TurnTouchOrigin.X, 0.001f);
+
+        engine.Send(new PointerUp(At(new(0.3f + 2 * gesture, 0.8f))));
+        Assert.Equal((false, 0), (skier.isTouching, skier.CurrentTurnSide));
+    }
+
+    private static Vector2 At(Vector2 share) => VOKInput.ConvertToScreenCoords(share);
+
+    private void Touch(Vector2 from, Vector2 to)
+    {
+        engine.Send(new PointerDown(At(from)), new PointerMove(At(to)));
+        engine.Step(3);
+        if (from.Y < 0.4f)
+            engine.Send(new PointerUp(At(to)));
+    }
+}
