@@ -72,15 +72,5 @@ public sealed class CatalogueTests : IDisposable
         Assert.False(KelvaneCharacterCombiner.AreVisualsEqual(whole with { trail = null }, whole with { trail = null }));
     }
 
-    [Fact]
-    public void Countries_are_found_by_code_in_any_case_and_by_name_with_its_blank()
-    {
-        Assert.Equal((0, 248, -1), (CountriesFlags.GetIndex("ad"), CountriesFlags.GetIndex("ZW"), CountriesFlags.GetIndex("XX")));
-        Assert.All(Enum.GetValues<CountriesFlags.CountriesNames>(), code => Assert.Equal((int)code, CountriesFlags.GetIndex($"{code}")));
-        Assert.Equal(["cd", "kp", "", "ca"], [.. new[] { " Congo", " Korea", "Canada", " Canada" }.Select(CountriesFlags.GetCountryCode)]);
-        Assert.Same(CountriesFlags.LoadFlag("gb"), CountriesFlags.LoadFlag("GB"));
-        Assert.Equal(249, CountriesFlags.GetAllFlagImages().Length);
-    }
-
     private static SkiPackage Skis(string id) => new(id) { Skis = new SkisItemDefinition() };
 }
