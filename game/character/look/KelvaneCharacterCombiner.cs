@@ -22,6 +22,7 @@ public sealed partial class KelvaneCharacterCombiner : CharacterCombiner
 
     private bool _femaleScaleApplied;
     private Routine? _waitForLoadRoutine;
+    private long combineBegan;
 
     public AnimationController? AnimController { get; init; }
     public ModelType modelType { get; private set; } = ModelType.Female;
@@ -74,11 +75,11 @@ public sealed partial class KelvaneCharacterCombiner : CharacterCombiner
         DoCombine();
     }
 
+    // Parts loaded by address come in on later frames, so a build is timed up to its end, not to the return of this call.
     public override void DoCombine()
     {
-        long began = Stopwatch.GetTimestamp();
+        combineBegan = Stopwatch.GetTimestamp();
         base.DoCombine();
-        _combineTime = (float)Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
     protected override void OnCreated()
@@ -142,6 +143,7 @@ public sealed partial class KelvaneCharacterCombiner : CharacterCombiner
 
     private void HandleOnCombine(CharacterCombiner _)
     {
+        _combineTime = (float)Stopwatch.GetElapsedTime(combineBegan).TotalMilliseconds;
         bool isFemale = modelType == ModelType.Female;
         if (isFemale != _femaleScaleApplied)
         {

@@ -9,7 +9,7 @@ public static class SamplesScene
     public static readonly Scene Scene = new("Samples", () =>
     {
         var skier = SkierBodies.FrontEnd();
-        skier.doCombineOnStart = true;
+        (skier.doCombineOnStart, skier.loadByAddress) = (true, true);
         skier.Owner.LocalEulerAngles = new Vector3(0, 160, 0);
         var looks = new CharacterCombinerSceneManager { character = skier };
         skier.With(new SkeletonViewer { m_root = skier.rootJoint }, looks);

@@ -59,6 +59,26 @@ public sealed class SkierLookTests
     });
 
     [Fact]
+    public Task A_skier_loaded_by_address_is_built_when_its_parts_have_arrived() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        var skier = SkierBodies.FrontEnd();
+        skier.loadByAddress = true;
+        skier.Owner.Spawn();
+        int builds = 0;
+        skier.OnCombine += _ => builds++;
+
+        skier.SetAppearanceAttributes(new("OUTFIT_kestro_04", "gs_ch_nordra", "headgear_crown", "Male", "916B4EFF"), null);
+        Assert.Equal((0, 0), (builds, skier._combineTime));
+        play.StepSeconds(0.2f);
+
+        Assert.Equal(1, builds);
+        Assert.True(skier._combineTime > 0);
+        Assert.NotNull(skier.RenderObject!.Get<SkinnedVisual>().Mesh);
+        Assert.Equal("headgear_crown", skier.currentAccessory?.Name);
+    });
+
+    [Fact]
     public Task A_racer_pushes_off_and_leans_into_a_turn() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

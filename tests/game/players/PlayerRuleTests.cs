@@ -32,4 +32,16 @@ public sealed class PlayerRuleTests
     [InlineData(7, "not JSON", "Ada : Error parsing message.")]
     public void Any_chat_content_makes_a_line(int code, string content, string expected) =>
         Assert.Equal(expected, ChatMessageElement.LineOf("Ada", code, content));
+
+    [Fact]
+    public void Countries_are_found_by_code_in_any_case_and_by_name_with_its_blank()
+    {
+        Assert.Equal((0, 248, -1), (CountriesFlags.GetIndex("ad"), CountriesFlags.GetIndex("ZW"), CountriesFlags.GetIndex("XX")));
+        Assert.All(Enum.GetValues<CountriesFlags.CountriesNames>(), code => Assert.Equal((int)code, CountriesFlags.GetIndex($"{code}")));
+        Assert.Equal(["cd", "kp", "", "ca"], [.. new[] { " Congo", " Korea", "Canada", " Canada" }.Select(CountriesFlags.GetCountryCode)]);
+        Assert.Same(CountriesFlags.LoadFlag("gb"), CountriesFlags.LoadFlag("GB"));
+        var flags = CountriesFlags.GetAllFlagImages();
+        Assert.Equal(249, flags.Length);
+        Assert.All(flags, Assert.NotNull);
+    }
 }
