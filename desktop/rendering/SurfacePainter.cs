@@ -28,8 +28,10 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
 
-    // Painted beside the start of the game, long before the first slope needs it.
-    private readonly Task<Texture> grain = Task.Run(SnowGrain.Paint);
+    // Painted beside the start of the game, long before the first slope needs it. Every slope shares it, so once it is on the
+    // card it stays there, and the painted copy is let go.
+    private Task<Texture>? painting = Task.Run(SnowGrain.Paint);
+    private GpuTexture? grain;
 
     public int TrianglesDrawn { get; set; }
 
@@ -84,7 +86,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             foreach (var mesh in visual.MeshesInUse)
                 meshes.Keep(mesh);
             foreach (var material in visual.Materials)
-                textures.Keep(material?.Shading == Shading.Snow ? grain.Result : material?.Texture);
+                textures.Keep(material?.Shading == Shading.Snow ? null : material?.Texture);
         }
         meshes.Sweep();
         textures.Sweep();
@@ -94,6 +96,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        grain?.Dispose();
         gl.DeleteBuffer(instances);
         foreach (var program in programs.Values)
             program.Dispose();
@@ -124,7 +127,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
 
     private void PrepareSnow(ShaderProgram program, in DrawItem item)
     {
-        program.SetTexture("picture", 0, textures[grain.Result].Handle);
+        if (grain is null)
+            (grain, painting) = (new GpuTexture(gl, painting!.Result), null);
+        program.SetTexture("picture", 0, grain.Handle);
         program.Set("dye", item.Material.Dye.ToVector());
         program.Set("dyeWidth", MathF.Max(item.Material.DyeWidth, Maths.Tiny));
 

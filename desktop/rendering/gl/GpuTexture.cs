@@ -12,8 +12,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     public GpuTexture(GL gl, Texture picture) : this(gl, TextureWrapMode.Repeat, TextureMinFilter.LinearMipmapLinear)
     {
         var (width, height) = ((uint)picture.Width, (uint)picture.Height);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba,
-            PixelType.UnsignedByte, picture.Pixels);
+        picture.Lend(pixels => gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, width, height, 0,
+            PixelFormat.Rgba, PixelType.UnsignedByte, pixels));
         gl.GenerateMipmap(TextureTarget.Texture2D);
         if (Graphics.Quality == GraphicsQuality.Light)
             Set(TextureParameterName.TextureMinFilter, (int)TextureMinFilter.LinearMipmapNearest);

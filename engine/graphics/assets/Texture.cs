@@ -4,29 +4,40 @@ using Varlo.Engine.Ui;
 namespace Varlo.Engine;
 
 /// <summary>A picture for a material. One loaded from a file is named after the file, without folder or extension.</summary>
+/// <remarks>
+/// One from a file keeps only the file, a small fraction of the size of its pixels, and decodes it whenever they are wanted:
+/// the graphics card holds its own copy of each picture drawn, and a second copy here would double what the pictures take.
+/// </remarks>
 public sealed class Texture
 {
-    private readonly SKBitmap bitmap;
+    private readonly byte[]? file;
+    private readonly Lock decoding = new();
+    private SKBitmap? bitmap;
 
-    private Texture(string name, SKBitmap bitmap) => (Name, this.bitmap) = (name, bitmap);
+    private Texture(string name, SKBitmap bitmap) =>
+        (Name, Width, Height, this.bitmap) = (name, bitmap.Width, bitmap.Height, bitmap);
+
+    private Texture(string name, byte[] file, int width, int height) =>
+        (Name, Width, Height, this.file) = (name, width, height, file);
 
     public string Name { get; }
 
-    public int Width => bitmap.Width;
+    public int Width { get; }
 
-    public int Height => bitmap.Height;
+    public int Height { get; }
 
-    /// <summary>Rows of red, green, blue and alpha bytes, top row first, the colours already multiplied by alpha.</summary>
-    public ReadOnlySpan<byte> Pixels => bitmap.GetPixelSpan();
+    /// <summary>
+    /// Rows of red, green, blue and alpha bytes, top row first, the colours already multiplied by alpha. Once read, they are
+    /// kept for the life of the texture; <see cref="Lend"/> reads them without keeping them.
+    /// </summary>
+    public ReadOnlySpan<byte> Pixels => Decoded().GetPixelSpan();
 
-    /// <summary>From the bytes of a PNG, JPEG or WebP file.</summary>
+    /// <summary>From the bytes of a PNG, JPEG or WebP file, which the texture keeps.</summary>
     public static Texture FromFile(string name, byte[] file)
     {
-        using var codec = SKCodec.Create(new SKMemoryStream(file)) ?? throw new InvalidDataException("Not an image.");
-        var bitmap = Blank(codec.Info.Width, codec.Info.Height);
-        return codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success
-            ? new Texture(name, bitmap)
-            : throw new InvalidDataException("The image is cut short.");
+        // Decoded in full now so that a damaged file is refused on loading rather than when it is first drawn.
+        using var whole = Decode(file);
+        return new Texture(name, file, whole.Width, whole.Height);
     }
 
     /// <summary>From bytes laid out like <see cref="Pixels"/>.</summary>
@@ -61,18 +72,60 @@ public sealed class Texture
         return new Texture(sprite.Name, bitmap);
     }
 
+    /// <summary>
+    /// Hands <see cref="Pixels"/> to something that copies them elsewhere, such as the graphics card. A picture from a file whose
+    /// pixels nothing has kept is decoded for this call alone.
+    /// </summary>
+    public void Lend(Action<ReadOnlySpan<byte>> read) => Borrow(bitmap => read(bitmap.GetPixelSpan()));
+
     /// <summary>Counted from the top left.</summary>
-    public Color PixelAt(int x, int y) => Color.FromRgba(uint.RotateLeft((uint)bitmap.GetPixel(x, y), 8));
+    public Color PixelAt(int x, int y) => Color.FromRgba(uint.RotateLeft((uint)Decoded().GetPixel(x, y), 8));
 
     public byte[] ToPng()
     {
-        using var file = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
-        return file.ToArray();
+        byte[] png = [];
+        Borrow(bitmap =>
+        {
+            using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
+            png = encoded.ToArray();
+        });
+        return png;
     }
 
     public Sprite ToSprite() => Sprite.FromFile(Name, ToPng());
 
     public override string ToString() => Name;
+
+    private void Borrow(Action<SKBitmap> use)
+    {
+        // A kept bitmap is never let go, so it can be used outside the lock.
+        SKBitmap? kept;
+        lock (decoding)
+            kept = bitmap;
+        if (kept is not null)
+        {
+            use(kept);
+            return;
+        }
+        using var passing = Decode(file!);
+        use(passing);
+    }
+
+    private SKBitmap Decoded()
+    {
+        lock (decoding)
+            return bitmap ??= Decode(file!);
+    }
+
+    private static SKBitmap Decode(byte[] file)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(file)) ?? throw new InvalidDataException("Not an image.");
+        var bitmap = Blank(codec.Info.Width, codec.Info.Height);
+        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success)
+            return bitmap;
+        bitmap.Dispose();
+        throw new InvalidDataException("The image is cut short.");
+    }
 
     private static SKBitmap Blank(int width, int height)
     {

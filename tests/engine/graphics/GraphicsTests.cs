@@ -34,6 +34,22 @@ public sealed class GraphicsTests
     }
 
     [Fact]
+    public void A_picture_from_a_file_gives_the_same_pixels_whether_lent_kept_or_saved_again()
+    {
+        var painted = Texture.Painted("", 48, 16, uv => new Color(uv.X, uv.Y, 0.5f, uv.X < 0.5f ? 1 : 0.5f));
+        var loaded = Texture.FromFile("painted", painted.ToPng());
+        byte[] lent = [];
+        loaded.Lend(pixels => lent = pixels.ToArray());
+        var again = Texture.FromFile("again", loaded.ToPng());
+
+        Assert.Equal((48, 16), (loaded.Width, loaded.Height));
+        Assert.Equal(painted.Pixels.ToArray(), lent);
+        Assert.Equal(painted.Pixels.ToArray(), loaded.Pixels.ToArray());
+        Assert.Equal(painted.PixelAt(40, 3), again.PixelAt(40, 3));
+        again.Lend(pixels => Assert.Equal(lent, pixels.ToArray()));
+    }
+
+    [Fact]
     public void Missing_and_damaged_models_and_images_are_logged_by_name()
     {
         using var engine = new HeadlessEngine();
