@@ -16,8 +16,8 @@ public static partial class RirerExtensions
     /// <summary>Plain digits, as numbers are stored and sent.</summary>
     public static string Plain<T>(this T number) where T : INumber<T> => number.ToString(null, CultureInfo.InvariantCulture);
 
-    /// <summary>With grouped thousands, as amounts are shown.</summary>
-    public static string Grouped<T>(this T number) where T : INumber<T> => number.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>With thousands grouped as the player's own language and region write them, as amounts are shown.</summary>
+    public static string Grouped<T>(this T number) where T : INumber<T> => number.ToString("N0", Device.Locale);
 
     /// <summary>From 0xRRGGBBAA.</summary>
     public static Color ToColor(this uint value) => Color.FromRgba(value);

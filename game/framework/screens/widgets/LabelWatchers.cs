@@ -53,7 +53,7 @@ public sealed class DriveFillFromText : Component
 
 public static class LabelNumbers
 {
-    /// <summary>The number that a label shows, grouped or not; null when it shows anything else.</summary>
+    /// <summary>The number that a label shows, grouped as amounts are shown or not; null when it shows anything else.</summary>
     public static T? Number<T>(this Label label) where T : struct, INumber<T> =>
-        T.TryParse(label.Text, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) ? number : null;
+        T.TryParse(label.Text, NumberStyles.Any, Device.Locale, out var number) ? number : null;
 }
