@@ -208,7 +208,7 @@ internal sealed partial class Tour
         ScreenManager.Current.PopupMessage("Varlo", Localization.Localize("WelcomeTagline"));
         Arrive("MessagePopup");
         play.Back();
-        Show(Popups.ForcedUpdate);
+        Show(Popups.ForcedUpdate, new() { ["MessageTitle"] = "", ["MessageText"] = Localization.Localize("ForcedUpdate") });
     }
 
     private void GoHome()

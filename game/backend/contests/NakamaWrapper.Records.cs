@@ -12,7 +12,6 @@ public sealed partial class NakamaWrapper
     /// <summary>Seconds. Any more would spill into the score's gate faults.</summary>
     private const float LongestScoredTime = 999;
 
-    private const long ScorePerGateFault = 1_000_000;
     /// <summary>The code of a refusal for want of something, here of runs left in the contest.</summary>
     private const int ResourceExhausted = 8;
 
@@ -92,7 +91,7 @@ public sealed partial class NakamaWrapper
         };
 
     /// <summary>A run's score is also the key of its ghost, so both must come from this one single-precision product.</summary>
-    private static long ScoreOf(float time, int gateFaults) => (long)(float)(time * 1000) + gateFaults * ScorePerGateFault;
+    private static long ScoreOf(float time, int gateFaults) => UIHelperExtenstions.ToScore(gateFaults, time);
 
     private static string SevenDigits(float number) => number.ToString("G7", CultureInfo.InvariantCulture);
 

@@ -24,7 +24,8 @@ public static class UIHelperExtenstions
         };
     }
 
-    public static long ToScore(int gateFaults, float seconds) => gateFaults * PerFault + (long)(seconds * 1000);
+    /// <summary>From the single-precision product of the time, so that every writer of a score gets the same one.</summary>
+    public static long ToScore(int gateFaults, float seconds) => gateFaults * PerFault + (long)(float)(seconds * 1000);
 
     public static long ScoreValue(this IApiLeaderboardRecord record) =>
         long.TryParse(record.Score, CultureInfo.InvariantCulture, out long score) ? score : 0;

@@ -33,7 +33,7 @@ public sealed class PushScreenOnClick : Component
             return;
         var button = Owner.Get<Button>();
         button.Interactable = false;
-        NakamaWrapper.CallOnLoggedIn(() => button.Interactable = true);
+        this.WhenLoggedIn(() => button.Interactable = true);
     }
 
     private void OnPressed()
