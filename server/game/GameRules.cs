@@ -50,7 +50,7 @@ internal sealed class GameRules(Catalogue catalogue, string? superAdmin) : IGame
 
     public void AcceptRace(Work work, Account caller, Contest contest, long score)
     {
-        if (!GhostStore.IsPlausible(score))
+        if (!GhostStore.IsPlausible(score, catalogue.ShortestRun(contest.Course() ?? "")))
         {
             throw Refusal.Invalid("That is not the score of a run.");
         }

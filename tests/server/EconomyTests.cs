@@ -94,6 +94,47 @@ public sealed class EconomyTests : ServerTest
         Assert.Equal(["division1MatchCancelled"], await anna.ReportAsync(Run(45)));
     }
 
+    [Theory]
+    [InlineData(true, 0, "division1MatchCancelled", 200)]
+    [InlineData(true, 14, "division1MatchCancelled", 200)]
+    [InlineData(true, 15, "division1MatchLost", 180)]
+    [InlineData(false, 600, "division1MatchCancelled", 200)]
+    public async Task An_entry_is_refunded_only_until_its_race_could_have_been_run(
+        bool hasGhost, int seconds, string id, int coins)
+    {
+        if (hasGhost)
+        {
+            await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
+        }
+
+        // The start gate takes 5 seconds, and no run on a course without house ghosts less than 10.
+        await EnterAsync(1);
+        await anna.FindGhostAsync(Course, 40);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        var cancel = await anna.CallAsync("match_cancel", new { divisionID = "1" });
+
+        Assert.Equal((true, id), ((bool)cancel["result"]!, (string)cancel["transactionID"]!));
+        Assert.Empty(await anna.ReportAsync(new { OpponentCount = 0, PlayerTime = 30, PlayerGate = 0 }));
+        Assert.Equal(coins, await anna.CoinsAsync());
+    }
+
+    [Fact]
+    public async Task No_run_is_faster_than_two_thirds_of_the_best_house_time_on_its_course()
+    {
+        WriteAsset($"ghosts/{Course}/a.json", Ghosts.Of(45_000, "tester", "gs_fr_default"));
+        WriteAsset($"ghosts/{DailyCourse}/a.json", Ghosts.Of(33_000, "tester"));
+        await RestartAsync();
+        object Run(double time) => new { OpponentCount = 1, PlayerTime = time, PlayerGate = 0 };
+
+        await EnterAsync(1);
+        await anna.FindGhostAsync(Course, 45);
+        await Refused(400, anna.ReportAsync(Run(29.9)));
+        Assert.Equal(["division1MatchWon"], await anna.ReportAsync(Run(30.1)));
+        await Refused(400, anna.PostAsync(Daily, 21_900));
+        await Refused(400, anna.WriteAsync(Course, "29900", Ghosts.Of(29_900)));
+        Assert.Equal("22100", (await anna.PostAsync(Daily, 22_100)).Score);
+    }
+
     [Fact]
     public async Task A_refund_gives_back_what_the_entry_took_and_not_one_point_more()
     {
@@ -325,7 +366,7 @@ public sealed class EconomyTests : ServerTest
     }
 
     private static Task WriteRunAsync(Racer owner, long score) =>
-        owner.WriteAsync(Course, $"{score}", """{"name":"Run","ghost":[{"e":16}]}""");
+        owner.WriteAsync(Course, $"{score}", Ghosts.Of(score));
 
     private async Task FinishRacesAsync(int count)
     {

@@ -8,6 +8,9 @@ internal static class DivisionFunctions
     /// <summary>Seconds: the game's time for a run that did not finish, which no finished run reaches.</summary>
     private const double UnfinishedTime = 1000;
 
+    /// <summary>Seconds in the start gate, which come before any run.</summary>
+    private const long StartGate = 5;
+
     private enum Outcome
     {
         Won,
@@ -40,12 +43,22 @@ internal static class DivisionFunctions
         return Answer.Done("transactionID", fee);
     }
 
+    /// <summary>
+    /// Refunds an entry left before its race could have been run: a run takes the start gate and at least the course's
+    /// shortest time after the ghost is served. Left later, the race may have been lost, and the entry closes as a loss.
+    /// </summary>
     public static JsonNode Cancel(Call call)
     {
-        var division = call.Arguments.Integer("divisionID");
-        return CloseEntry(call.Player, division) is { } isStaked
-            ? Answer.Done("transactionID", Refund(call.Player, division, isStaked))
-            : throw new Declined("There is no entry to cancel.");
+        var (player, division) = (call.Player, call.Arguments.Integer("divisionID"));
+        var couldHaveRaced = player.State.Opponent is { Score: not null } opponent
+            && (call.Work.Now - opponent.Served) * 1000 >= (StartGate * 1000) + call.Catalogue.ShortestRun(opponent.Course);
+        if (CloseEntry(player, division) is not { } isStaked)
+        {
+            throw new Declined("There is no entry to cancel.");
+        }
+
+        player.State.Opponent = null;
+        return Answer.Done("transactionID", couldHaveRaced ? Pay(player, division, Outcome.Lost) : Refund(player, division, isStaked));
     }
 
     /// <summary>
@@ -56,7 +69,7 @@ internal static class DivisionFunctions
     {
         var player = call.Player;
         var division = call.Arguments.Integer("divisionID");
-        var own = OwnRun(call.Arguments.Object("matchStats"));
+        var own = OwnRun(call.Arguments.Object("matchStats"), call.Catalogue.ShortestRun(player.State.Opponent?.Course ?? ""));
         var skis = call.Arguments.OptionalText("skis") ?? "";
         var applied = new JsonArray();
         if (CloseEntry(player, division) is { } isStaked)
@@ -75,11 +88,11 @@ internal static class DivisionFunctions
     }
 
     /// <summary>Remembers the first ghost served after an entry as the opponent that its result is judged against.</summary>
-    public static void ChooseOpponent(Player player, Ghost? ghost)
+    public static void ChooseOpponent(Player player, string course, Ghost? ghost)
     {
         if (player.State.OpenEntries.Values.Any(count => count > 0))
         {
-            player.State.Opponent ??= new ChosenOpponent(ghost?.Score);
+            player.State.Opponent ??= new ChosenOpponent(ghost?.Score, course, player.Work.Now);
         }
     }
 
@@ -101,12 +114,12 @@ internal static class DivisionFunctions
     }
 
     /// <returns>The run's score, in the ghosts' measure; null for a run that did not finish.</returns>
-    private static long? OwnRun(Fields stats)
+    private static long? OwnRun(Fields stats, long shortestRun)
     {
         var (faults, seconds) = (stats.Integer("PlayerGate"), stats.Number("PlayerTime"));
         var score = seconds is > 0 and < UnfinishedTime ? GhostStore.Score((float)seconds, faults) : 0;
         return seconds == UnfinishedTime ? null
-            : GhostStore.IsPlausible(score) ? score
+            : GhostStore.IsPlausible(score, shortestRun) ? score
             : throw Refusal.Invalid("That is not the result of a run.");
     }
 

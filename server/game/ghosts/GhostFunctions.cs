@@ -5,15 +5,15 @@ internal static class GhostFunctions
 {
     public static JsonNode FindOpponent(Call call)
     {
-        var arguments = call.Arguments;
+        var (arguments, course) = (call.Arguments, call.Arguments.Text("course"));
         var ghost = new GhostStore(call.Work, call.Catalogue).Nearest(
             call.Caller,
-            arguments.Text("course"),
+            course,
             arguments.OptionalText("tid") ?? "",
             arguments.OptionalText("brand") ?? "",
             arguments.Number("time"),
             arguments.Number("gate"));
-        DivisionFunctions.ChooseOpponent(call.Player, ghost);
+        DivisionFunctions.ChooseOpponent(call.Player, course, ghost);
         return ghost is null ? [] : new JsonObject { ["value"] = ghost.Document };
     }
 

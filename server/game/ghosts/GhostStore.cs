@@ -15,15 +15,13 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
     /// <summary>Milliseconds: the game scores no run above this, which is also the time of one that did not finish.</summary>
     public const long LongestScored = 999_000;
 
-    /// <summary>Milliseconds, well under half of the best time on the shortest course.</summary>
-    private const long ShortestRun = 10_000;
-
     private const long MostFaults = 1000;
 
     public static long Score(float seconds, long faults) => (long)(seconds * 1000f) + (faults * FaultScore);
 
-    public static bool IsPlausible(long score) =>
-        score / FaultScore <= MostFaults && score % FaultScore is >= ShortestRun and <= LongestScored;
+    /// <param name="shortestRun">Milliseconds: the course's <see cref="Catalogue.ShortestRun"/>.</param>
+    public static bool IsPlausible(long score, long shortestRun) =>
+        score >= 0 && score / FaultScore <= MostFaults && score % FaultScore >= shortestRun && score % FaultScore <= LongestScored;
 
     public void Write(Account owner, string course, string key, string document)
     {
@@ -32,9 +30,10 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             throw Refusal.Invalid("A ghost's key is its score.");
         }
 
-        if (document.Length > LargestGhost || Json.Parse(document) is not JsonObject ghost || ghost["ghost"] is not JsonArray)
+        if (document.Length > LargestGhost || Json.Parse(document) is not JsonObject ghost
+            || !GhostDocument.IsRaceable(ghost, score) || !IsPlausible(score, catalogue.ShortestRun(course)))
         {
-            throw Refusal.Invalid("That is not a ghost, or too large a one.");
+            throw Refusal.Invalid("That is not a finished run under its score, or too large a one.");
         }
 
         var id = work.Objects.Write(new StoredObject(course, key, owner.Id, document, Readers.Everyone) { Writable = true });

@@ -110,7 +110,7 @@ public sealed class Racer(Func<Client> client, ISession session)
     public async Task<string[]> RaceAsync(bool win, string skis = "sl_fr_default")
     {
         var rival = await SignUpAsync(client, "Rival");
-        await rival.WriteAsync(RivalCourse, "41000", """{"name":"Rival","ghost":[{"e":16}],"t":41,"g":0}""");
+        await rival.WriteAsync(RivalCourse, "41000", Ghosts.Of(41_000, "Rival"));
         Assert.True(await TryAsync("match_request_entry", new { divisionID = 1, publicEvokTotal = 0 }));
         await FindGhostAsync(RivalCourse, 41);
 
