@@ -51,6 +51,7 @@ public sealed class EconomyTests : ServerTest
     [InlineData(40.0, 0, 40_000L, "division1MatchCancelled", 200)]
     [InlineData(60.0, 3, null, "division1MatchCancelled", 200)]
     [InlineData(1000.0, 100, 40_000L, "division1MatchLost", 180)]
+    [InlineData(1500.0, 0, 40_000L, "division1MatchLost", 180)]
     public async Task A_result_against_the_ghost_served_pays_once_for_its_entry(
         double time, int faults, long? ghost, string id, int coins)
     {
@@ -84,7 +85,7 @@ public sealed class EconomyTests : ServerTest
         await EnterAsync(1);
         await anna.FindGhostAsync(Course, 41);
         await anna.FindGhostAsync(Course, 600);
-        foreach (var impossible in new[] { Run(9.9), Run(1000.5), Run(-40), Run(40, faults: 1001) })
+        foreach (var impossible in new[] { Run(9.9), Run(-40), Run(0), Run(40, faults: 1001) })
         {
             await Refused(400, anna.ReportAsync(impossible));
         }

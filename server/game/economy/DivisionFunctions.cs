@@ -5,8 +5,8 @@ internal static class DivisionFunctions
 {
     private const string Unstaked = "Unstaked";
 
-    /// <summary>Seconds: the game's time for a run that did not finish, which no finished run reaches.</summary>
-    private const double UnfinishedTime = 1000;
+    /// <summary>Seconds: the longest run that the game scores; a longer one, as its 1000 for a run that fell, did not finish.</summary>
+    private const double LongestScoredTime = GhostStore.LongestScored / 1000.0;
 
     /// <summary>Seconds in the start gate, which come before any run.</summary>
     private const long StartGate = 5;
@@ -117,8 +117,8 @@ internal static class DivisionFunctions
     private static long? OwnRun(Fields stats, long shortestRun)
     {
         var (faults, seconds) = (stats.Integer("PlayerGate"), stats.Number("PlayerTime"));
-        var score = seconds is > 0 and < UnfinishedTime ? GhostStore.Score((float)seconds, faults) : 0;
-        return seconds == UnfinishedTime ? null
+        var score = seconds is > 0 and <= LongestScoredTime ? GhostStore.Score((float)seconds, faults) : 0;
+        return seconds > LongestScoredTime ? null
             : GhostStore.IsPlausible(score, shortestRun) ? score
             : throw Refusal.Invalid("That is not the result of a run.");
     }
