@@ -23,6 +23,7 @@ public sealed class GhostTests : ServerTest
         Assert.Equal("faulty", await FindAsync(anna, Search(45, 2.5)));
         Assert.Equal("contest", await FindAsync(anna, Search(45, 0, tid: "cup")));
         Assert.Equal("fast", await FindAsync(anna, Search(45, 0, brand: "NORDRA")));
+        Assert.Equal("slow", await FindAsync(anna, Search(45, 0, brand: "ALPVEK")));
     }
 
     [Theory]

@@ -50,14 +50,17 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             ? best
             : null;
 
-    /// <summary>Another player's run nearest to the given averages; runs from the same contest come first.</summary>
+    /// <summary>
+    /// Another player's run nearest to the given averages. Runs on skis of the brand come first, so that a contest for one brand
+    /// has opponents before anyone has raced it on those skis; then runs from the same contest.
+    /// </summary>
     public Ghost? Nearest(Account seeker, string course, string contestId, string brand, double seconds, double faults) =>
         work.Sql.First(
             $"""
             SELECT key, value FROM objects WHERE id = (
                 SELECT object_id FROM ghosts
-                WHERE course = {course} AND user_id != {seeker.Id} AND ({brand} = '' OR brand = {brand} COLLATE NOCASE)
-                ORDER BY contest_id = {contestId} AND contest_id != '' DESC,
+                WHERE course = {course} AND user_id != {seeker.Id}
+                ORDER BY ({brand} = '' OR brand = {brand} COLLATE NOCASE) DESC, contest_id = {contestId} AND contest_id != '' DESC,
                     abs(score % {FaultScore} - {seconds * 1000}) + abs(score / {FaultScore} - {faults}) * {FaultMilliseconds}
                 LIMIT 1)
             """,
