@@ -56,6 +56,11 @@ internal sealed class GameRules(Catalogue catalogue, string? superAdmin) : IGame
         }
 
         var player = new Player(work, catalogue, caller);
+        if (DivisionFunctions.IsOffCourse(player, contest.Course()))
+        {
+            throw Refusal.Invalid("That run is not on the course of the race entered.");
+        }
+
         player.Missions.CountRace(contest, score);
         player.Save();
     }

@@ -1,12 +1,13 @@
+using System.Text.Json;
+
 namespace Varlo.Server.Tests;
 
 public sealed class EconomyTests : ServerTest
 {
     private const string Skis = "sl_pa_alpvek";
     private const string Xp = "XP_RP_2027_01";
-    private const string Course = "GS_ProAM";
+    private const string Course = "SL_Recreational";
     private const string Daily = "SL_Open_20270113_00";
-    private const string DailyCourse = "SL_Recreational";
 
     private Racer anna = null!;
 
@@ -122,8 +123,7 @@ public sealed class EconomyTests : ServerTest
     [Fact]
     public async Task No_run_is_faster_than_two_thirds_of_the_best_house_time_on_its_course()
     {
-        WriteAsset($"ghosts/{Course}/a.json", Ghosts.Of(45_000, "tester", "gs_fr_default"));
-        WriteAsset($"ghosts/{DailyCourse}/a.json", Ghosts.Of(33_000, "tester"));
+        WriteAsset($"ghosts/{Course}/a.json", Ghosts.Of(45_000, "tester"));
         await RestartAsync();
         object Run(double time) => new { OpponentCount = 1, PlayerTime = time, PlayerGate = 0 };
 
@@ -131,9 +131,33 @@ public sealed class EconomyTests : ServerTest
         await anna.FindGhostAsync(Course, 45);
         await Refused(400, anna.ReportAsync(Run(29.9)));
         Assert.Equal(["division1MatchWon"], await anna.ReportAsync(Run(30.1)));
-        await Refused(400, anna.PostAsync(Daily, 21_900));
+        await Refused(400, anna.PostAsync(Daily, 29_900));
         await Refused(400, anna.WriteAsync(Course, "29900", Ghosts.Of(29_900)));
-        Assert.Equal("22100", (await anna.PostAsync(Daily, 22_100)).Score);
+        Assert.Equal("30100", (await anna.PostAsync(Daily, 30_100)).Score);
+    }
+
+    [Fact]
+    public async Task A_ranked_opponent_is_on_a_course_open_to_the_player_and_as_good_as_its_own_runs_there()
+    {
+        WriteAsset("courses/Meadow.json", """{"Gates": "oo"}""");
+        await RestartAsync();
+        var ben = await SignUpAsync("Ben");
+        await WriteRunAsync(ben, 31_000);
+        await WriteRunAsync(ben, 59_000);
+        await ben.WriteAsync("Meadow", "30000", Ghosts.Of(30_000));
+        await anna.PostAsync(Daily, 32_000);
+        await EnterAsync(1);
+
+        // No contest is raced on the meadow, and the averages sent are not the player's own.
+        var search = JsonSerializer.Serialize(new { course = "Meadow", tid = "", gate = 0, time = 30 });
+        Assert.Equal("{}", (await Client.RpcAsync(anna.Session, "find_ghost", search)).Payload);
+        var served = JsonNode.Parse((string)(await anna.FindGhostAsync(Course, 59))["value"]!)!;
+        await Refused(400, anna.PostAsync("GS_Open_20270113_00", 33_000));
+        await anna.PostAsync(Daily, 33_000);
+
+        Assert.Equal(31.0, (double)served["t"]!);
+        Assert.Equal(["division1MatchLost"], await anna.ReportAsync(new { OpponentCount = 1, PlayerTime = 33, PlayerGate = 0 }));
+        Assert.Equal("33000", (await anna.PostAsync("GS_Open_20270113_00", 33_000)).Score);
     }
 
     [Fact]
@@ -337,7 +361,7 @@ public sealed class EconomyTests : ServerTest
     [InlineData("DistanceSkied", 80.5 * 45)]
     public async Task A_race_advances_a_mission_by_no_more_than_the_race_allows(string objective, double most)
     {
-        WriteAsset($"courses/{DailyCourse}.json", """{"Gates": "oo ^ o|"}""");
+        WriteAsset($"courses/{Course}.json", """{"Gates": "oo ^ o|"}""");
         await EditCatalogueAsync("missions", slots => slots[0]!["missions"] = JsonNode.Parse($$$"""
             [{"name":"Far","objective_type":"{{{objective}}}","objective_value":1e7,"transaction":{"xp":1}}]
             """));

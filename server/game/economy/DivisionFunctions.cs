@@ -11,6 +11,9 @@ internal static class DivisionFunctions
     /// <summary>Seconds in the start gate, which come before any run.</summary>
     private const long StartGate = 5;
 
+    /// <summary>Seconds from the ghost's serving to the end of the longest run: the lobby, the start and the run.</summary>
+    private const long LongestRace = 30 + StartGate + (GhostStore.LongestScored / 1000) + 60;
+
     private enum Outcome
     {
         Won,
@@ -87,14 +90,27 @@ internal static class DivisionFunctions
         return Answer.Done("transactionIDs", applied);
     }
 
+    /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
+    public static bool IsChoosingOpponent(Player player) =>
+        player.State.Opponent is null && player.State.OpenEntries.Values.Any(count => count > 0);
+
     /// <summary>Remembers the first ghost served after an entry as the opponent that its result is judged against.</summary>
     public static void ChooseOpponent(Player player, string course, Ghost? ghost)
     {
-        if (player.State.OpenEntries.Values.Any(count => count > 0))
+        if (IsChoosingOpponent(player))
         {
-            player.State.Opponent ??= new ChosenOpponent(ghost?.Score, course, player.Work.Now);
+            player.State.Opponent = new ChosenOpponent(ghost?.Score, course, player.Work.Now);
         }
     }
+
+    /// <summary>
+    /// Whether a contest run on the course cannot be the race of the open entry, whose opponent was served for another
+    /// course. An entry left open, as by a crash, stops counting once its race would long be over.
+    /// </summary>
+    public static bool IsOffCourse(Player player, string? course) =>
+        player.State.Opponent is { } opponent
+        && player.Work.Now - opponent.Served < LongestRace
+        && opponent.Course != course;
 
     public static JsonNode Promote(Call call)
     {
