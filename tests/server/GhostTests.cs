@@ -40,6 +40,9 @@ public sealed class GhostTests : ServerTest
     [InlineData("41000", """{"v":1,"ghost":[{"t":43,"e":16}],"t":41,"g":0}""", false)]
     [InlineData("41000", """{"v":1,"ghost":[{"t":41,"e":16}],"t":"41","g":0}""", false)]
     [InlineData("41000", """{"v":1,"ghost":[{"t":41,"e":16}],"t":41}""", false)]
+    [InlineData("41000", """{"v":1,"ghost":[{"t":0,"x":1e6},{"t":41,"e":16}],"t":41,"g":0}""", false)]
+    [InlineData("41000", """{"v":1,"ghost":[{"t":5,"x":1},{"t":2,"x":2},{"t":41,"e":16}],"t":41,"g":0}""", false)]
+    [InlineData("41000", """{"v":1,"ghost":[{"t":5,"e":16},{"t":41,"e":16}],"t":41,"g":0}""", false)]
     public async Task Only_a_finished_run_that_the_game_can_play_is_kept_and_only_under_its_score(
         string key, string document, bool isKept)
     {
