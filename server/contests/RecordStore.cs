@@ -6,11 +6,10 @@ internal readonly struct RecordStore(Work work)
     public long Count(Period period) =>
         work.Sql.Number($"SELECT count(*) FROM records WHERE contest_id = {period.ContestId} AND expiry = {period.Expiry}");
 
-    /// <summary>How many owners posted in the latest <paramref name="windows"/> windows of the contest, up to the period's.</summary>
-    public long CountEntrants(Period period, int windows) => work.Sql.Number($"""
-        SELECT count(DISTINCT owner_id) FROM records WHERE contest_id = {period.ContestId} AND expiry IN (
-            SELECT DISTINCT expiry FROM records WHERE contest_id = {period.ContestId} AND expiry <= {period.Expiry}
-            ORDER BY expiry DESC LIMIT {windows})
+    /// <summary>How many owners posted in the windows of the contest that expire from <paramref name="firstExpiry"/> to the period.</summary>
+    public long CountEntrants(Period period, long firstExpiry) => work.Sql.Number($"""
+        SELECT count(DISTINCT owner_id) FROM records
+        WHERE contest_id = {period.ContestId} AND expiry >= {firstExpiry} AND expiry <= {period.Expiry}
         """);
 
     /// <summary>The owner's record, without its rank.</summary>

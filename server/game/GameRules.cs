@@ -50,12 +50,17 @@ internal sealed class GameRules(Catalogue catalogue, string? superAdmin) : IGame
 
     public void AcceptRace(Work work, Account caller, Contest contest, long score)
     {
-        if (!GhostStore.IsPlausible(score))
+        if (!GhostStore.IsPlausible(score, catalogue.ShortestRun(contest.Course() ?? "")))
         {
             throw Refusal.Invalid("That is not the score of a run.");
         }
 
         var player = new Player(work, catalogue, caller);
+        if (DivisionFunctions.IsOffCourse(player, contest.Course()))
+        {
+            throw Refusal.Invalid("That run is not on the course of the race entered.");
+        }
+
         player.Missions.CountRace(contest, score);
         player.Save();
     }

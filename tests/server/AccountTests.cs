@@ -174,7 +174,7 @@ public sealed class AccountTests : ServerTest
         var (anna, ben) = (await SignUpAsync("Anna"), await SignUpAsync("Ben"));
         await ben.JoinTeamAsync(await anna.FoundTeamAsync("Foxes"));
         await anna.PostAsync("SL_Open_20270113_00", 40_000);
-        await anna.WriteAsync("SL_Beginner", "40000", """{"ghost":[]}""");
+        await anna.WriteAsync("SL_Beginner", "40000", Ghosts.Of(40_000));
 
         await anna.CallAsync("requestUserDelete", "");
 

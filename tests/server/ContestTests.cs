@@ -233,6 +233,28 @@ public sealed class ContestTests : ServerTest
     }
 
     [Fact]
+    public async Task A_repeating_contest_of_rounds_counts_only_the_entrants_of_its_latest_rounds()
+    {
+        var boss = await SignUpAsync("Boss");
+        object[] rounds = [new { course = "SL_ProAM", test = "Percent", value = 0 }, new { course = "DH_ProAM" }];
+        var created = await boss.CreateContestAsync(new { rounds, cron = "0 * * * *" });
+        var id = (string)created["id"]!;
+        await ben.CallAsync("join_invitational_tournament", new { code = created["invite"] });
+        await boss.PostAsync(id, 42_000);
+        await ben.PostAsync(id, 41_000);
+        Clock.Advance(TimeSpan.FromHours(1));
+        await ben.PostAsync(id, 60_000);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(240, await ben.CoinsAsync());
+
+        // Nobody races the next first round, so anyone invited may race the second: alone, against nobody of this cycle.
+        Clock.Advance(TimeSpan.FromHours(1));
+        await boss.PostAsync(id, 60_000);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(200, await boss.CoinsAsync());
+    }
+
+    [Fact]
     public async Task A_repeating_contest_keeps_its_staff_rules_and_pays_and_resets_every_window()
     {
         var boss = await SignUpAsync("Boss");

@@ -1,12 +1,13 @@
+using System.Text.Json;
+
 namespace Varlo.Server.Tests;
 
 public sealed class EconomyTests : ServerTest
 {
     private const string Skis = "sl_pa_alpvek";
     private const string Xp = "XP_RP_2027_01";
-    private const string Course = "GS_ProAM";
+    private const string Course = "SL_Recreational";
     private const string Daily = "SL_Open_20270113_00";
-    private const string DailyCourse = "SL_Recreational";
 
     private Racer anna = null!;
 
@@ -51,6 +52,7 @@ public sealed class EconomyTests : ServerTest
     [InlineData(40.0, 0, 40_000L, "division1MatchCancelled", 200)]
     [InlineData(60.0, 3, null, "division1MatchCancelled", 200)]
     [InlineData(1000.0, 100, 40_000L, "division1MatchLost", 180)]
+    [InlineData(1500.0, 0, 40_000L, "division1MatchLost", 180)]
     public async Task A_result_against_the_ghost_served_pays_once_for_its_entry(
         double time, int faults, long? ghost, string id, int coins)
     {
@@ -84,7 +86,7 @@ public sealed class EconomyTests : ServerTest
         await EnterAsync(1);
         await anna.FindGhostAsync(Course, 41);
         await anna.FindGhostAsync(Course, 600);
-        foreach (var impossible in new[] { Run(9.9), Run(1000.5), Run(-40), Run(40, faults: 1001) })
+        foreach (var impossible in new[] { Run(9.9), Run(-40), Run(0), Run(40, faults: 1001) })
         {
             await Refused(400, anna.ReportAsync(impossible));
         }
@@ -92,6 +94,70 @@ public sealed class EconomyTests : ServerTest
         Assert.Equal(["division1MatchLost"], await anna.ReportAsync(Run(45)));
         await EnterAsync(1);
         Assert.Equal(["division1MatchCancelled"], await anna.ReportAsync(Run(45)));
+    }
+
+    [Theory]
+    [InlineData(true, 0, "division1MatchCancelled", 200)]
+    [InlineData(true, 14, "division1MatchCancelled", 200)]
+    [InlineData(true, 15, "division1MatchLost", 180)]
+    [InlineData(false, 600, "division1MatchCancelled", 200)]
+    public async Task An_entry_is_refunded_only_until_its_race_could_have_been_run(
+        bool hasGhost, int seconds, string id, int coins)
+    {
+        if (hasGhost)
+        {
+            await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
+        }
+
+        // The start gate takes 5 seconds, and no run on a course without house ghosts less than 10.
+        await EnterAsync(1);
+        await anna.FindGhostAsync(Course, 40);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        var cancel = await anna.CallAsync("match_cancel", new { divisionID = "1" });
+
+        Assert.Equal((true, id), ((bool)cancel["result"]!, (string)cancel["transactionID"]!));
+        Assert.Empty(await anna.ReportAsync(new { OpponentCount = 0, PlayerTime = 30, PlayerGate = 0 }));
+        Assert.Equal(coins, await anna.CoinsAsync());
+    }
+
+    [Fact]
+    public async Task No_run_is_faster_than_two_thirds_of_the_best_house_time_on_its_course()
+    {
+        WriteAsset($"ghosts/{Course}/a.json", Ghosts.Of(45_000, "tester"));
+        await RestartAsync();
+        object Run(double time) => new { OpponentCount = 1, PlayerTime = time, PlayerGate = 0 };
+
+        await EnterAsync(1);
+        await anna.FindGhostAsync(Course, 45);
+        await Refused(400, anna.ReportAsync(Run(29.9)));
+        Assert.Equal(["division1MatchWon"], await anna.ReportAsync(Run(30.1)));
+        await Refused(400, anna.PostAsync(Daily, 29_900));
+        await Refused(400, anna.WriteAsync(Course, "29900", Ghosts.Of(29_900)));
+        Assert.Equal("30100", (await anna.PostAsync(Daily, 30_100)).Score);
+    }
+
+    [Fact]
+    public async Task A_ranked_opponent_is_on_a_course_open_to_the_player_and_as_good_as_its_own_runs_there()
+    {
+        WriteAsset("courses/Meadow.json", """{"Gates": "oo"}""");
+        await RestartAsync();
+        var ben = await SignUpAsync("Ben");
+        await WriteRunAsync(ben, 31_000);
+        await WriteRunAsync(ben, 59_000);
+        await ben.WriteAsync("Meadow", "30000", Ghosts.Of(30_000));
+        await anna.PostAsync(Daily, 32_000);
+        await EnterAsync(1);
+
+        // No contest is raced on the meadow, and the averages sent are not the player's own.
+        var search = JsonSerializer.Serialize(new { course = "Meadow", tid = "", gate = 0, time = 30 });
+        Assert.Equal("{}", (await Client.RpcAsync(anna.Session, "find_ghost", search)).Payload);
+        var served = JsonNode.Parse((string)(await anna.FindGhostAsync(Course, 59))["value"]!)!;
+        await Refused(400, anna.PostAsync("GS_Open_20270113_00", 33_000));
+        await anna.PostAsync(Daily, 33_000);
+
+        Assert.Equal(31.0, (double)served["t"]!);
+        Assert.Equal(["division1MatchLost"], await anna.ReportAsync(new { OpponentCount = 1, PlayerTime = 33, PlayerGate = 0 }));
+        Assert.Equal("33000", (await anna.PostAsync("GS_Open_20270113_00", 33_000)).Score);
     }
 
     [Fact]
@@ -295,7 +361,7 @@ public sealed class EconomyTests : ServerTest
     [InlineData("DistanceSkied", 80.5 * 45)]
     public async Task A_race_advances_a_mission_by_no_more_than_the_race_allows(string objective, double most)
     {
-        WriteAsset($"courses/{DailyCourse}.json", """{"Gates": "oo ^ o|"}""");
+        WriteAsset($"courses/{Course}.json", """{"Gates": "oo ^ o|"}""");
         await EditCatalogueAsync("missions", slots => slots[0]!["missions"] = JsonNode.Parse($$$"""
             [{"name":"Far","objective_type":"{{{objective}}}","objective_value":1e7,"transaction":{"xp":1}}]
             """));
@@ -325,7 +391,7 @@ public sealed class EconomyTests : ServerTest
     }
 
     private static Task WriteRunAsync(Racer owner, long score) =>
-        owner.WriteAsync(Course, $"{score}", """{"name":"Run","ghost":[{"e":16}]}""");
+        owner.WriteAsync(Course, $"{score}", Ghosts.Of(score));
 
     private async Task FinishRacesAsync(int count)
     {

@@ -8,12 +8,22 @@ internal sealed class Catalogue
 {
     private const string ItemCollection = "items";
 
+    /// <summary>Milliseconds, well under half of the best time on the shortest course, for a course without house ghosts.</summary>
+    private const long AnyShortestRun = 10_000;
+
+    /// <summary>
+    /// The share of the best house time that no honest run beats: the house ghosts are the test skier's, and a player who
+    /// skis a third faster than it on every gate is not a player.
+    /// </summary>
+    private const double HouseShare = 2.0 / 3;
+
     /// <summary>Files that the game reads as they stand, each as the storage collection of the same name.</summary>
     private static readonly string[] PlainCollections =
         ["tx", "boostDefinitions", "varloSeasonsData", "specialOfferData", "videoAdsData", "subscriptionData", "newsFeedDataV2"];
 
     private readonly string folder;
     private readonly Dictionary<string, JsonObject> collections;
+    private readonly Dictionary<string, long> shortestRuns;
 
     private Catalogue(string assetsFolder)
     {
@@ -31,6 +41,7 @@ internal sealed class Catalogue
         Courses = [.. courseFiles.Select(file => Path.GetFileNameWithoutExtension(file))];
         Courses.UnionWith(Series.SelectMany(series => series.Courses));
         GateCounts = courseFiles.ToDictionary(file => Path.GetFileNameWithoutExtension(file), CountGates);
+        shortestRuns = ReadShortestRuns(Path.Combine(assetsFolder, "ghosts"));
     }
 
     public JsonObject Items => collections[ItemCollection];
@@ -63,6 +74,9 @@ internal sealed class Catalogue
     public Dictionary<string, int> GateCounts { get; }
 
     public static Catalogue Load(string assetsFolder) => new(assetsFolder);
+
+    /// <summary>Milliseconds: the fastest time, faults included, that a run on the course can take.</summary>
+    public long ShortestRun(string course) => shortestRuns.GetValueOrDefault(course, AnyShortestRun);
 
     public Transaction? FindTransaction(string id) => collections["tx"][id] is JsonObject json ? Transaction.Parse(json) : null;
 
@@ -111,6 +125,16 @@ internal sealed class Catalogue
                 '^' => 2,
                 _ => 1,
             });
+
+    private static Dictionary<string, long> ReadShortestRuns(string ghostFolder) =>
+        (Directory.Exists(ghostFolder) ? Directory.GetDirectories(ghostFolder) : [])
+            .Select(course => (
+                Course: Path.GetFileName(course),
+                Times: Directory.GetFiles(course, "*.json").Select(file => JsonNode.Parse(File.ReadAllBytes(file))?["t"]).ToList()))
+            .Where(course => course.Times.Count > 0)
+            .ToDictionary(
+                course => course.Course,
+                course => Math.Max((long)(course.Times.Min(time => (double)time!) * 1000 * HouseShare), AnyShortestRun));
 
     private byte[] ReadBytes(string name) => File.ReadAllBytes(Path.Combine(folder, name + ".json"));
 

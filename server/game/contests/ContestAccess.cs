@@ -30,6 +30,14 @@ internal static class ContestAccess
         };
     }
 
+    /// <summary>Whether a contest that the player may enter now is raced on the course.</summary>
+    public static bool IsRacedOn(Player player, string course)
+    {
+        var now = player.Work.Now;
+        return player.Work.Contests.Overlapping(Category.Worldwide, Category.Invitational, now, now).Any(contest =>
+            contest.Course() == course && contest.Timing.WindowAt(now).Contains(now) && MayEnter(player, contest));
+    }
+
     /// <summary>The metadata text. The game finds its flags by searching for <c>"name": 1</c>, with exactly one blank.</summary>
     public static string DescribeRules(Work work, Account reader, Contest contest)
     {

@@ -21,6 +21,24 @@ internal sealed class Settlement(Work work, Catalogue catalogue)
         var count => (int)count,
     };
 
+    /// <summary>
+    /// The expiry of the first round of those that end at <paramref name="end"/>, and no earlier: a repeating contest begins
+    /// its rounds anew, and an earlier cycle is another contest. A contest that does not repeat lasts its duration a round.
+    /// </summary>
+    private static long FirstExpiryOfRounds(Contest contest, long end, int rounds)
+    {
+        var timing = contest.Timing;
+        var window = timing.WindowAt(end - 1);
+        for (var round = 1; round < rounds; round++)
+        {
+            window = timing.Repeats
+                ? timing.WindowAt(window.Start - 1)
+                : new Window(window.Start - timing.Duration, window.End - timing.Duration, window.Expiry - timing.Duration);
+        }
+
+        return window.Expiry;
+    }
+
     private void Settle(Contest contest)
     {
         var end = contest.SettleTime;
@@ -43,7 +61,7 @@ internal sealed class Settlement(Work work, Catalogue catalogue)
         }
         else
         {
-            PayOut(contest, ranking, work.Records.CountEntrants(period, windows: rounds?.Count ?? 1));
+            PayOut(contest, ranking, work.Records.CountEntrants(period, FirstExpiryOfRounds(contest, end, rounds?.Count ?? 1)));
             if (rounds is not null && contest.Timing.Repeats)
             {
                 contest.Metadata["round"] = 1;

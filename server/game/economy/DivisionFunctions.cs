@@ -5,8 +5,14 @@ internal static class DivisionFunctions
 {
     private const string Unstaked = "Unstaked";
 
-    /// <summary>Seconds: the game's time for a run that did not finish, which no finished run reaches.</summary>
-    private const double UnfinishedTime = 1000;
+    /// <summary>Seconds: the longest run that the game scores; a longer one, as its 1000 for a run that fell, did not finish.</summary>
+    private const double LongestScoredTime = GhostStore.LongestScored / 1000.0;
+
+    /// <summary>Seconds in the start gate, which come before any run.</summary>
+    private const long StartGate = 5;
+
+    /// <summary>Seconds from the ghost's serving to the end of the longest run: the lobby, the start and the run.</summary>
+    private const long LongestRace = 30 + StartGate + (GhostStore.LongestScored / 1000) + 60;
 
     private enum Outcome
     {
@@ -40,12 +46,22 @@ internal static class DivisionFunctions
         return Answer.Done("transactionID", fee);
     }
 
+    /// <summary>
+    /// Refunds an entry left before its race could have been run: a run takes the start gate and at least the course's
+    /// shortest time after the ghost is served. Left later, the race may have been lost, and the entry closes as a loss.
+    /// </summary>
     public static JsonNode Cancel(Call call)
     {
-        var division = call.Arguments.Integer("divisionID");
-        return CloseEntry(call.Player, division) is { } isStaked
-            ? Answer.Done("transactionID", Refund(call.Player, division, isStaked))
-            : throw new Declined("There is no entry to cancel.");
+        var (player, division) = (call.Player, call.Arguments.Integer("divisionID"));
+        var couldHaveRaced = player.State.Opponent is { Score: not null } opponent
+            && (call.Work.Now - opponent.Served) * 1000 >= (StartGate * 1000) + call.Catalogue.ShortestRun(opponent.Course);
+        if (CloseEntry(player, division) is not { } isStaked)
+        {
+            throw new Declined("There is no entry to cancel.");
+        }
+
+        player.State.Opponent = null;
+        return Answer.Done("transactionID", couldHaveRaced ? Pay(player, division, Outcome.Lost) : Refund(player, division, isStaked));
     }
 
     /// <summary>
@@ -56,7 +72,7 @@ internal static class DivisionFunctions
     {
         var player = call.Player;
         var division = call.Arguments.Integer("divisionID");
-        var own = OwnRun(call.Arguments.Object("matchStats"));
+        var own = OwnRun(call.Arguments.Object("matchStats"), call.Catalogue.ShortestRun(player.State.Opponent?.Course ?? ""));
         var skis = call.Arguments.OptionalText("skis") ?? "";
         var applied = new JsonArray();
         if (CloseEntry(player, division) is { } isStaked)
@@ -74,14 +90,27 @@ internal static class DivisionFunctions
         return Answer.Done("transactionIDs", applied);
     }
 
+    /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
+    public static bool IsChoosingOpponent(Player player) =>
+        player.State.Opponent is null && player.State.OpenEntries.Values.Any(count => count > 0);
+
     /// <summary>Remembers the first ghost served after an entry as the opponent that its result is judged against.</summary>
-    public static void ChooseOpponent(Player player, Ghost? ghost)
+    public static void ChooseOpponent(Player player, string course, Ghost? ghost)
     {
-        if (player.State.OpenEntries.Values.Any(count => count > 0))
+        if (IsChoosingOpponent(player))
         {
-            player.State.Opponent ??= new ChosenOpponent(ghost?.Score);
+            player.State.Opponent = new ChosenOpponent(ghost?.Score, course, player.Work.Now);
         }
     }
+
+    /// <summary>
+    /// Whether a contest run on the course cannot be the race of the open entry, whose opponent was served for another
+    /// course. An entry left open, as by a crash, stops counting once its race would long be over.
+    /// </summary>
+    public static bool IsOffCourse(Player player, string? course) =>
+        player.State.Opponent is { } opponent
+        && player.Work.Now - opponent.Served < LongestRace
+        && opponent.Course != course;
 
     public static JsonNode Promote(Call call)
     {
@@ -101,12 +130,12 @@ internal static class DivisionFunctions
     }
 
     /// <returns>The run's score, in the ghosts' measure; null for a run that did not finish.</returns>
-    private static long? OwnRun(Fields stats)
+    private static long? OwnRun(Fields stats, long shortestRun)
     {
         var (faults, seconds) = (stats.Integer("PlayerGate"), stats.Number("PlayerTime"));
-        var score = seconds is > 0 and < UnfinishedTime ? GhostStore.Score((float)seconds, faults) : 0;
-        return seconds == UnfinishedTime ? null
-            : GhostStore.IsPlausible(score) ? score
+        var score = seconds is > 0 and <= LongestScoredTime ? GhostStore.Score((float)seconds, faults) : 0;
+        return seconds > LongestScoredTime ? null
+            : GhostStore.IsPlausible(score, shortestRun) ? score
             : throw Refusal.Invalid("That is not the result of a run.");
     }
 

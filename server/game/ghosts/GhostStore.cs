@@ -15,15 +15,13 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
     /// <summary>Milliseconds: the game scores no run above this, which is also the time of one that did not finish.</summary>
     public const long LongestScored = 999_000;
 
-    /// <summary>Milliseconds, well under half of the best time on the shortest course.</summary>
-    private const long ShortestRun = 10_000;
-
     private const long MostFaults = 1000;
 
     public static long Score(float seconds, long faults) => (long)(seconds * 1000f) + (faults * FaultScore);
 
-    public static bool IsPlausible(long score) =>
-        score / FaultScore <= MostFaults && score % FaultScore is >= ShortestRun and <= LongestScored;
+    /// <param name="shortestRun">Milliseconds: the course's <see cref="Catalogue.ShortestRun"/>.</param>
+    public static bool IsPlausible(long score, long shortestRun) =>
+        score >= 0 && score / FaultScore <= MostFaults && score % FaultScore >= shortestRun && score % FaultScore <= LongestScored;
 
     public void Write(Account owner, string course, string key, string document)
     {
@@ -32,9 +30,10 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             throw Refusal.Invalid("A ghost's key is its score.");
         }
 
-        if (document.Length > LargestGhost || Json.Parse(document) is not JsonObject ghost || ghost["ghost"] is not JsonArray)
+        if (document.Length > LargestGhost || Json.Parse(document) is not JsonObject ghost
+            || !GhostDocument.IsRaceable(ghost, score) || !IsPlausible(score, catalogue.ShortestRun(course)))
         {
-            throw Refusal.Invalid("That is not a ghost, or too large a one.");
+            throw Refusal.Invalid("That is not a finished run under its score, or too large a one.");
         }
 
         var id = work.Objects.Write(new StoredObject(course, key, owner.Id, document, Readers.Everyone) { Writable = true });
@@ -51,14 +50,17 @@ internal readonly struct GhostStore(Work work, Catalogue catalogue)
             ? best
             : null;
 
-    /// <summary>Another player's run nearest to the given averages; runs from the same contest come first.</summary>
+    /// <summary>
+    /// Another player's run nearest to the given averages. Runs on skis of the brand come first, so that a contest for one brand
+    /// has opponents before anyone has raced it on those skis; then runs from the same contest.
+    /// </summary>
     public Ghost? Nearest(Account seeker, string course, string contestId, string brand, double seconds, double faults) =>
         work.Sql.First(
             $"""
             SELECT key, value FROM objects WHERE id = (
                 SELECT object_id FROM ghosts
-                WHERE course = {course} AND user_id != {seeker.Id} AND ({brand} = '' OR brand = {brand} COLLATE NOCASE)
-                ORDER BY contest_id = {contestId} AND contest_id != '' DESC,
+                WHERE course = {course} AND user_id != {seeker.Id}
+                ORDER BY ({brand} = '' OR brand = {brand} COLLATE NOCASE) DESC, contest_id = {contestId} AND contest_id != '' DESC,
                     abs(score % {FaultScore} - {seconds * 1000}) + abs(score / {FaultScore} - {faults}) * {FaultMilliseconds}
                 LIMIT 1)
             """,

@@ -30,8 +30,9 @@ internal readonly struct MissionLog(Player player)
         }
 
         var races = player.State.Races;
-        var gates = player.Catalogue.GateCounts.GetValueOrDefault(contest.Course() ?? "");
-        races.Add(new AcceptedRace(LatestRace + 1, player.Work.Now, faults == 0, milliseconds / 1000.0, gates));
+        var course = contest.Course() ?? "";
+        var gates = player.Catalogue.GateCounts.GetValueOrDefault(course);
+        races.Add(new AcceptedRace(LatestRace + 1, player.Work.Now, faults == 0, milliseconds / 1000.0, gates, course, faults));
         races.RemoveRange(0, Math.Max(races.Count - RacesKept, 0));
     }
 

@@ -24,11 +24,14 @@ internal sealed class PlayerState
     public AcceptedTerms? Terms { get; set; }
 }
 
-/// <summary>The score of the ghost served to race against, or null when there was none to serve.</summary>
-internal sealed record ChosenOpponent(long? Score);
+/// <summary>
+/// The score of the ghost served to race against, or null when there was none to serve; the course asked for, and when.
+/// </summary>
+internal sealed record ChosenOpponent(long? Score, string Course = "", long Served = 0);
 
 /// <summary>A finished race whose result a contest took, numbered from the player's first.</summary>
-internal sealed record AcceptedRace(long Number, long Time, bool IsClean, double Seconds, int Gates);
+internal sealed record AcceptedRace(
+    long Number, long Time, bool IsClean, double Seconds, int Gates, string Course = "", long Faults = 0);
 
 /// <summary>The latest showing of a conditional offer.</summary>
 internal sealed record OfferActivation(long Time, int Purchases);

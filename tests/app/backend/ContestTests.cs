@@ -21,20 +21,20 @@ public sealed class ContestTests
         Assert.Contains(open, cached!);
         Assert.Equal(0, play.Await(Wrapper.RetrieveRankings(contests))[open.Id]);
 
-        var record = play.Await(Wrapper.ReportTournamentEntry(open, 1, 12.345f, 0))!;
-        Assert.Equal("12345", record.Score);
+        var record = play.Await(Wrapper.ReportTournamentEntry(open, 1, 22.345f, 0))!;
+        Assert.Equal("22345", record.Score);
         Assert.Equal(1, play.Await(Wrapper.RetrieveRankings(contests))[open.Id]);
         Assert.Equal(1, play.Await(Wrapper.RetrieveRankings())[open.Id]);
         Assert.Equal("Ada", play.Await(Wrapper.RetrieveTop100TournamentLeaderboardEntries(open.Id))!.Records.First().Username);
         Assert.NotEmpty(play.Await(Wrapper.RetrieveTournamentLeaderboardEntriesAroundOwnerID(open.Id, Wrapper.UserID))!.Records);
         Assert.Single(play.Await(Wrapper.RetrieveLeaderboardEntriesForIDList(open.Id, [Wrapper.UserID]))!.OwnerRecords);
 
-        string course = open.Course()!, ghost = GhostOf(12.345f, finishEvents: 16 | 2);
-        play.Await(Wrapper.ReportGhost(GhostOf(12.345f, finishEvents: 8), course, 12.345f, 0));
+        string course = open.Course()!, ghost = GhostOf(22.345f, finishEvents: 16 | 2);
+        play.Await(Wrapper.ReportGhost(GhostOf(22.345f, finishEvents: 8), course, 22.345f, 0));
         Assert.Null(play.Await(Wrapper.GetGhost(record, open)));
-        play.Await(Wrapper.ReportGhost(ghost, course, 12.345f, 0));
+        play.Await(Wrapper.ReportGhost(ghost, course, 22.345f, 0));
         Assert.Equal(ghost, play.Await(Wrapper.GetGhost(record, open)));
-        Assert.Equal([ghost, ghost], play.Await(Wrapper.GetTopTwo(course, 12345, Wrapper.UserID, 12345, Wrapper.UserID)));
+        Assert.Equal([ghost, ghost], play.Await(Wrapper.GetTopTwo(course, 22345, Wrapper.UserID, 22345, Wrapper.UserID)));
 
         // The boards repeat, so their ranks count only if the reset worked out here is the server's.
         play.Race(win: true);

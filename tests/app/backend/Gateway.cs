@@ -1,3 +1,5 @@
+using System.Globalization;
+using Nakama;
 using Newtonsoft.Json.Linq;
 
 namespace Varlo.App.Tests.Backend;
@@ -35,6 +37,7 @@ internal static class Gateway
     public static string GhostOf(float time, int finishEvents = 16) => Json.Write(new JObject
     {
         ["skis"] = "sl_fr_default",
+        ["v"] = 1,
         ["ghost"] = new JArray(new JObject { ["t"] = 0 }, new JObject { ["t"] = time, ["e"] = finishEvents }),
         ["t"] = time,
         ["g"] = 0,
@@ -87,17 +90,25 @@ internal static class Gateway
         }
 
         /// <summary>Posts a run to a worldwide contest that is open, as a ranked race does before missions may count it.</summary>
-        public void PostToOpenContest((float Time, int GateFaults) run)
+        public void PostToOpenContest((float Time, int GateFaults) run) =>
+            play.Await(Wrapper.ReportTournamentEntry(play.OpenContest(), 1, run.Time, run.GateFaults));
+
+        /// <summary>Seconds: a time that beats the contest's board, and that the server still takes from a skier.</summary>
+        public float WinningTime(IApiTournament contest)
         {
-            var contests = play.Await(Wrapper.RetrieveCurrentTournaments())!;
-            var open = contests.First(contest => contest.Category == 1 && contest.IsActive());
-            play.Await(Wrapper.ReportTournamentEntry(open, 1, run.Time, run.GateFaults));
+            var best = play.Await(Wrapper.RetrieveTop100TournamentLeaderboardEntries(contest.Id))?.Records.FirstOrDefault();
+            return best is null ? 40 : long.Parse(best.Score, CultureInfo.InvariantCulture) % 1_000_000 / 1000f * 0.8f;
         }
+
+        /// <summary>A worldwide contest that is open now, on whose course the server serves a ranked opponent.</summary>
+        public IApiTournament OpenContest() => play.Await(Wrapper.RetrieveCurrentTournaments())!
+            .First(contest => contest.Category == 1 && contest.IsActive() && contest.Course() is not null);
 
         /// <summary>The time and gate faults of the ghost that the server chooses as the opponent of the entry.</summary>
         public (float Time, int GateFaults) FindRival(int division)
         {
-            var ghost = JObject.Parse(play.Await(Wrapper.GetGhost(Slalom, null, null, division)) ?? "{}");
+            var course = play.OpenContest().Course()!;
+            var ghost = JObject.Parse(play.Await(Wrapper.GetGhost(course, null, null, division)) ?? "{}");
             return ((float?)ghost["t"] ?? throw new InvalidOperationException("No ghost to race."), (int?)ghost["g"] ?? 0);
         }
     }

@@ -75,7 +75,7 @@ public sealed class CareerTests
     {
         var running = play.Await(Wrapper.RetrieveCurrentTournaments())!.FindAll(contest => contest.IsActive());
         foreach (var contest in running)
-            play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 10, gateFaults: 0));
+            play.Await(Wrapper.ReportTournamentEntry(contest, 1, play.WinningTime(contest), gateFaults: 0));
 
         play.Tap("Race");
         play.See("UpcomingContests");

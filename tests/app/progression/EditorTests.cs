@@ -27,12 +27,12 @@ public sealed class EditorTests
             play.TapOnContest($"{scope} trophy", "Race");
             play.AwaitScreen("RaceTiers");
             var contest = ScreenManager.Current.GetTopScreen()!.Parameters.Get<IApiTournament>("Tournament")!;
-            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, time: 10, gateFaults: 0)));
+            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, play.WinningTime(contest), gateFaults: 0)));
             play.Back();
         }
 
         play.TapOnContest("Team trophy", "podium");
-        play.See("10.00");
+        play.See("40.00");
         play.See("Edge Cases");
         play.Look("team-board");
         play.Back();

@@ -6,8 +6,6 @@ namespace Varlo.Server.Tests;
 /// <summary>A logged-in player, who does everything through the real client library.</summary>
 public sealed class Racer(Func<Client> client, ISession session)
 {
-    private const string RivalCourse = "SL_Beginner";
-
     private static readonly ConcurrentDictionary<(Uri, string), Client> Clients = new();
 
     /// <summary>Asked for each time, because a restarted server has another port.</summary>
@@ -109,15 +107,21 @@ public sealed class Racer(Func<Client> client, ISession session)
     /// </summary>
     public async Task<string[]> RaceAsync(bool win, string skis = "sl_fr_default")
     {
-        var rival = await SignUpAsync(client, "Rival");
-        await rival.WriteAsync(RivalCourse, "41000", """{"name":"Rival","ghost":[{"e":16}],"t":41,"g":0}""");
+        var (rival, course) = (await SignUpAsync(client, "Rival"), await OpenCourseAsync());
+        await rival.WriteAsync(course, "41000", Ghosts.Of(41_000, "Rival"));
         Assert.True(await TryAsync("match_request_entry", new { divisionID = 1, publicEvokTotal = 0 }));
-        await FindGhostAsync(RivalCourse, 41);
+        await FindGhostAsync(course, 41);
 
         // The rival's time in the report is a boast, which the server does not go by.
         var matchStats = new { OpponentCount = 1, PlayerTime = win ? 40.5 : 42.5, PlayerGate = 0, OpponentTime1 = 99, OpponentGate1 = 9 };
         return await ReportAsync(matchStats, skis);
     }
+
+    /// <summary>The course of a worldwide contest that the player may enter now, on which a ranked race may be run.</summary>
+    public async Task<string> OpenCourseAsync() => (await ContestsAsync())
+        .Where(contest => contest.CanEnter && contest.Category == 1)
+        .Select(contest => (string?)JsonNode.Parse(contest.Metadata)!["course"])
+        .First(course => course is not null)!;
 
     public Task<JsonNode> FindGhostAsync(string course, double time, int gate = 0) =>
         CallAsync("find_ghost", new { course, tid = "", gate, time });
