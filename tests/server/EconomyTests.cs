@@ -98,8 +98,8 @@ public sealed class EconomyTests : ServerTest
 
     [Theory]
     [InlineData(true, 0, "division1MatchCancelled", 200)]
-    [InlineData(true, 14, "division1MatchCancelled", 200)]
-    [InlineData(true, 15, "division1MatchLost", 180)]
+    [InlineData(true, 39, "division1MatchCancelled", 200)]
+    [InlineData(true, 40, "division1MatchLost", 180)]
     [InlineData(false, 600, "division1MatchCancelled", 200)]
     public async Task An_entry_is_refunded_only_until_its_race_could_have_been_run(
         bool hasGhost, int seconds, string id, int coins)
@@ -109,7 +109,7 @@ public sealed class EconomyTests : ServerTest
             await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
         }
 
-        // The start gate takes 5 seconds, and no run on a course without house ghosts less than 10.
+        // A player may wait out the lobby's 30 seconds and take 10 more to leave; a run takes the start gate's 5 and 10 at least.
         await EnterAsync(1);
         await anna.FindGhostAsync(Course, 40);
         Clock.Advance(TimeSpan.FromSeconds(seconds));

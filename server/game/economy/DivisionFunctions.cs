@@ -11,8 +11,14 @@ internal static class DivisionFunctions
     /// <summary>Seconds in the start gate, which come before any run.</summary>
     private const long StartGate = 5;
 
+    /// <summary>Seconds of the lobby's countdown, after which the race starts by itself.</summary>
+    private const long Lobby = 30;
+
+    /// <summary>Seconds for loading the race and for the network, on top of the lobby, before an honest player's cancel arrives.</summary>
+    private const long Slack = 10;
+
     /// <summary>Seconds from the ghost's serving to the end of the longest run: the lobby, the start and the run.</summary>
-    private const long LongestRace = 30 + StartGate + (GhostStore.LongestScored / 1000) + 60;
+    private const long LongestRace = Lobby + StartGate + (GhostStore.LongestScored / 1000) + 60;
 
     private enum Outcome
     {
@@ -53,8 +59,10 @@ internal static class DivisionFunctions
     public static JsonNode Cancel(Call call)
     {
         var (player, division) = (call.Player, call.Arguments.Integer("divisionID"));
+        // A refund is due to whoever leaves the lobby, however long they waited there, and not after a run that may have been lost.
         var couldHaveRaced = player.State.Opponent is { Score: not null } opponent
-            && (call.Work.Now - opponent.Served) * 1000 >= (StartGate * 1000) + call.Catalogue.ShortestRun(opponent.Course);
+            && (call.Work.Now - opponent.Served) * 1000 >= Math.Max(
+                (Lobby + Slack) * 1000, (StartGate * 1000) + call.Catalogue.ShortestRun(opponent.Course));
         if (CloseEntry(player, division) is not { } isStaked)
         {
             throw new Declined("There is no entry to cancel.");
