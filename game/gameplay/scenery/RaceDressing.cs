@@ -72,8 +72,8 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
         {
             side = -side;
             float size = MathF.Max(1, shape.HalfWidth / 12);
-            wayside.Containing(
-                Prop(IdType.BannerSmall, AnySponsor(), side * (shape.NetDistance - 2 * size), along, size, Inward(side, 25)));
+            wayside.Containing(Solid(
+                Prop(IdType.BannerSmall, AnySponsor(), side * (shape.NetDistance - 2 * size), along, size, Inward(side, 25))));
         }
         foreach (float along in Every(70, from: 45))
         {
@@ -136,6 +136,10 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
             clearings.Take(across, along + 2, radius: 7);
         return Tracked(prop);
     }
+
+    /// <summary>A board on the piste, which a skier who runs into it crashes on.</summary>
+    private static SceneObject Solid(SceneObject board) => board.Containing(new SceneObject("Obstacle").With(
+        new Trigger { Center = SponsorShapes.BoardBox.Middle, Size = SponsorShapes.BoardBox.Size }, new Obstacle()));
 
     /// <summary>The ends are named as seen from the piste.</summary>
     private SceneObject Fence(IdType type, BrandNames brand, Vector2 left, Vector2 right)

@@ -110,10 +110,12 @@ public sealed class RunTests
         Assert.InRange(skier.Presentation.SkidParticles!.Count, 15, 90);
         play.Send(new PointerUp(end));
 
+        // A board at the edge of the piste, put in the skier's way.
         play.OpenPractice("DH_Beginner");
         skier = play.Ski(until: run => run.RunTime > 6).Player;
-        new SceneObject { LocalPosition = skier.Owner.Position + skier.Body.Velocity * 0.4f }
-            .With(new Trigger { Size = new Vector3(20, 10, 1) }, new Obstacle()).Spawn();
+        var board = World.FindAll<Obstacle>().First().Owner;
+        (board.Position, board.Rotation) =
+            (skier.Owner.Position + skier.Body.Velocity * 0.4f, Quaternion.LookRotation(-skier.Body.Velocity));
         play.StepSeconds(0.6f);
         Assert.Equal(SkiingState.Dead, skier.State);
     });

@@ -27,8 +27,11 @@ public static class SponsorShapes
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "It has no shape of its own."),
     };
 
+    /// <summary>The middle and size of a small banner's board, in metres.</summary>
+    public static (Vector3 Middle, Vector3 Size) BoardBox { get; } = (new(0, -0.25f, -0.16f), new(3.7f, 1.35f, 0.3f));
+
     private static Mesh Board(Color colour) =>
-        new Sketch().Box(colour, new(0, -0.25f, -0.16f), new(3.7f, 1.35f, 0.3f)).Sign(new(0, 0.15f, 0.02f), 3.6f, 0.9f).ToMesh();
+        new Sketch().Box(colour, BoardBox.Middle, BoardBox.Size).Sign(new(0, 0.15f, 0.02f), 3.6f, 0.9f).ToMesh();
 
     private static Mesh Balloon(Color colour)
     {
