@@ -35,6 +35,22 @@ public sealed partial class KelvaneCharacterCombiner
 
     public void ToggleGender() => Rebuild(() => modelType = modelType == ModelType.Male ? ModelType.Female : ModelType.Male);
 
+    /// <summary>Between one combined mesh and the parts' own models, to compare the two.</summary>
+    public void ToggleCombination() => Rebuild(() =>
+    {
+        if (combinationType == CharacterCombinationType.CombinedMesh)
+        {
+            combinationType = CharacterCombinationType.ModelInstances;
+            return;
+        }
+
+        // A combined build leaves the models of a build by parts where they are, so they go first.
+        combinationType = CharacterCombinationType.CombinedMesh;
+        temporaryInstanceRoot.DestroyChildren();
+        temporaryInstanceRoot.SetActive(false);
+        RenderObject?.SetActive(true);
+    });
+
     private static T? Step<T>(IReadOnlyList<T> entries, ref int index, int delta) where T : class
     {
         if (entries.Count == 0)

@@ -83,7 +83,8 @@ public static class SamplesScene
             Kit.Halves(
                 Kit.SecondaryButton("DevPreviousOutfit").Small().OnClick(looks.Stepping(skier.ShowPreviousOutfit, -1, Outfit)),
                 Kit.SecondaryButton("DevPreviousSkis").Small().OnClick(looks.Stepping(skier.ShowPreviousGear, -1, Skis)),
-                Kit.SecondaryButton("DevOtherDetail").Small().OnClick(skier.ToggleLOD)),
+                Kit.SecondaryButton("DevOtherDetail").Small().OnClick(skier.ToggleLOD),
+                Kit.SecondaryButton("DevOtherParts").Small().OnClick(skier.ToggleCombination)),
             poses.poseLabel,
             Kit.Halves(
                 Kit.SecondaryButton("DevPreviousPose").Small().OnClick(poses.ShowPreviousPose),

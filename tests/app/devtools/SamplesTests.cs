@@ -22,6 +22,15 @@ public sealed class SamplesTests
         Assert.Equal(items, World.Find<CharacterCombinerSceneManager>()!.itemDatabase.Length);
         Assert.Equal(["Next GearPackage", "Previous GearPackage", "Previous SkiPackage"], logs.Where(line => line.EndsWith("Package")));
 
+        // The parts' own models, and then one combined mesh again.
+        var skier = World.Find<KelvaneCharacterCombiner>()!;
+        int Shown() => skier.Owner.FindAllInChildren<SkinnedVisual>().Count(visual => visual.Owner.ActiveInHierarchy && !visual.Owner.IsDestroyed);
+        play.Tap("DevOtherParts");
+        play.Until(() => Shown() > 5);
+        play.Shoot("samples-parts");
+        play.Tap("DevOtherParts");
+        play.Until(() => Shown() == 1);
+
         play.ExpectErrors("Object Pool Depleted");
         for (int press = 0; press < 101; press++)
             play.Press(Key.A);
