@@ -105,16 +105,16 @@ public sealed class ContestTests
                 "One run", "Worldwide", null, Rounds, 60, Now, "Daily Open", false, 1, "", false, "", 3, 0))!;
             Notes.Leave("contest", JObject.Parse(answer).Text("id")!);
             var contest = Contest(play);
-            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
-            Refused(play, contest, "RunNoRunsLeft");
 
-            // The whole road: the run is raced, refused at the finish, and the race goes on to its results.
+            // The whole road: the contest's one run is used up on the way, so the run is refused at the finish, and the race
+            // goes on to its results.
             Career.UnlockDisciplines();
-            play.Tap("Race");
-            play.TapOnContest("One run", "Race");
+            ScreenManager.Current.Push(
+                DivisionScreens.Picker, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest });
             play.AwaitScreen("RaceTiers");
             play.Tap("Race");
             play.Tap("ReadyToRace");
+            Assert.NotNull(play.Await(Wrapper.ReportTournamentEntry(contest, 1, 30, 0)));
             string missions = Missions();
             Assert.True(play.Ski().DidFinish);
             play.Look("run-not-counted");
@@ -122,6 +122,7 @@ public sealed class ContestTests
             play.Tap("ToResults");
             play.AwaitScreen("RaceResults");
             Assert.Equal(missions, Missions());
+            Refused(play, contest, "RunNoRunsLeft");
 
             play.Skip(contest.ActiveEndTime() - Clock.UtcNow + TimeSpan.FromMinutes(1));
             Refused(play, contest, "RunContestClosed");

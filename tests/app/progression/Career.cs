@@ -17,10 +17,14 @@ internal static class Career
         /// <summary>Presses a button on the row of the contest list that has that title.</summary>
         public void TapOnContest(string title, string button)
         {
-            ContestListEntry? row = null;
+            // A row can show its title before its buttons, and an upcoming contest's row has none.
+            Button? found = null;
             play.Until(
-                () => (row = World.FindAll<ContestListEntry>().FirstOrDefault(HasTitle)) is not null, $"the contest {title}");
-            play.Tap(row!.Owner.FindDescendant(button)!.Get<Button>());
+                () => (found = World.FindAll<ContestListEntry>().Where(HasTitle)
+                    .Select(entry => entry.Owner.FindDescendant(button)?.Get<Button>())
+                    .FirstOrDefault(candidate => candidate is not null)) is not null,
+                $"the contest {title}");
+            play.Tap(found!);
 
             bool HasTitle(ContestListEntry entry) =>
                 entry.Owner.FindAllInChildren<Label>().Any(label => label.Text.StartsWith(title));
