@@ -18,6 +18,7 @@ internal static class Program
         ["ski", var course] => CourseTrials.Run(course),
         ["tour", var folder, .. var options] => Tour.Run(folder, options),
         [GameBench.LaunchCommand, var folder, var purpose] => GameBench.Play(folder, purpose),
+        [ServerBench.MeasureCommand] => ServerBench.Measure(),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),
     };

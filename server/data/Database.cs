@@ -24,7 +24,7 @@ internal sealed class Database : IAsyncDisposable
         var sql = new Sql(path);
         try
         {
-            sql.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+            sql.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_size = -65536;");
             sql.InTransaction(() => Schema.Upgrade(sql));
             return new Database(sql, clock);
         }

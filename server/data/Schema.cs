@@ -137,6 +137,10 @@ internal static class Schema
                 (SELECT name FROM groups WHERE id = owner_id)) AS owner_name
             FROM records;
         """,
+        """
+        -- Ranks are counted along it: the narrower the entries, the faster the count.
+        CREATE INDEX records_by_score ON records (contest_id, expiry, sort_key);
+        """,
     ];
 
     public static void Upgrade(Sql sql)

@@ -42,14 +42,8 @@ internal static class GameBench
         return 0;
     }
 
-    private static List<Figure> Launch(string folder, string purpose)
-    {
-        string[] arguments = ["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose];
-        using var game = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        string answer = game.StandardOutput.ReadToEnd();
-        game.WaitForExit();
-        return game.ExitCode == 0 ? Json.Read<List<Figure>>(answer) : [new($"game_{purpose}_failures", 1, "", Limit: 0)];
-    }
+    private static IReadOnlyList<Figure> Launch(string folder, string purpose) =>
+        FiguresOfProcess(["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose], $"game_{purpose}");
 
     private static List<Figure> Return(Playtest play)
     {

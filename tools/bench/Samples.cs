@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Varlo.Engine;
 
 namespace Varlo.Tools.Bench;
 
@@ -12,6 +13,15 @@ internal static class Samples
         long began = Stopwatch.GetTimestamp();
         work();
         return MillisecondsSince(began);
+    }
+
+    /// <summary>Runs this program again with the arguments after "dotnet", and reads the figures it prints.</summary>
+    public static IReadOnlyList<Figure> FiguresOfProcess(IEnumerable<string> arguments, string name)
+    {
+        using var child = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        string answer = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return child.ExitCode == 0 ? Json.Read<List<Figure>>(answer) : [new($"{name}_failures", 1, "", Limit: 0)];
     }
 
     public static double Percentile(IEnumerable<double> samples, double percent)

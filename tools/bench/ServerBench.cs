@@ -6,9 +6,14 @@ using static Varlo.Tools.Bench.Samples;
 
 namespace Varlo.Tools.Bench;
 
-/// <summary>Measures a real server on loopback, through the real client library. Both ends share this process.</summary>
+/// <summary>
+/// Measures a real server on loopback, through the real client library. Both ends share a process that runs with the
+/// server's own settings, because the game's way of collecting memory stalls the relay.
+/// </summary>
 internal sealed class ServerBench(VarloServer server)
 {
+    public const string MeasureCommand = "bench-server";
+
     private const int Matches = 250;
     private const int PacketsPerSecond = 5;
     private const int WarmUpPackets = 2 * PacketsPerSecond;
@@ -29,7 +34,19 @@ internal sealed class ServerBench(VarloServer server)
 
     private readonly ConcurrentQueue<double> delays = new();
 
-    public static IReadOnlyList<Figure> Run() => Task.Run(RunAsync).GetAwaiter().GetResult();
+    public static IReadOnlyList<Figure> Run()
+    {
+        string settings = Path.ChangeExtension(typeof(VarloServer).Assembly.Location, ".runtimeconfig.json");
+        return FiguresOfProcess(
+            ["exec", "--runtimeconfig", settings, typeof(ServerBench).Assembly.Location, MeasureCommand], "server");
+    }
+
+    /// <summary>The other side of <see cref="Run"/>.</summary>
+    public static int Measure()
+    {
+        Console.WriteLine(Varlo.Engine.Json.Write(Task.Run(RunAsync).GetAwaiter().GetResult()));
+        return 0;
+    }
 
     private static async Task<IReadOnlyList<Figure>> RunAsync()
     {
