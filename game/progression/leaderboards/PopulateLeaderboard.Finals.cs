@@ -20,7 +20,9 @@ public sealed partial class PopulateLeaderboard
         // Invitations made while the match is being created share it.
         if (await (match ??= HostFinals()) is { } created)
         {
-            await nakama.SendFinalsInvitation(racer, tournament.Id, created.Id);
+            // A host who left the finals while the match was being made has nobody to call to it.
+            if (this.Exists())
+                await nakama.SendFinalsInvitation(racer, tournament.Id, created.Id);
             return;
         }
 
