@@ -11,11 +11,13 @@ public sealed class NakamaNetworkLink : Component
 
     protected override void FrameStep()
     {
-        var data = new TransformData(Owner.Position, Owner.WorldScale, Owner.Rotation, IsActiveAndEnabled);
-        NakamaWrapper.Current.SendMatchData(OpCode, MemoryMarshal.AsBytes([data]).ToArray()).Forget();
+        // The packer's one buffer is shared, so the record is filled and handed over in one piece.
+        lock (this)
+            NakamaDataPacker<TransformData>.Send(
+                OpCode, new TransformData(Owner.Position, Owner.WorldScale, Owner.Rotation, IsActiveAndEnabled));
     }
 
-    /// <summary>The record as it lies on the wire: 56 bytes.</summary>
+    /// <summary>The record as it lies on the wire: 56 bytes, with <c>active</c> as a four-byte boolean.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public readonly struct TransformData(Vector3 position, Vector3 scale, Quaternion rotation, bool isActive)
     {
@@ -23,6 +25,6 @@ public sealed class NakamaNetworkLink : Component
         public readonly float sw = 0, sx = scale.X, sy = scale.Y, sz = scale.Z;
         public readonly float qw = rotation.W, qx = rotation.X, qy = rotation.Y, qz = rotation.Z;
         public readonly int animationState = 0;
-        public readonly bool active = isActive;
+        public readonly int active = isActive ? 1 : 0;
     }
 }

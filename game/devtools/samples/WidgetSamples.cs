@@ -11,7 +11,14 @@ public static class WidgetSamples
         return Kit.Column(Numbers(), Switches(), Messages(), Parameters(), close).Spaced(Space.Small);
     });
 
-    public static void Open() => ScreenManager.Current.Push(Popup, parameters: new() { ["Kind"] = "Sample", ["divisionID"] = 2 });
+    // Opened as a template's own object would open a screen: by name as it starts, and gone again by the frame's end.
+    public static void Open()
+    {
+        Resources.Register($"{ScreenManager.Current.resourcePath}/{Popup.Name}", () => Popup);
+        new SceneObject("WidgetsOpener").With(
+            new PushScreen { screenName = Popup.Name, parameters = new() { ["Kind"] = "Sample", ["divisionID"] = 2 } },
+            new DestroyOnEnable()).Spawn();
+    }
 
     // The slider writes the label, and the label drives the bar and the arrow.
     private static SceneObject Numbers()

@@ -24,7 +24,7 @@ public static class GameplayScene
             GateFailedGraphics = missed,
             ftueTimelineDirector = opening,
         };
-        skier.With(new PlayerNetworkSender());
+        skier.With(new PlayerNetworkSender(), new NakamaNetworkLink { Identifier = "Player" });
 
         return
         [

@@ -96,6 +96,7 @@ public sealed class SamplesTests
     {
         play.Tap("DevWidgets");
         play.AwaitScreen("Widgets");
+        Assert.Null(World.Find<PushScreen>());
         play.Reach<Slider>("Slider").Value = 80;
         play.See("80");
         var fill = World.Find<DriveFillFromText>()!.Image;

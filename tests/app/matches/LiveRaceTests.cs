@@ -45,7 +45,7 @@ public abstract class Final
         play.Until(() => Racers is [{ StartTime: > 0 }, _], patience: TimeSpan.FromMinutes(2));
         foreach (var message in Enum.GetValues<SynchroMessageEnum>())
             NakamaDataPacker<SynchroMessage>.Send(SynchcronizationMessage, new(Clock.UtcNow.Ticks, message));
-        foreach (long opCode in (long[])[1000, 1001, 3000, 3001, 77])
+        foreach (long opCode in (long[])[NakamaNetworkLink.OpCode, 1000, 1001, 3000, 3001, 77])
             Wrapper.SendMatchData(opCode, [1, 2, 3]);
         AwaitResult(play, "kiosk's");
     }
@@ -211,12 +211,18 @@ public sealed class ChallengeTests
         play.Reach<Button>("StartRace");
         Notes.Leave("free again");
 
+        // The other skier's pose records come in every frame, and nothing in the race may take them for a racer.
+        int poses = 0;
+        OrvidMessageManager<IMatchState>.AddListener(
+            "MatchData", state => Interlocked.Add(ref poses, state.OpCode == NakamaNetworkLink.OpCode ? 1 : 0));
         play.Tap("AcceptChallenge");
         play.AwaitNote("ready");
         play.Tap("ReadyToRace");
         play.AwaitStart();
         play.See("DidNotFinish");
         Assert.True(Racers[1].PassedGates > 0);
+        Assert.True(Volatile.Read(ref poses) > 60);
+        Assert.Equal(2, Racers.Count);
         Assert.Single(World.FindAll<Course>());
     }
 }

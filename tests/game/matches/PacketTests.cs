@@ -22,6 +22,10 @@ public sealed class PacketTests
             new MatchmakerSetup.SynchroMessage(2, MatchmakerSetup.SynchroMessageEnum.PlayEmote),
             "0200000000000000 07000000 ........");
         AssertBytes(new MatchmakerSetup.EquipmentMessage(-2, 1, 2), "FEFFFFFF 01000000 02000000 00000000 00000000 00000000");
+        AssertBytes(
+            new NakamaNetworkLink.TransformData(new(1, 2, -2), Vector3.One, Quaternion.Identity, isActive: true),
+            "00000000 0000803F 00000040 000000C0 00000000 0000803F 0000803F 0000803F"
+            + "0000803F 00000000 00000000 00000000 00000000 01000000");
 
         static void AssertBytes<T>(T record, string pattern) where T : unmanaged
         {
