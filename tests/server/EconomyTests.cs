@@ -53,12 +53,16 @@ public sealed class EconomyTests : ServerTest
     [InlineData(60.0, 3, null, "division1MatchCancelled", 200)]
     [InlineData(1000.0, 100, 40_000L, "division1MatchLost", 180)]
     [InlineData(1500.0, 0, 40_000L, "division1MatchLost", 180)]
+
+    // The game shows, and judges by, the time that the ghost states to a hundredth, not the one that its key was scored from.
+    [InlineData(40.002, 0, 40_004L, "division1MatchLost", 180, 40.0)]
+    [InlineData(39.998, 0, 39_996L, "division1MatchWon", 310, 40.0)]
     public async Task A_result_against_the_ghost_served_pays_once_for_its_entry(
-        double time, int faults, long? ghost, string id, int coins)
+        double time, int faults, long? ghost, string id, int coins, double? stated = null)
     {
         if (ghost is { } score)
         {
-            await WriteRunAsync(await SignUpAsync("Ben"), score);
+            await (await SignUpAsync("Ben")).WriteAsync(Course, $"{score}", Ghosts.Of(score, stated: stated));
         }
 
         // The opponent's result in the report is ignored: the server knows the run that it served.

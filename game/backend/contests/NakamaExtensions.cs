@@ -62,9 +62,13 @@ public static class NakamaExtensions
 
     public static DateTime ResetDateTime(this IApiTournament t) => RirerExtensions.UnixEpochToDateTime(t.NextReset);
 
+    /// <summary>
+    /// Open from the second of its start on, as the server takes results: a contest made to start now would otherwise count as
+    /// over for the rest of that second.
+    /// </summary>
     /// <param name="secondsFromEndActive">Counts the window as over this long before its end.</param>
     public static bool IsActive(this IApiTournament t, int secondsFromEndActive = 0) =>
-        t.StartActive < Now && Now + secondsFromEndActive < t.EndActive;
+        t.StartActive <= Now && Now + secondsFromEndActive < t.EndActive;
 
     /// <summary>Between two windows, a repeating contest goes by the nearer one.</summary>
     public static int ActiveState(this IApiTournament t, int secondsFromEndActive = 0)

@@ -47,19 +47,14 @@ public sealed class RaceOverContextHandler : Component
     }
 
     /// <summary>
-    /// A copy that stays as it is while the racer skis on. A ghost on the course gets the result that it is heading for, unless
-    /// faults that it has yet to make would overturn the race.
+    /// A copy that stays as it is while the racer skis on. A ghost gets the result that its document states, finished or not,
+    /// because that is the one that the server judges a race by.
     /// </summary>
-    public static SkierData ResultOf(SkierData racer, SkierData? local)
+    public static SkierData ResultOf(SkierData racer)
     {
         var (time, faults) = (racer.FinalTime, racer.MissedGates);
-        if (!racer.HasFinished && racer.GhostData is { } document)
-        {
-            int eventualFaults = document.Int("g") ?? 0;
-            time = new GhostRun(document).FinishTime;
-            if (faults >= local?.MissedGates || eventualFaults < local?.MissedGates)
-                faults = Math.Max(faults, eventualFaults);
-        }
+        if (racer.GhostData is { } document && new GhostRun(document).FinishTime is > 0 and var finish)
+            (time, faults) = (document.Float("t") is > 0 and var stated ? stated : finish, document.Int("g") ?? 0);
         return new SkierData(racer.Id, racer.Source)
         {
             Name = racer.Name,
@@ -70,9 +65,19 @@ public sealed class RaceOverContextHandler : Component
         };
     }
 
-    private static string StateFor(SkierData? local, bool hasQuit) =>
+    /// <summary>
+    /// "Win", "Lose" or "Draw" against a ghost, by the results that the server pays by. Null for any other race, which only the
+    /// racers on the course decide.
+    /// </summary>
+    public static string? VerdictAgainstGhost(SkierData? local, IReadOnlyList<SkierData> opponentResults) =>
+        local is null || opponentResults is not [{ Source: SkierData.SkierSourceEnum.Ghost } ghost]
+            ? null
+            : local.DNF ? "Lose" : RaceResult.Of(local).Against(RaceResult.Of(ghost));
+
+    private static string StateFor(SkierData? local, string? verdict, bool hasQuit) =>
         local is null ? "Spectator"
         : local.DNF || hasQuit ? "DNF"
+        : verdict is not null ? (verdict == "Draw" ? "Tie" : verdict)
         : GameSystems.Get<VOKActiveCourseManager>()?.CurrentLeader switch
         {
             VOKActiveCourseManager.Leader.Left => "Win",
@@ -92,12 +97,14 @@ public sealed class RaceOverContextHandler : Component
     private void EndRace(ScreenParameters parameters, List<SkierData> racers, SkierData? local)
     {
         var others = racers.FindAll(racer => racer.Opponent is not null);
-        foreach (var (index, racer) in others.Index())
-            parameters[$"Opponent{index + 1}"] = ResultOf(racer, local);
+        var results = others.ConvertAll(ResultOf);
+        foreach (var (index, result) in results.Index())
+            parameters[$"Opponent{index + 1}"] = result;
         parameters["OpponentCount"] = others.Count;
-        ShowWinner(racers.Find(racer => racer.Rank == 1));
+        string? verdict = VerdictAgainstGhost(local, results);
+        ShowWinner(verdict switch { "Win" => local, "Lose" => others[0], _ => racers.Find(racer => racer.Rank == 1) });
         if (racers.Count > 1 || local is null)
-            RaceOverStates.SetState(StateFor(local, parameters.ContainsKey("QuitMatch")));
+            RaceOverStates.SetState(StateFor(local, verdict, parameters.ContainsKey("QuitMatch")));
 
         var nakama = NakamaWrapper.Current;
         nakama.LeaveMatch().Forget();

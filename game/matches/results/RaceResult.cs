@@ -8,7 +8,8 @@ public readonly record struct RaceResult(float Time, int Gates)
 
     public bool DNF => Time >= ShownAsDNF;
 
-    private (int Gates, bool IsRacing, float Time) Standing => (Gates, Time <= 0, Time);
+    /// <summary>Times count in whole milliseconds, as the server scores them, so that a draw here is one that it pays.</summary>
+    private (int Gates, bool IsRacing, long Milliseconds) Standing => (Gates, Time <= 0, UIHelperExtenstions.ToScore(0, Time));
 
     public static RaceResult Of(SkierManager.SkierData racer) => new(racer.FinalTime, racer.MissedGates);
 

@@ -102,12 +102,16 @@ internal static class DivisionFunctions
     public static bool IsChoosingOpponent(Player player) =>
         player.State.Opponent is null && player.State.OpenEntries.Values.Any(count => count > 0);
 
-    /// <summary>Remembers the first ghost served after an entry as the opponent that its result is judged against.</summary>
+    /// <summary>
+    /// Remembers the first ghost served after an entry as the opponent that its result is judged against, by the result that the
+    /// game shows of it, so that the game's verdict is the one paid.
+    /// </summary>
     public static void ChooseOpponent(Player player, string course, Ghost? ghost)
     {
         if (IsChoosingOpponent(player))
         {
-            player.State.Opponent = new ChosenOpponent(ghost?.Score, course, player.Work.Now);
+            long? score = ghost is null ? null : GhostDocument.StatedScore(ghost.Document) ?? ghost.Score;
+            player.State.Opponent = new ChosenOpponent(score, course, player.Work.Now);
         }
     }
 

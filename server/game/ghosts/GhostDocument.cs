@@ -40,6 +40,15 @@ internal static class GhostDocument
             && Math.Abs((stated * 1000) - (score % GhostStore.FaultScore)) <= RoundedWithin;
     }
 
+    /// <summary>
+    /// The score of the time and faults that the document states, which are all that the game sees of the ghost it races. The
+    /// key is scored from the unrounded time, so it can lie a few milliseconds off; null for a document that states no time.
+    /// </summary>
+    public static long? StatedScore(string document) =>
+        Json.Parse(document) is JsonObject ghost && Number(ghost["t"]) is { } stated
+            ? GhostStore.Score((float)stated, ghost.IntegerOf("g"))
+            : null;
+
     /// <summary>Whether the channel's values are numbers within the world, and follow each other in time.</summary>
     private static bool IsSteady(JsonArray rows, string channel)
     {

@@ -106,11 +106,11 @@ public sealed class ContestTests
             Notes.Leave("contest", JObject.Parse(answer).Text("id")!);
             var contest = Contest(play);
 
-            // The whole road: the contest's one run is used up on the way, so the run is refused at the finish, and the race
-            // goes on to its results.
+            // The whole road, from the list in the same second as the contest was made: the contest's one run is used up on the
+            // way, so the run is refused at the finish, and the race goes on to its results.
             Career.UnlockDisciplines();
-            ScreenManager.Current.Push(
-                DivisionScreens.Picker, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest });
+            play.Tap("Race");
+            play.TapOnContest("One run", "Race");
             play.AwaitScreen("RaceTiers");
             play.Tap("Race");
             play.Tap("ReadyToRace");

@@ -51,6 +51,20 @@ public sealed class ContestRuleTests : IDisposable
         Assert.False(contest.IsActive(secondsFromEndActive: 60));
     }
 
+    /// <summary>A contest made to start now is given the current second as its start, which the client's clock is already in.</summary>
+    [Theory]
+    [InlineData("", "2031-01-14 10:00:00")]
+    [InlineData("", "2031-01-14 10:00:59.9")]
+    [InlineData("0 *", "2031-01-14 11:00:00.5")]
+    public void A_contest_is_live_from_the_second_it_starts(string schedule, string now)
+    {
+        SetClock(now);
+        int start = Clock.UtcNow.UnixEpochTime();
+        var contest = Contest(schedule: schedule, start: start);
+        Assert.Equal((NakamaExtensions.Active, Hour), (contest.ActiveState(120), contest.TimeLeft()));
+        Assert.Equal(start, contest.StartActive);
+    }
+
     [Theory]
     [InlineData("""{"course":"A"}""", "A")]
     [InlineData("""{"rounds":[{"course":"A"},{"course":"B"}],"round":2}""", "B")]

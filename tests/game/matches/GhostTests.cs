@@ -67,19 +67,46 @@ public sealed class GhostTests
         Assert.Equal(23, run.FinishTime);
     }
 
+    /// <summary>The ghost states 26.00 s and 2 faults, which is what the server judges a race by, whatever it has shown so far.</summary>
     [Theory]
-    [InlineData(0, 2, "Win")]
-    [InlineData(1, 0, "Lose")]
-    [InlineData(3, 2, "Lose")]
-    public void A_ghost_still_on_course_is_shown_with_its_own_time_and_overturns_nothing(
-        int ownFaults, int faultsShown, string outcome)
+    [InlineData(19, 0, 0, false, "Win")]
+    [InlineData(19, 1, 0, false, "Win")]
+    [InlineData(19, 2, 1, false, "Win")]
+    [InlineData(19, 3, 0, false, "Lose")]
+    [InlineData(30, 2, 1, true, "Lose")]
+    [InlineData(30, 1, 1, true, "Win")]
+    [InlineData(26, 2, 2, true, "Draw")]
+    [InlineData(26.0004f, 2, 2, true, "Draw")]
+    [InlineData(26.002f, 2, 2, true, "Lose")]
+    [InlineData(SkierManager.SkierData.DNFTime, SkierManager.SkierData.DNFGates, 0, false, "Lose")]
+    public void A_ghost_is_judged_by_its_final_result_on_the_course_or_off_it(
+        float ownTime, int ownFaults, int ghostFaultsSoFar, bool ghostFinished, string verdict)
     {
-        var ghost = new SkierManager.SkierData(JObject.Parse(Sound.Replace("\"t\":20.00,\"g\":0", "\"t\":26.00,\"g\":2")));
-        var local = new SkierManager.SkierData(
-            "", SkierManager.SkierData.SkierSourceEnum.Local)
-        { FinalTime = 19, MissedGates = ownFaults };
-        var result = RaceResult.Of(RaceOverContextHandler.ResultOf(ghost, local));
-        Assert.Equal((new RaceResult(26, faultsShown), outcome), (result, RaceResult.Of(local).Against(result)));
+        var ghost = new SkierManager.SkierData(JObject.Parse(Sound.Replace("\"t\":20.00,\"g\":0", "\"t\":26.00,\"g\":2")))
+        {
+            MissedGates = ghostFaultsSoFar,
+            FinalTime = ghostFinished ? 26 : 0,
+        };
+        var local = new SkierManager.SkierData("", SkierManager.SkierData.SkierSourceEnum.Local)
+        {
+            FinalTime = ownTime,
+            MissedGates = ownFaults,
+        };
+        var result = RaceOverContextHandler.ResultOf(ghost);
+        Assert.Equal(
+            (new RaceResult(26, 2), verdict), (RaceResult.Of(result), RaceOverContextHandler.VerdictAgainstGhost(local, [result])));
+        Assert.Equal(verdict, RaceResult.Of(local).Against(RaceResult.Of(result)));
+    }
+
+    [Fact]
+    public void Only_a_race_against_one_ghost_is_judged_by_the_results_that_the_server_pays_by()
+    {
+        var local = new SkierManager.SkierData("", SkierManager.SkierData.SkierSourceEnum.Local) { FinalTime = 19 };
+        var live = new SkierManager.SkierData("", SkierManager.SkierData.SkierSourceEnum.Network) { FinalTime = 30 };
+        Assert.Null(RaceOverContextHandler.VerdictAgainstGhost(local, []));
+        Assert.Null(RaceOverContextHandler.VerdictAgainstGhost(local, [live]));
+        Assert.Null(
+            RaceOverContextHandler.VerdictAgainstGhost(null, [RaceOverContextHandler.ResultOf(new(JObject.Parse(Sound)))]));
     }
 
     [Theory]
