@@ -131,4 +131,19 @@ public sealed class PurchaseTests
         Assert.Equal(("Home", 10, 5), (play.TopScreen, Gems, Wrapper.GetInventoryCount("sl_ch_alpvek")));
         Assert.False(play.CanTap("OfferButton(Clone)"));
     });
+
+    [Fact]
+    public Task An_offer_that_runs_out_takes_its_button_off_home() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        Preferences.SetInt("ConsecutiveWins", 3);
+        ScreenManager.Current.GoHome(loadEmptyScene: false);
+        play.AwaitScreen("ConditionalSpecialOfferPopup");
+        play.Back();
+        Assert.True(play.CanTap("OfferButton(Clone)"));
+
+        play.Skip(TimeSpan.FromHours(5));
+        play.StepSeconds(11);
+        Assert.False(play.CanTap("OfferButton(Clone)"));
+    });
 }
