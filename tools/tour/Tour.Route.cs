@@ -190,7 +190,9 @@ internal sealed partial class Tour
         Show(ChallengeScreens.Send);
         Show(ChallengeScreens.Receive);
         Show(DivisionScreens.Promotion);
-        Show(RewardScreens.Subscription);
+        Show(RewardScreens.Subscription, fill: shown => shown.Owner.Get<RewardsPopup>().Initialize(
+            nameof(RewardManager.Source.Subscription),
+            [new(NakamaWrapper.HardCurrency, 20, RewardManager.Destination.Wallet, null)]));
         Show(WidgetSamples.Popup, new() { ["Kind"] = "Sample" });
         ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Tournament"] = contest });
         Arrive("Finals", after: 3);

@@ -95,9 +95,11 @@ internal sealed partial class Tour
     }
 
     /// <summary>For a screen that only another player, the calendar or the operator would bring up.</summary>
-    private void Show(Template screen, ScreenParameters? parameters = null)
+    /// <param name="fill">Hands the screen what its caller would, such as a popup's rewards.</param>
+    private void Show(Template screen, ScreenParameters? parameters = null, Action<GameScreen>? fill = null)
     {
         var shown = ScreenManager.Current.Push(screen, parameters: parameters)!;
+        fill?.Invoke(shown);
         Arrive(screen.Name);
         shown.Close();
         play.Settle();

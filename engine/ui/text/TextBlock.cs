@@ -102,7 +102,8 @@ internal sealed class TextBlock
             x += glyph.Advance;
             if (x > width + Slack && !glyph.IsBlank && i > start)
                 return atWords && lastBreak > start ? lastBreak : i;
-            if (glyph.IsBlank || glyph.Character == '-')
+            // A long name of parts, such as a path, breaks between its parts before it is cut in a word.
+            if (glyph.IsBlank || glyph.Character is '-' or '/')
                 lastBreak = i + 1;
         }
         return shaped.Count;

@@ -44,11 +44,12 @@ internal static class LobbyPanels
         var stage = Kit.Layers(racer.character, racer.Vacancy.At(Anchor.Center))
             .Tall(Extent.Banner + Space.Huge);
 
-        return Kit.Column(
-                stage,
+        racer.Details = Kit.Column(
                 Kit.Row(racer.profilePic.Sized(Extent.LargeIcon), racer.name).Along(Align.Center),
                 racer.Credentials().Along(Align.Center),
                 Kit.Row(racer.categorySM, racer.itemQuantity).Tall(Extent.Icon).Along(Align.Center))
+            .Spaced(Space.Tiny).Inactive();
+        return Kit.Column(stage, racer.Details)
             .Spaced(Space.Tiny).Padded(Space.Small)
             .Graded(Color.Lerp(Palette.Panel, side, 0.5f), Palette.Panel);
     }

@@ -66,12 +66,19 @@ public abstract partial class MatchmakerSetup
         /// <summary>Stands in for the skier until a racer is known.</summary>
         public SceneObject Vacancy { get; } = Kit.Emblem(Icons.Person, Palette.Quiet, Extent.Thumbnail);
 
+        /// <summary>The name, the account and the skis, which wait with the vacancy for the racer to be known.</summary>
+        public SceneObject? Details { get; set; }
+
         public Label itemQuantity { get; } = Kit.Caption().OneLine();
 
         /// <summary>The tier of the skis, by its word.</summary>
         public UIStateMachine? categorySM { get; set; }
 
-        public void ShowName(string? racerName) => Loading.name.Text = name.Text = racerName?.WithBlanks();
+        public void ShowName(string? racerName)
+        {
+            Loading.name.Text = name.Text = racerName?.WithBlanks();
+            Details?.SetActive(true);
+        }
 
         public void ShowOwner(IApiUser owner)
         {
@@ -87,6 +94,7 @@ public abstract partial class MatchmakerSetup
             itemQuantity.Text = owned;
             character.Owner.SetActive(true);
             Vacancy.SetActive(false);
+            Details?.SetActive(true);
         }
 
         public void PlayEmote(long id) => character.OrNull()?.TriggerEmoteAnimation((int)id);

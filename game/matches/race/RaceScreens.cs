@@ -117,7 +117,9 @@ public static partial class RaceScreens
         var outOf = Kit.Title().Showing("/").Tinted(Palette.Quiet);
         var count = Kit.Row(race.CompletedTurnsLabel, outOf, race.RequiredTurnsLabel.Tinted(Palette.Quiet));
         var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), Kit.Quiet("FirstTurnsHint"));
-        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny)), SteeringHint()).Passing();
+        // Solid, for the speed and the sponsor lie under it and would show through.
+        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny)), SteeringHint())
+            .Graded(Palette.Background, Palette.Background, Rounding.Popup).Passing();
     }
 
     // A hand that sways as the player's should.

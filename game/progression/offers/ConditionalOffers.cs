@@ -94,7 +94,13 @@ public sealed class ActiveConditionalSpecialOfferButton : Component
 
     protected override void FrameStep()
     {
-        if (NextExpiryLabelUpdateTime.IsDue(UpdateExpiryLabelRefresh))
+        if (!NextExpiryLabelUpdateTime.IsDue(UpdateExpiryLabelRefresh))
+            return;
+
+        // An offer that has run out is dropped from the list, which announces it and so takes this button away.
+        if (expiryTime <= Clock.UtcNow)
+            NakamaWrapper.Current.GetActiveConditionalInterruptionSpecialOffers();
+        else
             RemainingTimeLabel?.Text = UIHelpersStatic.ConvertDateTimeToTimeFormat(expiryTime);
     }
 }

@@ -115,11 +115,7 @@ public sealed class PurchaseTests
     [Fact]
     public Task A_streak_brings_an_offer_that_can_be_put_off_and_bought() => Stage.Solo(static play =>
     {
-        play.SkipToHome("Ada");
-        Preferences.SetInt("ConsecutiveWins", 3);
-        ScreenManager.Current.GoHome(loadEmptyScene: false);
-        play.AwaitScreen("ConditionalSpecialOfferPopup");
-        play.See("OfferHotStreakTitle");
+        OfferForAStreak(play);
         play.Look("conditional");
         play.Back();
         play.Look("offer-button");
@@ -131,4 +127,25 @@ public sealed class PurchaseTests
         Assert.Equal(("Home", 10, 5), (play.TopScreen, Gems, Wrapper.GetInventoryCount("sl_ch_alpvek")));
         Assert.False(play.CanTap("OfferButton(Clone)"));
     });
+
+    [Fact]
+    public Task An_offer_that_runs_out_takes_its_button_off_home() => Stage.Solo(static play =>
+    {
+        OfferForAStreak(play);
+        play.Back();
+        Assert.True(play.CanTap("OfferButton(Clone)"));
+
+        play.Skip(TimeSpan.FromHours(5));
+        play.StepSeconds(11);
+        Assert.False(play.CanTap("OfferButton(Clone)"));
+    });
+
+    private static void OfferForAStreak(Playtest play)
+    {
+        play.SkipToHome("Ada");
+        Preferences.SetInt("ConsecutiveWins", 3);
+        ScreenManager.Current.GoHome(loadEmptyScene: false);
+        play.AwaitScreen("ConditionalSpecialOfferPopup");
+        play.See("OfferHotStreakTitle");
+    }
 }

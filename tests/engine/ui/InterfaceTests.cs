@@ -44,6 +44,24 @@ public sealed class InterfaceTests : IDisposable
         Assert.Equal(literal.Y * 2, label.Box.Size.Y, 1f);
     }
 
+    [Theory]
+    [InlineData("outfit/skis/", "NoAccessory")]
+    [InlineData("Female-", "HugeOutfit")]
+    [InlineData("", "OUTFIT_orvid_00_sl_fr_default")]
+    public void A_word_too_long_for_its_line_breaks_after_a_slash_or_hyphen_and_only_then_inside(string head, string tail)
+    {
+        var label = new Label { Text = head + tail[..4] };
+        Show(new SceneObject().At(Anchor.TopLeft).Add(label));
+        float room = label.Box.Size.X + 1;
+
+        label.Text = head + tail;
+        label.Box.Width = room;
+        engine.Step();
+        var (top, breaks) = (label.CaretAt(0), label.CaretAt(head.Length > 0 ? head.Length : 4));
+        Assert.True(breaks.Y > top.Y);
+        Assert.Equal(top.X, breaks.X, 1f);
+    }
+
     [Fact]
     public void A_button_clicks_at_time_scale_zero_unless_covered_or_in_a_switched_off_group()
     {

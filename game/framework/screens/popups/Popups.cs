@@ -23,7 +23,9 @@ public static class Popups
         var text = Kit.Body().Centered();
         var message = popup.Add(new BlockingMessagePopup { Title = popup.Title, Message = text });
 
-        return Kit.Column(text, Kit.PrimaryButton("GetUpdate", Icons.Download).OnClick(message.HandleForcedUpdatePopup));
+        // Its callers give it no title, so the emblem heads it as one heads the other notices.
+        return Kit.Column(
+            Kit.Emblem(Icons.Download), text, Kit.PrimaryButton("GetUpdate", Icons.Download).OnClick(message.HandleForcedUpdatePopup));
     });
 
     public static readonly Template CannotAfford = Kit.Popup("CannotAffordPopup", title: "CannotAffordTitle", _ => Kit.Column(
