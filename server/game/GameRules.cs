@@ -19,6 +19,9 @@ internal sealed class GameRules(Catalogue catalogue, string? superAdmin) : IGame
 
         account.Wallet[Ids.HardCurrency] = 0m;
         player.Apply(catalogue.Economy.StartingGrant);
+
+        // Read on every opponent's card, which shows "??" without it.
+        account.Metadata["publicEvokTotalPoints"] = player.DivisionPoints;
         player.Save();
         Staff.AppointFirstSuperAdmin(work, superAdmin);
     }

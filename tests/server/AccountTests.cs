@@ -18,7 +18,8 @@ public sealed class AccountTests : ServerTest
         Assert.Equal((true, false), (first.Created, again.Created));
         Assert.Equal((first.UserId, first.Username), (again.UserId, again.Username));
         Assert.Equal((200, 25), (await racer.CoinsAsync(), await racer.WalletAsync()));
-        Assert.Equal("OUTFIT_orvid_00", (string?)(await racer.MetadataAsync())["outfit"]);
+        var metadata = await racer.MetadataAsync();
+        Assert.Equal(("OUTFIT_orvid_00", 0), ((string?)metadata["outfit"], (int?)metadata["publicEvokTotalPoints"]));
         await Refused(404, Client.AuthenticateDeviceAsync("another-device-id", create: false));
     }
 
