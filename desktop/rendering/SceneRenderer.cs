@@ -33,6 +33,12 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         string driver = gl.GetStringS(StringName.Renderer);
         bool isSoftware = SoftwareRenderers.Any(name => driver.Contains(name, StringComparison.OrdinalIgnoreCase));
         Graphics.Quality = quality ?? (isSoftware ? GraphicsQuality.Light : GraphicsQuality.Full);
+
+        // A software driver builds its code for making mipmaps on their first use, in a tenth of a second. Here that overlaps
+        // the start of the local server, rather than holding up the first picture of a model.
+        using (new GpuTexture(gl, Texture.Painted("Mipmaps", 4, 4, _ => Color.White)))
+        {
+        }
         Graphics.Renderer = this;
         Scenes.Loaded += SweepSoon;
     }

@@ -224,9 +224,10 @@ public sealed partial class NakamaWrapper
     private async Task<bool> ReadCachesAndUserData()
     {
         int errorsBefore = networkErrorCount;
-        await UpdateInventoryCaches();
         FetchActiveMissionInternalAsync().Forget();
-        await RetrieveUserData();
+
+        // Only the news waits: which of it is new is in the player's own data.
+        await Task.WhenAll(UpdateInventoryCaches(), RetrieveUserData());
         await FetchNewsFeedCache();
         return networkErrorCount == errorsBefore;
     }

@@ -59,18 +59,25 @@ public sealed partial class NakamaWrapper
     {
         await Attempt(async () =>
         {
-            await ReadCollection("tx", transactionCache);
-            await ReadCollection("items", itemDefinitionCache);
+            // Each read reports its own failure, so all are sent at once, after one check that the session is fresh.
+            await CheckSession();
+            var inventory = ReadOwnCollection("inventory");
+            var boosts = ReadOwnCollection("activeUserBoosts");
+            await Task.WhenAll(
+                ReadCollection("tx", transactionCache),
+                ReadCollection("items", itemDefinitionCache),
+                inventory,
+                ReadCollection("racePassesData", racePassDataCache),
+                ReadCollection("boostDefinitions", boostDataCache),
+                boosts,
+                ReadCollection("varloSeasonsData", varloSeasonsCache),
+                ReadCollection("specialOfferData", specialOffersCache),
+                ReadCollection("videoAdsData", videoAdsCache),
+                ReadCollection("subscriptionData", subscriptionDataCache));
+            userBoostMap = boosts.Result ?? userBoostMap;
             IndexItemHashes();
-            if (await ReadOwnCollection("inventory") is { } inventory)
-                ReplaceInventory(inventory);
-            await ReadCollection("racePassesData", racePassDataCache);
-            await ReadCollection("boostDefinitions", boostDataCache);
-            userBoostMap = await ReadOwnCollection("activeUserBoosts") ?? userBoostMap;
-            await ReadCollection("varloSeasonsData", varloSeasonsCache);
-            await ReadCollection("specialOfferData", specialOffersCache);
-            await ReadCollection("videoAdsData", videoAdsCache);
-            await ReadCollection("subscriptionData", subscriptionDataCache);
+            if (inventory.Result is { } owned)
+                ReplaceInventory(owned);
         });
         handler?.Invoke();
     }
