@@ -81,6 +81,13 @@ public sealed class GameplayHUD : ThreadedComponent
         Registry.ResetSkiers();
     }
 
+    /// <summary>A practice begun again after a crash counts down to its start with a clean clock and no faults.</summary>
+    public void ClearLastRun()
+    {
+        HUD.TimerLabel?.Text = 0f.ToTimeDisplay();
+        playersSkier?.SetStart();
+    }
+
     protected override void OnCreated()
     {
         // A race that follows another directly finds the last one's scene still there.

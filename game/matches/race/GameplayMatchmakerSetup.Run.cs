@@ -157,6 +157,7 @@ public sealed partial class GameplayMatchmakerSetup
         skier.EnableVirtualCamera(skier.startCam, false);
         race.ExitGameplayMode();
         race.EnterGameplayMode();
+        ScreenManager.Current.FindOnStack<GameplayHUD>()?.ClearLastRun();
         StartGate.Start(StartGateCountdown);
         ResetCameraValues(race.course);
         StartRaceCountdown();

@@ -89,7 +89,10 @@ public static class ProfileScreens
 
         string Body() => page.GetBodyModel().ToString();
 
-        bool IsChosen() => page.altFaceMaterial.Length > 0 ? page.altFaceMaterial.EndsWith(face) : face == GearCatalogue.Faces[0];
+        // A face that is none of these, such as a new account's first look, is drawn as the first.
+        bool IsChosen() => GearCatalogue.Faces.Any(page.altFaceMaterial.EndsWith)
+            ? page.altFaceMaterial.EndsWith(face)
+            : face == GearCatalogue.Faces[0];
     }
 
     private static Button Picker(string key, Image shown, Action open) => Kit.Pressable(

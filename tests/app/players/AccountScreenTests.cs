@@ -37,6 +37,9 @@ public sealed class AccountScreenTests
             play.Tap("ConfirmSkipEmail");
             play.AwaitScreen("SetupSkierAttributes");
             play.Shoot("setup-first");
+            Assert.Equal(
+                GearCatalogue.Faces.Select(face => face == GearCatalogue.Faces[0] ? 1f : 0),
+                GearCatalogue.Faces.Select(face => play.Reach<Button>(face).Owner.FindAllInChildren<ControlLook>().Max(look => look.State())));
             play.Tap("Female");
             play.Tap("freckles");
             play.Tap(GearCatalogue.SkinTones[3]);

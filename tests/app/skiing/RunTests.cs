@@ -40,7 +40,10 @@ public sealed class RunTests
         Assert.Equal((true, false), (body.ActiveSelf, ragdoll.ActiveSelf));
         Assert.True(Vector3.Distance(skier.Owner.Position, run.Course.SpawnAnchor.Position) < 2);
         Assert.Null(World.FindNamed("CarveMarkParent"));
-        Assert.Equal("0.00", World.Find<GameplayHUD>()!.HUD.LeftPlayerDisplay!.FinalTime!.Text);
+        var hud = World.Find<GameplayHUD>()!.HUD;
+        Assert.Equal(
+            ("0.00", "0.00", "0"),
+            (hud.LeftPlayerDisplay!.FinalTime!.Text, hud.TimerLabel!.Text, hud.LeftPlayerDisplay.GateFaults[0].Text));
 
         var again = play.Ski();
         Assert.Equal((true, 0, 3), (again.DidFinish, again.FailedGates, run.FailedGates));
