@@ -24,11 +24,17 @@ public static class MainThread
     }
 
     /// <summary>Lets a task run on by itself; its failure goes to the error log.</summary>
-    public static void Forget(this Task task) => task.ContinueWith(
-        failed => Log.Error(failed.Exception!.GetBaseException()),
-        CancellationToken.None,
-        TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
-        TaskScheduler.Default);
+    public static void Forget(this Task task)
+    {
+        // Many are done already, such as a send outside a match in every frame: they need no watching.
+        if (task.IsCompletedSuccessfully)
+            return;
+        task.ContinueWith(
+            failed => Log.Error(failed.Exception!.GetBaseException()),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
 
     internal static void Claim()
     {

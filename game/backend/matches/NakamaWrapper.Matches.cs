@@ -71,10 +71,13 @@ public sealed partial class NakamaWrapper
     public Task SendMatchData(long opCode, string jsonString) => SendMatchData(opCode, Encoding.UTF8.GetBytes(jsonString));
 
     /// <summary>Sends to everyone else in the match, without waiting for delivery. Does nothing outside a match.</summary>
-    public Task SendMatchData(long opCode, byte[] data) => match?.Id is not { } matchId ? Task.CompletedTask : Attempt(async () =>
+    /// <remarks>Asked in every frame of a race, so it allocates nothing until there is a match to send to.</remarks>
+    public Task SendMatchData(long opCode, byte[] data) =>
+        match?.Id is not { } matchId ? Task.CompletedTask : SendMatchData(matchId, opCode, [.. data]);
+
+    /// <param name="payload">A copy, because the caller reuses its buffer and a socket may be a while in coming.</param>
+    private Task SendMatchData(string matchId, long opCode, byte[] payload) => Attempt(async () =>
     {
-        // The caller reuses its buffer, and a socket may be a while in coming.
-        byte[] payload = [.. data];
         await NeedASocket();
         if (socket is not null)
             LetGo(socket.SendMatchStateAsync(matchId, opCode, payload));
