@@ -26,6 +26,9 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     private long picture;
     private bool sweepIsDue;
 
+    /// <summary>A software driver pays for every extra sample in full, and draws a light picture in one.</summary>
+    private static int SamplesOfQuality => Graphics.Quality == GraphicsQuality.Light ? 1 : Samples;
+
     public SceneRenderer(GL gl, GRContext interfaceContext, GraphicsQuality? quality)
     {
         (this.gl, this.interfaceContext) = (gl, interfaceContext);
@@ -131,7 +134,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
             post.Follow(view.List);
             return;
         }
-        var target = RenderTarget.Fit(ref scene, gl, Display.Width, Display.Height, isLight ? 1 : Samples);
+        var target = RenderTarget.Fit(ref scene, gl, Display.Width, Display.Height, SamplesOfQuality);
         view.Draw(camera, camera.Aspect, target, topRowFirst: false);
         target.Resolve(withDepth: effects is not null);
         post.Present(target, view.List, effects);
@@ -148,7 +151,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         public void Resize(GL gl, GRContext context, SKSizeI pixels)
         {
             Dispose();
-            Target = new RenderTarget(gl, pixels.Width, pixels.Height, Samples);
+            Target = new RenderTarget(gl, pixels.Width, pixels.Height, SamplesOfQuality);
             var info = new GRGlTextureInfo((uint)TextureTarget.Texture2D, Target.Color.Handle, (uint)InternalFormat.Rgba8);
             using var borrowed = new GRBackendTexture(pixels.Width, pixels.Height, mipmapped: false, info);
             Image = SKImage.FromTexture(context, borrowed, GRSurfaceOrigin.TopLeft, SKColorType.Rgba8888, SKAlphaType.Premul);
