@@ -10,12 +10,16 @@ internal sealed class GltfReader
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
+    // Checking a file against the format takes a third of its reading, and the skier's skeleton is read at every start. The
+    // game's own models are checked by its tests instead; a file broken beyond reading still fails here.
+    private static readonly Gltf.ReadSettings Unchecked = new() { Validation = SharpGLTF.Validation.ValidationMode.Skip };
+
     private readonly NodeData[] nodes;
     private readonly int[] roots;
 
     public GltfReader(byte[] bytes)
     {
-        var file = Gltf.ModelRoot.ParseGLB(bytes);
+        var file = Gltf.ModelRoot.ParseGLB(bytes, Unchecked);
         var materials = file.LogicalMaterials.Select(ReadMaterial).ToArray();
         Meshes = [.. file.LogicalMeshes.Select(ReadMesh)];
         Clips = [.. file.LogicalAnimations.Select(ReadClip)];
