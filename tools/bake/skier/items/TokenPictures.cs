@@ -41,6 +41,15 @@ internal static class TokenPictures
     /// <summary>A plate with a raised rim and a word on its face.</summary>
     private static Exhibit Badge(Func<float, float> outline, Vector4 colour, string word, Vector4 wordColour)
     {
+        var lettering = new Lettering(word);
+        var size =
+            word.Length switch { 1 => new Vector2(0.7f, 0.9f), 2 => new Vector2(0.85f, 0.6f), _ => new Vector2(1.4f, 0.6f) };
+        return Badge(outline, colour, (right, up) => lettering.Ink(right, up, size.X, size.Y), wordColour);
+    }
+
+    /// <summary>A plate with a raised rim, and on its face the ink of an emblem, measured from its centre.</summary>
+    private static Exhibit Badge(Func<float, float> outline, Vector4 colour, Func<float, float, float> emblem, Vector4 inkColour)
+    {
         (float Reach, float Z)[] profile =
             [(0, 0.08f), (0.8f, 0.08f), (0.85f, 0.13f), (0.95f, 0.13f), (1, 0.07f), (1, -0.13f), (0, -0.13f)];
         var rings = profile.Zip(profile.Skip(1), (inner, outer) => Loft.Sheet(120, 1, (u, v) =>
@@ -50,12 +59,8 @@ internal static class TokenPictures
             return (new Vector3(across, up, 0) * outline(u) * reach) with { Z = z };
         }));
 
-        var lettering = new Lettering(word);
-        var size =
-            word.Length switch { 1 => new Vector2(0.7f, 0.9f), 2 => new Vector2(0.85f, 0.6f), _ => new Vector2(1.4f, 0.6f) };
         var face = Picture.Of(ItemPictures.Size, ItemPictures.Size, uv =>
-            colour.Shaded(1.08f - 0.22f * uv.Y)
-                .Under(wordColour, lettering.Ink((uv.X - 0.5f) * 2.4f, (0.5f - uv.Y) * 2.4f, size.X, size.Y)));
+            colour.Shaded(1.08f - 0.22f * uv.Y).Under(inkColour, emblem((uv.X - 0.5f) * 2.4f, (0.5f - uv.Y) * 2.4f)));
 
         return new Exhibit(
             Shape.Join(rings).With(vertex => vertex with { Uv = new Vector2(0.5f) - vertex.Position.AsVector2() / 2.4f }),
@@ -65,7 +70,7 @@ internal static class TokenPictures
 
     private static Exhibit[] Coins()
     {
-        var coin = Badge(Disc, Gold, "V", Picture.Hex("#B9780A"));
+        var coin = Badge(Disc, Gold, Peaks, Picture.Hex("#B9780A"));
         var flat = coin.Shape.Scaled(0.62f, 0.62f, 0.8f).Turned(Vector3.UnitX, -90);
         var stack = Enumerable.Range(0, 6)
             .Select(level => flat.Moved(0.42f + 0.04f * MathF.Sin(level * 2.4f), 0.22f * level - 0.62f, -0.4f));
@@ -75,6 +80,22 @@ internal static class TokenPictures
             coin with { Shape = Shape.Join(stack) },
             coin with { Shape = coin.Shape.Scaled(0.72f, 0.72f, 0.8f).Moved(-0.38f, -0.05f, 0.4f) },
         ];
+    }
+
+    /// <summary>The two peaks that the interface's coin carries, a little smaller than the plate's face.</summary>
+    private static float Peaks(float right, float up)
+    {
+        Vector2[] outline = [new(-0.55f, -0.35f), new(-0.15f, 0.4f), new(0.08f, -0.02f), new(0.22f, 0.18f), new(0.55f, -0.35f)];
+        var point = new Vector2(right, up);
+        bool inside = false;
+        for (int index = 0, previous = outline.Length - 1; index < outline.Length; previous = index++)
+        {
+            var (a, b) = (outline[index], outline[previous]);
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < a.X + ((point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)))
+                inside = !inside;
+        }
+
+        return inside ? 1 : 0;
     }
 
     private static Shape Gem()
