@@ -74,6 +74,11 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         catch (Refusal refusal)
         {
+            if (refusal.RetryAfter is { } wait)
+            {
+                context.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+            }
+
             await AnswerAsync(context, refusal.Status, refusal.ToJson());
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
