@@ -14,6 +14,8 @@ internal sealed class Refusal(int status, int code, string message) : Exception(
     /// <summary>For a player who has used up an allowance; the client tells this apart from other bad requests.</summary>
     public static Refusal Exhausted(string message) => new(StatusCodes.Status400BadRequest, code: 8, message);
 
+    public static Refusal TooLarge(string message) => new(StatusCodes.Status413PayloadTooLarge, code: 3, message);
+
     /// <summary>For a client that has to wait before it may ask again.</summary>
     public static Refusal TooSoon(string message, TimeSpan wait) =>
         new(StatusCodes.Status429TooManyRequests, code: 8, message) { RetryAfter = wait };
