@@ -10,26 +10,26 @@ namespace Varlo.Server.Accounts;
 internal sealed class LoginThrottle(TimeProvider clock)
 {
     /// <summary>Wrong passwords for one e-mail address that cost nothing: a player who has forgotten which one it was.</summary>
-    public const int FreeFailuresOfAccount = 5;
+    private const int FreeFailuresOfAccount = 5;
 
     /// <summary>More from one network address, which a household or a local server's players share.</summary>
-    public const int FreeFailuresOfAddress = 20;
+    private const int FreeFailuresOfAddress = 20;
 
     /// <summary>How many keys are kept before those already forgotten are swept away.</summary>
     private const int SweepAbove = 10_000;
 
-    public static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(1);
 
-    public static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(5);
 
-    public static readonly TimeSpan Memory = TimeSpan.FromMinutes(15);
+    private static readonly TimeSpan Memory = TimeSpan.FromMinutes(15);
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, Failures> failures = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// Counts a try as failed from the start, so that tries sent all at once cannot slip in before the first of them has
-    /// failed; <see cref="Succeeded"/> takes it back.
+    /// failed; <see cref="Succeeded"/> and <see cref="TakeBack"/> take it back.
     /// </summary>
     /// <returns>How long the login must still wait, untried; zero when it was let through.</returns>
     public TimeSpan Try(string email, IPAddress? address)
@@ -82,7 +82,8 @@ internal sealed class LoginThrottle(TimeProvider clock)
 
     private static string AccountKey(string email) => $"account {email}";
 
-    private static string AddressKey(IPAddress address) => $"address {(address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address)}";
+    private static string AddressKey(IPAddress address) =>
+        $"address {(address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address)}";
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 

@@ -265,6 +265,7 @@ public sealed class AccountTests : ServerTest
         };
         request.Headers.Authorization = new("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(Key + ":")));
         using var response = await Http.SendAsync(request);
-        return ((int)response.StatusCode, response.Headers.RetryAfter?.Delta?.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        var wait = response.Headers.RetryAfter?.Delta?.TotalSeconds;
+        return ((int)response.StatusCode, wait?.ToString(CultureInfo.InvariantCulture));
     }
 }

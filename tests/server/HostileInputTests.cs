@@ -157,7 +157,8 @@ public sealed class HostileInputTests : ServerTest
         var stream = tcp.GetStream();
 
         // Sent as a client would, headers and all of the body, before it looks for an answer.
-        var head = $"PUT /v2/storage HTTP/1.1\r\nHost: varlo\r\nAuthorization: Bearer {token}\r\nContent-Length: {length}\r\n\r\n";
+        var head = $"PUT /v2/storage HTTP/1.1\r\nHost: varlo\r\nAuthorization: Bearer {token}\r\n"
+            + $"Content-Length: {length}\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), Deadline());
         await stream.WriteAsync(Encoding.ASCII.GetBytes(new string(' ', length)), Deadline());
         Assert.Equal(status, await ReadAnswerAsync(stream));
@@ -180,7 +181,8 @@ public sealed class HostileInputTests : ServerTest
 
         var lines = Encoding.ASCII.GetString([.. head]).Split("\r\n");
         var length = lines.FirstOrDefault(line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
-        await stream.ReadExactlyAsync(new byte[length is null ? 0 : int.Parse(length.Split(':')[1], CultureInfo.InvariantCulture)], Deadline());
+        var body = length is null ? 0 : int.Parse(length.Split(':')[1], CultureInfo.InvariantCulture);
+        await stream.ReadExactlyAsync(new byte[body], Deadline());
         return int.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
     }
 

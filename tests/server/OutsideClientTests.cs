@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Varlo.Server.Tests;
 
-/// <summary>The server as a stranger's tools meet it: through the protocol's JavaScript client, in a program of its own.</summary>
+/// <summary>The server as a stranger's tools meet it: through the protocol's JavaScript client, run by Node.js.</summary>
 public sealed class OutsideClientTests : ServerTest
 {
     [Fact]

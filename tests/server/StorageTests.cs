@@ -85,7 +85,7 @@ public sealed class StorageTests : ServerTest
         Assert.Contains(anna.Id, (string?)(await anna.CallAsync("requestUserPrivacyData"))["result"]);
     }
 
-    /// <summary>Lets a transaction begin and end, and read, as on a full disk, but fails whatever would change the file.</summary>
+    /// <summary>Lets a transaction begin, read and end, as on a full disk, but fails whatever would change the file.</summary>
     private static int RefuseChanges(object user, int action, utf8z table, utf8z column, utf8z database, utf8z trigger) =>
         action is raw.SQLITE_INSERT or raw.SQLITE_UPDATE or raw.SQLITE_DELETE ? raw.SQLITE_DENY : raw.SQLITE_OK;
 }
