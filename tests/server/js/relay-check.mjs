@@ -45,7 +45,7 @@ async function connect(name) {
   return player;
 }
 
-/** True once every request that the players sent has its answer. */
+/** True once every request that the players sent has its answer: the client keeps those it awaits by their cid. */
 function answered(...players) {
   return () => players.every(player => Object.keys(player.socket.cIds).length === 0);
 }
