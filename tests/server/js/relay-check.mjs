@@ -23,12 +23,13 @@ const HEARTBEAT_MS = 10_000;
 const ANSWER_WAIT_MS = 10_000;
 
 const server = new URL(address);
-const client = new Client(key, server.hostname, server.port, server.protocol === "https:", ANSWER_WAIT_MS, false);
+const secure = server.protocol === "https:";
 
-/** One player's socket, and what it has heard and sent. */
+/** One player with a client of their own, their socket, and what it has heard and sent. */
 async function connect(name) {
+  const client = new Client(key, server.hostname, server.port, secure, ANSWER_WAIT_MS, false);
   const session = await client.authenticateDevice(`relay-check-device-of-${name}`, true, name);
-  const socket = client.createSocket(server.protocol === "https:", false);
+  const socket = client.createSocket(secure, false);
   const player = { name, session, socket, closed: false, pings: 0, received: [] };
 
   socket.ondisconnect = () => { player.closed = true; };
