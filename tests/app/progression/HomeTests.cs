@@ -22,7 +22,7 @@ public sealed class HomeTests
         Visit(play, "Race", "Contests", sees: "UpcomingContests");
         play.Tap("medal");
         play.AwaitScreen("NoRecentRewardsPopup");
-        Assert.Equal(["sounds/back"], Heard(() => play.Tap("Ok")));
+        Assert.Equal(["sounds/back"], Ears.Heard(() => play.Tap("Ok")));
 
         Career.UnlockDisciplines();
         play.Tap("Race");
@@ -86,28 +86,11 @@ public sealed class HomeTests
         Assert.False(play.Sees("Ada"));
     });
 
-    /// <summary>The interface's sounds that begin while the action runs.</summary>
-    private static List<string> Heard(Action action)
-    {
-        List<string> heard = [];
-        Action<SoundSource> listen = source => heard.Add(source.Sound!.Name);
-        Mixer.Started += listen;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Mixer.Started -= listen;
-        }
-        return [.. heard.Where(name => name.StartsWith("sounds/", StringComparison.Ordinal))];
-    }
-
     private static void Visit(Playtest play, string button, string screen, string sees)
     {
         string from = play.TopScreen!;
         // A screen that opens on a tab sounds the tab's choice as well.
-        Assert.Single(Heard(() => play.Tap(button)), sound => sound != "sounds/select");
+        Assert.Single(Ears.Heard(() => play.Tap(button)), sound => sound != "sounds/select");
         play.AwaitScreen(screen);
         play.See(sees);
         play.Look(screen);
