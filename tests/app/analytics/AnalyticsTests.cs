@@ -21,12 +21,20 @@ public sealed class AnalyticsTests
         play.EnterSlalomOpen();
         play.Tap("ReadyToRace");
         play.AwaitStart();
+        var leaving = new FrameOfEach(CloudServices.Analytics);
+        CloudServices.Analytics = leaving;
+        foreach (string held in (string[])["Held 1", "Held 2", "Held 3"])
+            AnalyticsManager.LogEvent(held, []);
         int atTheStart = Lines().Length;
         play.Ski(until: run => run.RunTime > 15);
         Assert.Equal(atTheStart, Lines().Length);
         var finished = play.Ski();
         play.OpenResults();
-        play.Until(() => Sent("Match_Ended_IV_B").Count > 0);
+        play.Until(() => Sent("Match_Ended_IV_B").Count > 0 && Sent("Held_3_B").Count > 0);
+
+        // Nothing left during the run, so the flush comes first. Each held event leaves in a frame of its own, in both sets.
+        int flushed = leaving.Frames.FindIndex(sent => sent.Name == "Held_3_B") + 1;
+        Assert.All(leaving.Frames.Take(flushed).GroupBy(sent => sent.Frame), frame => Assert.Equal(2, frame.Count()));
 
         var reports = MatchEvents.Select(name => Assert.Single(Sent(name))).ToList();
         var (contest, stakes, skier, outcome) = (reports[0], reports[1], reports[2], reports[3]);
@@ -38,6 +46,17 @@ public sealed class AnalyticsTests
         Assert.Contains(Sent("Currency_Flow_A"), flow => (flow.Text("Flow"), flow.Int("Amount")) == ("consumed", -fee));
         Assert.DoesNotContain(Lines(), line => line.Contains("\"Email\"") || line.Contains("\"Ada\""));
     });
+
+    private sealed class FrameOfEach(IAnalyticsService service) : IAnalyticsService
+    {
+        public List<(long Frame, string Name)> Frames { get; } = [];
+
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        {
+            Frames.Add((Clock.Frame, name));
+            service.LogEvent(name, parameters);
+        }
+    }
 
     private static string[] Lines() => File.ReadAllLines(EventFile.Location!);
 
