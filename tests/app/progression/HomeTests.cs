@@ -13,6 +13,7 @@ public sealed class HomeTests
         Visit(play, "RacePassTitle", "RacePass", sees: "January 2031");
         Visit(play, "OffersTitle", "SpecialOfferStore", sees: "OfferStarterTitle");
         Visit(play, "StandingsTitle", "MainLeaderboards", sees: "House");
+        LookUpOwnDivision(play);
         Visit(play, "mail", "Inbox", sees: "InboxEmpty");
         Visit(play, "medal", "NoRecentRewardsPopup", sees: "NoRecentRewards");
         Visit(play, "news", "News", sees: "NewsTitle");
@@ -85,6 +86,24 @@ public sealed class HomeTests
         Assert.Equal("Team_Winter", shown[^1]);
         Assert.False(play.Sees("Ada"));
     });
+
+    /// <summary>A new racer is on no board yet, and still finds their own row and their division's name.</summary>
+    private static void LookUpOwnDivision(Playtest play)
+    {
+        play.Tap("StandingsTitle");
+        play.AwaitScreen("MainLeaderboards");
+        play.Tap("BoardEVokPoints");
+        play.See("Your division: Club");
+        var own = ScreenManager.Current.FindOnStack<MainLeaderboards>()!.UserLeaderboardLockedEntry!;
+        play.Until(() => own.Owner.ActiveInHierarchy);
+        Assert.Equal(("Ada", "", "0"), (own.PlayerName.Text, own.Rank!.Text, own.Score!.Text));
+        play.Look("own-division");
+        play.Tap("BoardEarnings");
+        play.Settle();
+        Assert.False(play.Sees("Your division: Club"));
+        play.Back();
+        play.AwaitScreen("Home");
+    }
 
     private static void Visit(Playtest play, string button, string screen, string sees)
     {
