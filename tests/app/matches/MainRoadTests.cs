@@ -102,7 +102,8 @@ public sealed class MainRoadTests
             play.Look("first-run-hint", after: 1);
             play.AwaitStart();
             play.Press(Key.Escape);
-            play.See("TutorialComplete");
+            play.See("TutorialLeft");
+            play.Look("first-run-left", after: 1);
             play.Tap("Continue");
             play.AwaitScreen("Home");
             Assert.False(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
