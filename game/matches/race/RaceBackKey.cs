@@ -2,7 +2,9 @@ namespace Varlo.Matches;
 
 /// <summary>
 /// The back key of the race screen. It presses the way out that the screen shows: the lobby's close button before the start, and
-/// the quit control on the course, the first run's included. Over the race-over overlay it does nothing.
+/// the first run's quit control, as that run has no other end for a newcomer who cannot make the turns. In any other race the
+/// key is ignored, so that a stray press does not throw a run away; the quit control still ends it. Over the race-over overlay
+/// it does nothing.
 /// </summary>
 public sealed class RaceBackKey : Component, IOwnsBackKey
 {
@@ -15,7 +17,7 @@ public sealed class RaceBackKey : Component, IOwnsBackKey
             return;
         switch (Race.GameplayState.CurrentState)
         {
-            case "RaceCountdown" or "FTUETurns" or "Race":
+            case "FTUETurns":
                 Race.Quit();
                 break;
             case "PreRace" or "PreRaceCountdown" when Race.PlayerSetupGroup.Exists():
