@@ -23,8 +23,8 @@ public sealed class AnalyticsTests
         play.AwaitStart();
         var leaving = new FrameOfEach(CloudServices.Analytics);
         CloudServices.Analytics = leaving;
-        foreach (string held in (string[])["Held 1", "Held 2", "Held 3"])
-            AnalyticsManager.LogEvent(held, []);
+        foreach (string name in (string[])["Held 1", "Held 2", "Held 3"])
+            AnalyticsManager.LogEvent(name, []);
         int atTheStart = Lines().Length;
         play.Ski(until: run => run.RunTime > 15);
         Assert.Equal(atTheStart, Lines().Length);
@@ -32,9 +32,13 @@ public sealed class AnalyticsTests
         play.OpenResults();
         play.Until(() => Sent("Match_Ended_IV_B").Count > 0 && Sent("Held_3_B").Count > 0);
 
-        // Nothing left during the run, so the flush comes first. Each held event leaves in a frame of its own, in both sets.
-        int flushed = leaving.Frames.FindIndex(sent => sent.Name == "Held_3_B") + 1;
-        Assert.All(leaving.Frames.Take(flushed).GroupBy(sent => sent.Frame), frame => Assert.Equal(2, frame.Count()));
+        // Nothing left during the run, so the flush comes first: one held event in the frame in which it begins, in both sets,
+        // and one in each frame after. Events of the screens that follow may leave beside them.
+        long begun = leaving.Frames[0].Frame;
+        Assert.Equal(2, leaving.Frames.Count(sent => sent.Frame == begun));
+        var held = leaving.Frames.Where(sent => sent.Name.StartsWith("Held_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Held_1_A", "Held_1_B", "Held_2_A", "Held_2_B", "Held_3_A", "Held_3_B"], held.Select(sent => sent.Name));
+        Assert.Equal(3, held.Select(sent => sent.Frame).Distinct().Count());
 
         var reports = MatchEvents.Select(name => Assert.Single(Sent(name))).ToList();
         var (contest, stakes, skier, outcome) = (reports[0], reports[1], reports[2], reports[3]);
