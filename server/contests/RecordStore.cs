@@ -136,7 +136,7 @@ internal readonly struct RecordStore(Work work)
             SELECT sort_key, set_time FROM records WHERE contest_id = {period.ContestId} AND expiry = {period.Expiry}
             ORDER BY sort_key, set_time
             """,
-            ReadPlace));
+            row => new Place(row.Long(0), row.Long(1))));
     }
 
     /// <param name="old">The record that this one replaces.</param>
