@@ -91,6 +91,23 @@ public sealed class RankTests : ServerTest
         await CheckRanksAsync(board, _ => { });
     }
 
+    [Fact]
+    public async Task A_contest_made_again_under_its_old_id_is_ranked_afresh()
+    {
+        await CheckRanksAsync(Daily, work =>
+        {
+            work.Records.Submit(PeriodOf(work, Daily), "owner-a", 40_000, 0, "{}");
+            work.Records.Submit(PeriodOf(work, Daily), "owner-b", 41_000, 0, "{}");
+        });
+        await CheckRanksAsync(Daily, work =>
+        {
+            var contest = work.Contests.Get(Daily);
+            work.Contests.Delete(contest);
+            work.Contests.Save(contest, work.Now);
+            work.Records.Submit(PeriodOf(work, Daily), "owner-c", 42_000, 0, "{}");
+        });
+    }
+
     private static Period PeriodOf(Work work, string board) => work.Contests.Get(board).PeriodAt(work.Now);
 
     /// <summary>Ranks every record both ways, once with the change made and again once it is committed.</summary>
