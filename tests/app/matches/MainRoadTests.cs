@@ -62,7 +62,10 @@ public sealed class MainRoadTests
         play.Until(() => Coins == purse - fee + prize);
         play.Look("10-results", after: 2);
 
+        // A second call while the entry is being asked for is ignored, wherever it comes from.
+        var results = ScreenManager.Current.FindOnStack<PopulateRaceResults>()!;
         play.Tap("RaceAgain");
+        results.HandleRaceButton().Forget();
         play.Tap("ReadyToRace");
         Assert.Equal(purse - 2 * fee + prize, Coins);
         play.Ski(until: again => again.RunTime > 2);
@@ -77,4 +80,35 @@ public sealed class MainRoadTests
         play.Tap("ToContests");
         play.AwaitScreen("Contests");
     });
+
+    [Fact]
+    public Task A_newcomer_who_fails_the_first_run_is_told_what_to_change_and_can_leave_it_with_the_back_key() =>
+        Stage.Solo(static play =>
+        {
+            play.AcceptTerms();
+            play.Tap("NewPlayer");
+            play.Type("RacerName", "Ada Lind");
+            play.Tap("ConfirmName");
+            play.Tap("SkipEmail");
+            play.Tap("Carry on");
+            play.Tap("SetupSkierDone");
+            play.AwaitScreen("FirstLesson");
+            play.Press(Key.Escape);
+            play.Tap("GotIt");
+            var run = play.AwaitStart();
+            play.See("FirstTurnsHint");
+            Assert.True(play.CanTap("exit"), "The first run shows its way out.");
+
+            // Without a turn the skier runs past the gates, and three misses in a row are a crash.
+            play.Until(() => run.Player.State == Player.SkiingState.Dead);
+            play.See("FirstRunCrashHint");
+            play.Look("first-run-hint", after: 1);
+            play.AwaitStart();
+            play.Press(Key.Escape);
+            play.See("TutorialLeft");
+            play.Look("first-run-left", after: 1);
+            play.Tap("Continue");
+            play.AwaitScreen("Home");
+            Assert.False(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
+        });
 }
