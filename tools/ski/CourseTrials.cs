@@ -87,7 +87,7 @@ internal static class CourseTrials
         var run = play.Ski(skill, until: run =>
         {
             topSpeed = MathF.Max(topSpeed, run.Player.Body.Velocity.Length() * 3.6f);
-            isFramed &= run.RunTime < FramedFromSeconds || (IsInPicture(run.Player) && IsInPicture(run.NextExpectedGate));
+            isFramed &= run.RunTime < FramedFromSeconds || (IsInPicture(run.Player) && IsInPicture(Ahead(run)));
             if (run.RunTime < FramedFromSeconds || Camera.Main is not { } camera)
                 return false;
             if (shoots && run.RunTime >= nextPicture)
@@ -95,7 +95,7 @@ internal static class CourseTrials
                 play.Shoot($"{course}-{run.RunTime:00}s");
                 nextPicture += PictureEverySeconds;
             }
-            if (run.NextExpectedGate is { DidPass: false, DidFail: false } next)
+            if (Ahead(run) is { } next)
             {
                 towardGate++;
                 bool isWhole = Framing.IsWhole(next, camera);
@@ -111,6 +111,9 @@ internal static class CourseTrials
         float Share(int frames) => towardGate == 0 ? 1 : (float)frames / towardGate;
         return new Trial(course, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights));
     }
+
+    /// <summary>The gate that the skier is racing toward; none once the last is behind.</summary>
+    private static Gate? Ahead(CourseRun run) => run.NextExpectedGate is { DidPass: false, DidFail: false } next ? next : null;
 
     private static Gate? Following(CourseRun run, Gate gate) =>
         run.Course.Gates.Find(other => other.Anchor?.GateIndex == gate.Anchor?.GateIndex + 1);
