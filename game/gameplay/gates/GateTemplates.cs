@@ -29,9 +29,9 @@ public static class GateTemplates
 
     public static Template Panels { get; } = Of("PanelGate", Flag(2.7f, 1), 1, Red, Blue);
 
-    public static Template WidePanels { get; } = Of("SpeedGate", Flag(3.1f, 1.2f), 1.2f, Red, Blue);
+    public static Template WidePanels { get; } = Of("SpeedGate", Flag(3.1f, 1), 1, Red, Blue);
 
-    public static Template OrangePanels { get; } = Of("JumpGate", Flag(3.1f, 1.2f), 1.2f, Orange, Orange);
+    public static Template OrangePanels { get; } = Of("JumpGate", Flag(3.1f, 1), 1, Orange, Orange);
 
     private static Material Paint(Color color) => new("Gate") { Color = color, Gloss = 0.3f };
 
