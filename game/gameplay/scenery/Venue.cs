@@ -15,7 +15,7 @@ public sealed record Venue(
         Color Horizon, float FogDepth)
     {
         // The race camera follows from up to 220 metres down the hill, and sees well beyond the skier.
-        private const float ClearAir = 150;
+        private const float ClearAir = 240;
         private const float ShadowDistance = 250;
 
         public Lighting ToLighting() => new()
