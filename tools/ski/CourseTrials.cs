@@ -9,6 +9,7 @@ namespace Varlo.Tools.Ski;
 /// <param name="TopSpeed">In km/h.</param>
 /// <param name="IsFramed">Whether the skier and the next gate were always in the picture.</param>
 /// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
+/// <param name="FollowingGateShare">Of the same time, the share in which some of the gate after it showed.</param>
 /// <param name="SkierHeight">The median while racing, in pixels of the window.</param>
 internal sealed record Trial(
     string Course, CourseRun Run, float TopSpeed, bool IsFramed, float WholeGateShare, float FollowingGateShare, float SkierHeight)

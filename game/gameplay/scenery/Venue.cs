@@ -14,7 +14,7 @@ public sealed record Venue(
         float SunHeight, float SunBearing, float SnowGlare, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith,
         Color Horizon, float FogDepth)
     {
-        // The race camera follows from up to 220 metres down the hill, and sees well beyond the skier.
+        // The race camera follows from up to 240 metres down the hill, and sees well beyond the skier.
         private const float ClearAir = 240;
         private const float ShadowDistance = 250;
 
