@@ -9,6 +9,9 @@ internal static class SnowGrain
     public const int Metres = 24;
 
     private const int Side = 1024;
+
+    /// <summary>On a software driver: the snow under the camera blurs at a quarter of this, not at half.</summary>
+    public const int LightSide = Side / 2;
     private const int Lanes = 6;
     private const int Ridges = 48;
 

@@ -25,6 +25,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
 {
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
+    private readonly GpuCache<Texture, GpuTexture> figureTextures = new(texture => new GpuTexture(gl, texture, int.MaxValue));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
 
@@ -81,21 +82,27 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         meshes.Mark();
         textures.Mark();
+        figureTextures.Mark();
         foreach (var visual in Graphics.Visuals)
         {
             foreach (var mesh in visual.MeshesInUse)
                 meshes.Keep(mesh);
             foreach (var material in visual.Materials)
-                textures.Keep(material?.Shading == Shading.Snow ? null : material?.Texture);
+            {
+                var texture = material?.Shading == Shading.Snow ? null : material?.Texture;
+                (visual is SkinnedVisual ? figureTextures : textures).Keep(texture);
+            }
         }
         meshes.Sweep();
         textures.Sweep();
+        figureTextures.Sweep();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
+        figureTextures.Dispose();
         grain?.Dispose();
         gl.DeleteBuffer(instances);
         foreach (var program in programs.Values)
@@ -119,16 +126,19 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         program.Set("uvPlacement", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
         program.Set("haze", material.Haze);
         if ((features & ShaderFeatures.Textured) != 0)
-            program.SetTexture("picture", 0, textures[material.Texture!].Handle);
+            program.SetTexture("picture", 0, TextureOf(material.Texture!, isFigure: item.Bones is not null).Handle);
         if (item.Bones is not null)
             program.Set("bones", item.Bones);
         return program;
     }
 
+    /// <summary>A figure, such as the skier on the home screen, is also seen close up, and keeps its textures whole.</summary>
+    private GpuTexture TextureOf(Texture texture, bool isFigure) => isFigure ? figureTextures[texture] : textures[texture];
+
     private void PrepareSnow(ShaderProgram program, in DrawItem item)
     {
         if (grain is null)
-            (grain, painting) = (new GpuTexture(gl, painting!.Result), null);
+            (grain, painting) = (new GpuTexture(gl, painting!.Result, SnowGrain.LightSide), null);
         program.SetTexture("picture", 0, grain.Handle);
         program.Set("dye", item.Material.Dye.ToVector());
         program.Set("dyeWidth", MathF.Max(item.Material.DyeWidth, Maths.Tiny));

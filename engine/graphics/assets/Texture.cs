@@ -78,6 +78,24 @@ public sealed class Texture
     /// </summary>
     public void Lend(Action<ReadOnlySpan<byte>> read) => Borrow(bitmap => read(bitmap.GetPixelSpan()));
 
+    /// <summary>
+    /// As <see cref="Lend"/>, but halved, each pixel the average of four, until neither side is longer than a limit: a smaller
+    /// copy for something that will never show the picture larger. The sizes lent are the width and height.
+    /// </summary>
+    public void Lend(int longestSide, Action<int, int, ReadOnlySpan<byte>> read) => Borrow(bitmap =>
+    {
+        var (width, height) = (bitmap.Width, bitmap.Height);
+        if (Math.Max(width, height) <= longestSide)
+        {
+            read(width, height, bitmap.GetPixelSpan());
+            return;
+        }
+        byte[] halved = Halved(bitmap.GetPixelSpan(), ref width, ref height);
+        while (Math.Max(width, height) > longestSide)
+            halved = Halved(halved, ref width, ref height);
+        read(width, height, halved);
+    });
+
     /// <summary>Counted from the top left.</summary>
     public Color PixelAt(int x, int y) => Color.FromRgba(uint.RotateLeft((uint)Decoded().GetPixel(x, y), 8));
 
@@ -125,6 +143,33 @@ public sealed class Texture
             return bitmap;
         bitmap.Dispose();
         throw new InvalidDataException("The image is cut short.");
+    }
+
+    /// <summary>A side of one pixel stays as it is; an odd pixel at the end of a row or column is left out.</summary>
+    private static byte[] Halved(ReadOnlySpan<byte> pixels, ref int width, ref int height)
+    {
+        var (stepX, stepY) = (width > 1 ? 2 : 1, height > 1 ? 2 : 1);
+        var (newWidth, newHeight) = (width / stepX, height / stepY);
+        var result = new byte[newWidth * newHeight * 4];
+        for (int y = 0; y < newHeight; y++)
+        {
+            for (int x = 0; x < newWidth; x++)
+            {
+                for (int channel = 0; channel < 4; channel++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < stepY; dy++)
+                    {
+                        for (int dx = 0; dx < stepX; dx++)
+                            sum += pixels[(((y * stepY + dy) * width) + (x * stepX) + dx) * 4 + channel];
+                    }
+                    int count = stepX * stepY;
+                    result[((y * newWidth) + x) * 4 + channel] = (byte)((sum + count / 2) / count);
+                }
+            }
+        }
+        (width, height) = (newWidth, newHeight);
+        return result;
     }
 
     private static SKBitmap Blank(int width, int height)

@@ -49,6 +49,24 @@ public sealed class GraphicsTests
         again.Lend(pixels => Assert.Equal(lent, pixels.ToArray()));
     }
 
+    [Theory]
+    [InlineData(8, 8, 4)]
+    [InlineData(4, 4, 2)]
+    [InlineData(1, 1, 1)]
+    public void A_smaller_copy_halves_until_no_side_is_longer_than_asked(int longestSide, int width, int height)
+    {
+        // Every second column is red and every second row half-transparent, so that each halving mixes all four of a square.
+        var picture = Texture.Painted("", 8, 4, uv => new Color(uv.X * 8 % 2 < 1 ? 1 : 0, 0, 0, uv.Y * 4 % 2 < 1 ? 1 : 0.5f));
+        var (lentWidth, lentHeight, lent) = (0, 0, Array.Empty<byte>());
+        picture.Lend(longestSide, (w, h, pixels) => (lentWidth, lentHeight, lent) = (w, h, pixels.ToArray()));
+
+        Assert.Equal((width, height), (lentWidth, lentHeight));
+        if (width == picture.Width)
+            Assert.Equal(picture.Pixels.ToArray(), lent);
+        else
+            Assert.All(lent.Chunk(4), pixel => Assert.Equal((96, 0, 0, 192), (pixel[0], pixel[1], pixel[2], pixel[3])));
+    }
+
     [Fact]
     public void Missing_and_damaged_models_and_images_are_logged_by_name()
     {
