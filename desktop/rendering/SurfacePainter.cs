@@ -2,7 +2,12 @@ using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
-/// <summary>The switches of the surface shader; each combination is a program of its own, with no work to spare.</summary>
+/// <summary>
+/// The switches of the surface shader; each combination is a program of its own, with no work to spare. Gloss and blending
+/// are a uniform's instead: a software driver holds the compiled code of every program, and folding them in took a race
+/// from 16 programs to 10 and its peak resident memory from 357-359 to 350-357 MB, with frames no slower (6.2-7.5 ms at the
+/// median against 7.5-7.6).
+/// </summary>
 [Flags]
 internal enum ShaderFeatures
 {
@@ -11,13 +16,11 @@ internal enum ShaderFeatures
     Textured = 1 << 1,
     Cutout = 1 << 2,
     Lit = 1 << 3,
-    Glossy = 1 << 4,
-    Snow = 1 << 5,
-    Blended = 1 << 6,
-    Additive = 1 << 7,
-    ShadowMap = 1 << 8,
-    FlatShadow = 1 << 9,
-    DepthOnly = 1 << 10,
+    Snow = 1 << 4,
+    Additive = 1 << 5,
+    ShadowMap = 1 << 6,
+    FlatShadow = 1 << 7,
+    DepthOnly = 1 << 8,
 }
 
 /// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
@@ -51,18 +54,20 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         var features = ShapeOf(item) | material.Shading switch
         {
             Shading.Snow => ShaderFeatures.Snow,
-            Shading.Lit => material.Gloss > 0 ? ShaderFeatures.Lit | ShaderFeatures.Glossy : ShaderFeatures.Lit,
+            Shading.Lit => ShaderFeatures.Lit,
             _ => ShaderFeatures.None,
         };
         if (material is { Texture: not null, Shading: not Shading.Snow })
             features |= ShaderFeatures.Textured;
-        if (item.Pass >= DrawPass.Decal)
-            features |= material.Blending == Blending.Additive ? ShaderFeatures.Additive : ShaderFeatures.Blended;
+        bool isBlended = item.Pass >= DrawPass.Decal;
+        if (isBlended && material.Blending == Blending.Additive)
+            features |= ShaderFeatures.Additive;
         if (shadowMap is not null && item.ReceivesShadows && material.Shading != Shading.Unlit)
             features |= ShaderFeatures.ShadowMap;
 
         var program = Prepare(item, features);
         program.Set("gloss", material.Gloss);
+        program.Set("blended", isBlended ? 1f : 0f);
         if (material.Shading == Shading.Snow)
             PrepareSnow(program, item);
         if (shadowMap is not null)

@@ -4,6 +4,7 @@ in float vFog;
 out vec4 result;
 
 uniform sampler2D picture;
+uniform float blended; // one for a surface laid over what is drawn already, by its alpha
 
 #ifdef SHADOW_MAP
 in vec4 vShadow;
@@ -30,12 +31,13 @@ vec3 lit(vec3 base)
     float toSun = dot(facing, towardSun.xyz);
     float sun = clamp(toSun * 0.9 + 0.1, 0.0, 1.0) * sunShare();
     vec3 shaded = base * (mix(groundLight.rgb, skyLight.rgb, facing.y * 0.5 + 0.5) + sunLight.rgb * sun);
-#ifdef GLOSSY
-    vec3 toEye = normalize(vToEye);
-    float glint = pow(max(dot(facing, normalize(toEye + towardSun.xyz)), 0.0), 12.0 + 90.0 * gloss);
-    float rim = pow(1.0 - clamp(dot(facing, toEye), 0.0, 1.0), 3.0);
-    shaded += gloss * (sunLight.rgb * (1.4 * glint * min(4.0 * sun, 1.0)) + horizon.rgb * (0.4 * rim));
-#endif
+    if (gloss > 0.0)
+    {
+        vec3 toEye = normalize(vToEye);
+        float glint = pow(max(dot(facing, normalize(toEye + towardSun.xyz)), 0.0), 12.0 + 90.0 * gloss);
+        float rim = pow(1.0 - clamp(dot(facing, toEye), 0.0, 1.0), 3.0);
+        shaded += gloss * (sunLight.rgb * (1.4 * glint * min(4.0 * sun, 1.0)) + horizon.rgb * (0.4 * rim));
+    }
     return shaded;
 }
 #endif
@@ -83,10 +85,11 @@ void main()
 #endif
 #if defined(ADDITIVE)
     result = vec4(base.rgb * (base.a * (1.0 - vFog)), 0.0);
-#elif defined(BLENDED)
-    result = vec4(mix(min(base.rgb, 1.0), horizon.rgb, vFog) * base.a, base.a);
 #else
-    result = vec4(mix(base.rgb, horizon.rgb, vFog), 1.0);
+    if (blended > 0.5)
+        result = vec4(mix(min(base.rgb, 1.0), horizon.rgb, vFog) * base.a, base.a);
+    else
+        result = vec4(mix(base.rgb, horizon.rgb, vFog), 1.0);
 #endif
 #endif
 }
