@@ -9,11 +9,22 @@ public static class WildShapes
     private static readonly Color[] Needles = [Color.Hex(0x1A4738), Color.Hex(0x2F6B4C)];
     private static readonly Color[] LarchNeedles = [Color.Hex(0xB9702A), Color.Hex(0xF0B445)];
 
+    // From the ground to the lowest boughs, in metres.
+    private const float Clearance = 1.1f;
+
     public static Mesh Fir(bool isDetailed) =>
         Conifer(Needles, height: 11, radius: 2.7f, tiers: isDetailed ? 5 : 4, isDetailed, snowCover: 0.74f);
 
     public static Mesh Larch(bool isDetailed) =>
         Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: isDetailed ? 7 : 5, isDetailed, snowCover: 0);
+
+    /// <summary>
+    /// Where a fir's flat shadow falls: one cone round its tiers. Pressed on the snow it has the tree's outline, and it draws
+    /// 6 triangles where the plain tree's tiers draw 20, each pixel of the shadow about once rather than two or three times.
+    /// </summary>
+    public static Mesh FirShadow() => ConiferShadow(height: 11, radius: 2.7f);
+
+    public static Mesh LarchShadow() => ConiferShadow(height: 13, radius: 2.3f);
 
     public static Mesh Rock(Color stone, int seed) =>
         Crag(stone, new Random(seed), [(-1, 2.4f), (1.1f, 2), (2.3f, 1.2f)], top: 2.8f);
@@ -23,7 +34,6 @@ public static class WildShapes
 
     private static Mesh Conifer(Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover)
     {
-        const float Clearance = 1.1f;
         var tree = new Sketch();
         if (isDetailed)
             tree.Cone(Bark, Sketch.Ring(Vector3.Down, 0.34f, 4), Vector3.Up * height * 0.8f);
@@ -50,6 +60,9 @@ public static class WildShapes
             mesh.Colors = [.. mesh.Positions.Zip(mesh.Colors, (point, color) => point.NullY() == default ? Snow : color)];
         return mesh;
     }
+
+    private static Mesh ConiferShadow(float height, float radius) =>
+        new Sketch().Cone(Needles[0], Sketch.Ring(Vector3.Up * Clearance, radius, 6), Vector3.Up * height * 0.92f).ToMesh();
 
     private static Mesh Crag(Color stone, Random chance, (float Height, float Radius)[] levels, float top)
     {

@@ -1,6 +1,6 @@
 namespace Varlo.Engine.Tests;
 
-public sealed class CoarseningTests
+public sealed class FlatShadowTests
 {
     [Fact]
     public void A_fine_sheet_keeps_its_outline_and_area_with_a_fraction_of_its_triangles()
@@ -43,7 +43,7 @@ public sealed class CoarseningTests
     }
 
     [Fact]
-    public void A_flat_shadow_presses_the_plainer_copy_of_a_skinned_mesh_and_the_picture_shows_the_whole()
+    public void Flat_shadows_press_plainer_meshes_on_the_ground_while_the_picture_shows_the_whole()
     {
         using var engine = new HeadlessEngine();
         var camera = new SceneObject().With(new Lighting { SunHeight = 40 }).Spawn().Add(new Camera());
@@ -51,13 +51,23 @@ public sealed class CoarseningTests
         (figure.BindPoses, figure.Weights) = ([Matrix4x4.Identity], new BoneWeight[figure.Positions.Length]);
         var bone = new SceneObject { Position = new(0, 0, 20) }.Spawn();
         new SceneObject().Spawn().Add(new SkinnedVisual { Mesh = figure, Material = new Material("figure"), Bones = [bone] });
+        var (tree, outline) = (Meshes.Box(new Vector3(2, 8, 2)), Meshes.Quad(2, 8));
+        new SceneObject().Spawn().Add(new InstancedVisual
+        {
+            Mesh = tree,
+            ShadowMesh = outline,
+            Material = new Material("wood"),
+            Instances = [Matrix4x4.CreateTranslation(4, 0, 20), Matrix4x4.CreateTranslation(-4, 0, 20)],
+        });
 
         var list = new DrawList();
         list.Fill(camera, camera.Aspect);
 
         Assert.True(list.HasFlatShadows);
-        Assert.Same(figure, Assert.Single(list.Surfaces.ToArray()).Mesh);
-        Assert.InRange(Assert.Single(list.Shadows.ToArray()).Mesh.Triangles.Length, 1, figure.Triangles.Length / 2);
+        var (surfaces, shadows) = (list.Surfaces.ToArray(), list.Shadows.ToArray());
+        Assert.Equal([figure, tree], surfaces.Select(item => item.Mesh).OrderBy(mesh => mesh == tree));
+        Assert.InRange(shadows.Single(item => item.Bones is not null).Mesh.Triangles.Length, 1, figure.Triangles.Length / 2);
+        Assert.Equal((outline, 2), shadows.Where(item => item.Bones is null).Select(item => (item.Mesh, item.InstanceCount)).Single());
     }
 
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, float Area)> Faces(Mesh mesh)
