@@ -42,7 +42,7 @@ public static class Coarsening
         T[] Keep<T>(T[] channel) => channel.Length == weldedTo.Length ? [.. kept.Select(i => channel[i])] : [];
     }
 
-    /// <summary>Leaves out the triangles that welding closed up, and all but one of those that it laid on top of each other.</summary>
+    /// <summary>Leaves out the triangles that welding closed up, and all but one of those that it laid on one another.</summary>
     private static int[] Weld(int[] corners, int[] weldedTo)
     {
         var seen = new HashSet<(int, int, int)>();

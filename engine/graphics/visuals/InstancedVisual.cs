@@ -16,7 +16,7 @@ public sealed class InstancedVisual : Visual
 
     public float FarDistance { get; set; } = 80;
 
-    /// <summary>An outline with the same materials for flat shadows, where even the plainer mesh has more than its shadow shows.</summary>
+    /// <summary>An outline with the same materials for flat shadows, where the plainer mesh has more than they show.</summary>
     public Mesh? ShadowMesh { get; set; }
 
     /// <summary>The plane for the flat shadow of a copy at a point, where the ground right under it would mislead.</summary>

@@ -67,7 +67,8 @@ public sealed class FlatShadowTests
         var (surfaces, shadows) = (list.Surfaces.ToArray(), list.Shadows.ToArray());
         Assert.Equal([figure, tree], surfaces.Select(item => item.Mesh).OrderBy(mesh => mesh == tree));
         Assert.InRange(shadows.Single(item => item.Bones is not null).Mesh.Triangles.Length, 1, figure.Triangles.Length / 2);
-        Assert.Equal((outline, 2), shadows.Where(item => item.Bones is null).Select(item => (item.Mesh, item.InstanceCount)).Single());
+        var wood = shadows.Single(item => item.Bones is null);
+        Assert.Equal((outline, 2), (wood.Mesh, wood.InstanceCount));
     }
 
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, float Area)> Faces(Mesh mesh)
