@@ -9,9 +9,6 @@ public static class WildShapes
     private static readonly Color[] Needles = [Color.Hex(0x1A4738), Color.Hex(0x2F6B4C)];
     private static readonly Color[] LarchNeedles = [Color.Hex(0xB9702A), Color.Hex(0xF0B445)];
 
-    // From the ground to the lowest boughs, in metres.
-    private const float Clearance = 1.1f;
-
     public static Mesh Fir(bool isDetailed) =>
         Conifer(Needles, height: 11, radius: 2.7f, tiers: isDetailed ? 5 : 4, isDetailed, snowCover: 0.74f);
 
@@ -19,12 +16,13 @@ public static class WildShapes
         Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: isDetailed ? 7 : 5, isDetailed, snowCover: 0);
 
     /// <summary>
-    /// Where a fir's flat shadow falls: one cone round its tiers. Pressed on the snow it has the tree's outline, and it draws
-    /// 6 triangles where the plain tree's tiers draw 20, each pixel of the shadow about once rather than two or three times.
+    /// Where a fir's flat shadow falls: the plain tree's tiers, square. Pressed on the snow they keep the ragged edge of its
+    /// shadow, with 16 triangles where the plain fir draws 20, and 20 where the plain larch draws 25.
     /// </summary>
-    public static Mesh FirShadow() => ConiferShadow(height: 11, radius: 2.7f);
+    public static Mesh FirShadow() => Conifer(Needles, height: 11, radius: 2.7f, tiers: 4, isDetailed: false, snowCover: 0, 4);
 
-    public static Mesh LarchShadow() => ConiferShadow(height: 13, radius: 2.3f);
+    public static Mesh LarchShadow() =>
+        Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: 5, isDetailed: false, snowCover: 0, 4);
 
     public static Mesh Rock(Color stone, int seed) =>
         Crag(stone, new Random(seed), [(-1, 2.4f), (1.1f, 2), (2.3f, 1.2f)], top: 2.8f);
@@ -32,8 +30,10 @@ public static class WildShapes
     public static Mesh IceTower(int seed) =>
         Crag(Color.Hex(0x8AD6F2), new Random(seed), [(-1.5f, 2.7f), (3, 2.2f), (6.5f, 1.4f)], top: 7.4f);
 
-    private static Mesh Conifer(Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover)
+    private static Mesh Conifer(
+        Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover, int plainCorners = 5)
     {
+        const float Clearance = 1.1f;
         var tree = new Sketch();
         if (isDetailed)
             tree.Cone(Bark, Sketch.Ring(Vector3.Down, 0.34f, 4), Vector3.Up * height * 0.8f);
@@ -43,8 +43,8 @@ public static class WildShapes
             float share = (float)tier / tiers;
             var foot = Vector3.Up * (Clearance + tier * rise);
             var tip = foot + Vector3.Up * rise * (isDetailed ? 1.9f : 1.45f);
-            var boughs =
-                Sketch.Ring(foot, radius * (1 - 0.88f * share), isDetailed ? 12 : 5, isDetailed ? 0.3f : 0, turn: tier * 37);
+            int corners = isDetailed ? 12 : plainCorners;
+            var boughs = Sketch.Ring(foot, radius * (1 - 0.88f * share), corners, isDetailed ? 0.3f : 0, turn: tier * 37);
             for (int i = 1; isDetailed && i < boughs.Length; i += 2)
                 boughs[i].Y += rise * 0.25f;
             tree.Cone(Color.Lerp(needles[0], needles[1], share), boughs, tip);
@@ -60,9 +60,6 @@ public static class WildShapes
             mesh.Colors = [.. mesh.Positions.Zip(mesh.Colors, (point, color) => point.NullY() == default ? Snow : color)];
         return mesh;
     }
-
-    private static Mesh ConiferShadow(float height, float radius) =>
-        new Sketch().Cone(Needles[0], Sketch.Ring(Vector3.Up * Clearance, radius, 6), Vector3.Up * height * 0.92f).ToMesh();
 
     private static Mesh Crag(Color stone, Random chance, (float Height, float Radius)[] levels, float top)
     {
