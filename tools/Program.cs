@@ -17,7 +17,7 @@ internal static class Program
         ["ski", "--ghosts", .. var course] => HouseGhosts.Record(course.FirstOrDefault() ?? ""),
         ["ski", var course] => CourseTrials.Run(course),
         ["tour", var folder, .. var options] => Tour.Run(folder, options),
-        [GameBench.LaunchCommand, var folder, var purpose, var course] => GameBench.Play(folder, purpose, course),
+        [GameBench.LaunchCommand, var folder, var purpose, .. var course] => GameBench.Play(folder, purpose, course.FirstOrDefault() ?? ""),
         [ServerBench.MeasureCommand] => ServerBench.Measure(),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),

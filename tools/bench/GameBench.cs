@@ -59,7 +59,7 @@ internal static partial class GameBench
 
     private static IReadOnlyList<Figure> Launch(string folder, string purpose, string course = "") =>
         FiguresOfProcess(
-            ["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose, course],
+            ["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose, .. course == "" ? [] : (string[])[course]],
             $"game_{purpose}{(course == "" ? "" : "_" + course)}");
 
     private static List<Figure> Return(Playtest play)
