@@ -1,8 +1,8 @@
 namespace Varlo.Framework;
 
 /// <summary>
-/// Reads the pictures of the boot scenes and of home, and the skier's model, on another thread while the window opens and the
-/// server starts, so that neither the first picture nor home waits for them.
+/// Reads the pictures of the boot scenes and of home, the skier's model and faces, on another thread while the window opens and
+/// the server starts, so that neither the first picture, the loader nor home waits for them.
 /// </summary>
 public static class FirstScreenArt
 {
@@ -12,6 +12,8 @@ public static class FirstScreenArt
     private static void Read()
     {
         PreparePictures("theme", "icons");
+        foreach (string face in Resources.NamesIn(GearCatalogue.Textures.TrimEnd('/')).Where(name => name.Contains("/face-")))
+            Resources.Load<Texture>(face);
         Resources.Load<Model>(SkierBodies.Skeleton);
         PreparePictures("divisions");
     }
