@@ -10,6 +10,8 @@ if command -v dpkg-query >/dev/null; then
     libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1; do
     dpkg-query -W -f '${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
   done
+  # A machine may bring its own Node.js, with npm inside; Debian's come apart.
+  command -v npm >/dev/null || missing+=(nodejs npm)
   if ((${#missing[@]})); then
     as_root=()
     [ "$(id -u)" = 0 ] || as_root=(sudo)
@@ -17,6 +19,11 @@ if command -v dpkg-query >/dev/null; then
     "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
   fi
 fi
+
+# One server test drives the server with the protocol's JavaScript client, at the version that the lock file pins.
+client=tests/server/js
+[ "$client/node_modules/.package-lock.json" -nt "$client/package-lock.json" ] ||
+  npm ci --ignore-scripts --no-audit --no-fund --prefix "$client"
 
 dotnet build Varlo.slnx
 dotnet test Varlo.slnx --no-build "$@"

@@ -62,7 +62,7 @@ public sealed class VarloServer : IAsyncDisposable
         var rules = new GameRules(catalogue, options.SuperAdmin);
         var routes = new Routes(web, Database, tokens, options.OnError) { BeforeEach = upkeep.CatchUpAsync };
 
-        new LoginEndpoints(Database, tokens, rules, Key).Map(routes);
+        new LoginEndpoints(Database, tokens, rules, Key, new LoginThrottle(options.Clock)).Map(routes);
         AccountEndpoints.Map(routes);
         new StorageEndpoints(rules).Map(routes);
         GroupEndpoints.Map(routes);

@@ -10,22 +10,28 @@ internal static class SnowGrain
 
     private const int Side = 1024;
     private const int Lanes = 6;
-    private const int Ridges = 108;
+    private const int Ridges = 48;
 
     public static Texture Paint() => Texture.Painted("SnowGrain", Side, Side, uv =>
     {
         float fine = Noise(uv, 768, 768) * 0.06f + Noise(uv, 256, 256) * 0.04f;
-        return new Color(0.5f + fine + Groomed(uv), 0.5f + fine + Wild(uv), 0.5f + Noise(uv, 96, 48) * 0.16f + 2 * fine);
+        return new Color(0.5f + Groomed(uv), 0.5f + fine + Wild(uv), 0.5f + Noise(uv, 96, 48) * 0.16f + 2 * fine);
     });
 
-    /// <summary>The lanes of a piste machine: fine ridges, worn away in patches, with a seam between two lanes.</summary>
+    /// <summary>
+    /// The lanes of a piste machine: ridges half a metre apart, each worn away in patches of a metre or two, with a seam between
+    /// two lanes, and the grit that skis leave. Most of it changes along the fall line, so that it streams past a skier.
+    /// </summary>
     private static float Groomed(Vector2 uv)
     {
-        float across = uv.X + 0.004f * Noise(uv, 3, 3);
-        float ridges = MathF.Sin(across * Ridges * MathF.Tau) * Maths.Clamp01(0.6f + 0.7f * Noise(uv, 8, 4));
+        float across = uv.X + 0.003f * Noise(uv, 3, 5);
+        float wave = MathF.Sin(across * Ridges * MathF.Tau);
+        float ridges = MathF.Sign(wave) * MathF.Sqrt(MathF.Abs(wave));
+        float kept = Maths.Clamp01(0.45f + 0.8f * Noise(uv, 12, 16) + 0.45f * Noise(uv, 48, 12));
         float offSeam = MathF.Abs(Maths.Repeat(across * Lanes, 1) - 0.5f);
-        float seam = Maths.SmoothStep(1, 0, offSeam * 22) * (0.6f + 0.4f * Noise(uv, 6, 24));
-        return 0.05f * ridges - 0.08f * seam + 0.04f * Noise(uv, 64, 8) + 0.035f * Noise(uv, 14, 9);
+        float seam = Maths.SmoothStep(1, 0, offSeam * 22) * Maths.Clamp01(0.7f + 0.6f * Noise(uv, 6, 24));
+        float grit = 0.05f * Noise(uv, 96, 128) + 0.04f * Noise(uv, 40, 24) + 0.025f * Noise(uv, 384, 384);
+        return 0.055f * ridges * kept - 0.1f * seam + grit + 0.05f * Noise(uv, 10, 14);
     }
 
     /// <summary>Wind ripples, as the slope of a lumpy surface lit from one side.</summary>

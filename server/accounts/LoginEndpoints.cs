@@ -6,7 +6,8 @@ using Microsoft.AspNetCore.Identity;
 namespace Varlo.Server.Accounts;
 
 /// <summary>Logging in, and changing the ways to log in. Passwords are hashed between transactions, as that is slow.</summary>
-internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IGameRules rules, string serverKey)
+internal sealed class LoginEndpoints(
+    Database database, SessionTokens tokens, IGameRules rules, string serverKey, LoginThrottle throttle)
 {
     private const int ShortestPassword = 8;
     private const int ShortestDeviceId = 10;
@@ -76,18 +77,52 @@ internal sealed class LoginEndpoints(Database database, SessionTokens tokens, IG
     {
         CheckServerKey(request);
         var (email, password) = EmailAndPassword(request);
-        var wrong = Refusal.Unauthenticated("The e-mail address or the password is wrong.");
+        var address = request.Context.Connection.RemoteIpAddress;
+        if (throttle.Try(email, address) is var wait && wait > TimeSpan.Zero)
+        {
+            var seconds = (long)Math.Ceiling(wait.TotalSeconds);
+            throw Refusal.TooSoon($"Too many wrong passwords: try again in {seconds} seconds.", wait);
+        }
+
+        JsonNode? session;
+        try
+        {
+            session = await LogInAsync(request, email, password);
+        }
+        catch
+        {
+            throttle.TakeBack(email, address);
+            throw;
+        }
+
+        if (session is null)
+        {
+            throw Refusal.Unauthenticated("The e-mail address or the password is wrong.");
+        }
+
+        throttle.Succeeded(email, address);
+        return session;
+    }
+
+    /// <returns>The new session; null when there is no such login, or its password is another.</returns>
+    private async Task<JsonNode?> LogInAsync(Request request, string email, string password)
+    {
         if (await database.RunAsync(work => work.Logins.FindEmail(email)) is { } login)
         {
             return hasher.VerifyHashedPassword(email, login.PasswordHash, password) == PasswordVerificationResult.Failed
-                ? throw wrong
+                ? null
                 : await database.RunAsync(work => Session(work.Accounts.LoggedIn(login.UserId), created: false));
+        }
+
+        if (!MayCreate(request))
+        {
+            return null;
         }
 
         var hash = hasher.HashPassword(email, password);
         return await database.RunAsync(work =>
         {
-            var account = MayCreate(request) ? Register(work, request) : throw wrong;
+            var account = Register(work, request);
             work.Logins.LinkEmail(account.Id, email, hash);
             return Session(account, created: true);
         });

@@ -14,6 +14,9 @@ internal sealed class Sql : IDisposable
         connection.Open();
     }
 
+    /// <summary>The connection's own handle, for what only SQLite's own calls can do.</summary>
+    public SQLitePCL.sqlite3 Handle => connection.Handle!;
+
     public void RunScript(string script)
     {
         using var command = new SqliteCommand(script, connection);
@@ -31,7 +34,7 @@ internal sealed class Sql : IDisposable
         catch
         {
             // After some failures, a full disk among them, SQLite has already rolled back.
-            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            if (SQLitePCL.raw.sqlite3_get_autocommit(Handle) == 0)
             {
                 Run($"ROLLBACK");
             }

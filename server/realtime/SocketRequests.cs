@@ -84,8 +84,13 @@ internal sealed class SocketRequests(Database database, Connection connection, A
             case "channel_message_send":
                 connection.Send(Frame.Answer(cid, "channel_message_ack", await database.RunAsync(work => Post(work, body))));
                 break;
+
+            // A client takes a ping left unanswered for a dead server, and closes.
+            case "ping":
+                connection.Send(Frame.Answer(cid, "pong", new JsonObject()));
+                break;
             default:
-                throw Unknown();
+                throw UnservedMessages.ReasonFor(kind) is { } reason ? Refusal.Invalid(reason) : Unknown();
         }
     }
 

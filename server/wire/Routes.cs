@@ -43,23 +43,8 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         await context.Response.Body.WriteAsync(bytes);
     }
 
-    private static async Task<Request> ReadAsync(HttpContext context)
-    {
-        using var body = new MemoryStream();
-        try
-        {
-            if (!context.WebSockets.IsWebSocketRequest)
-            {
-                await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-            }
-        }
-        catch (IOException failure)
-        {
-            throw Refusal.Invalid(failure.Message);
-        }
-
-        return new Request(context, body.ToArray());
-    }
+    private static async Task<Request> ReadAsync(HttpContext context) =>
+        new(context, context.WebSockets.IsWebSocketRequest ? [] : await RequestBody.ReadAsync(context));
 
     private async Task ServeAsync(string route, HttpContext context, Func<Request, Task<JsonNode?>> handler)
     {
@@ -74,6 +59,11 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         catch (Refusal refusal)
         {
+            if (refusal.RetryAfter is { } wait)
+            {
+                context.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+            }
+
             await AnswerAsync(context, refusal.Status, refusal.ToJson());
         }
         catch (Exception failure) when (failure is not OperationCanceledException)

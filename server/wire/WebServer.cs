@@ -3,8 +3,6 @@ namespace Varlo.Server.Wire;
 /// <summary>Sets up Kestrel with nothing but routing and sockets, which keeps it quick to start and silent.</summary>
 internal static class WebServer
 {
-    private const int LargestBody = 1024 * 1024;
-
     /// <summary>A user lookup names the same fifty values three times over.</summary>
     private const int LongestRequestLine = 32 * 1024;
 
@@ -14,7 +12,7 @@ internal static class WebServer
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';')).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = LargestBody;
+            kestrel.Limits.MaxRequestBodySize = RequestBody.MostRead;
             kestrel.Limits.MaxRequestLineSize = LongestRequestLine;
             if (options.Kestrel is not null)
             {

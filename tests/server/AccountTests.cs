@@ -1,5 +1,7 @@
 using System.Buffers.Text;
+using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Varlo.Server.Tests;
 
@@ -7,6 +9,8 @@ public sealed class AccountTests : ServerTest
 {
     private const string Email = "anna@example.org";
     private const string Password = "correct horse";
+
+    private static readonly HttpClient Http = new();
 
     [Fact]
     public async Task A_new_device_gets_an_account_with_the_starting_grant_once()
@@ -185,5 +189,83 @@ public sealed class AccountTests : ServerTest
         Assert.Empty(await ben.ListAsync("SL_Beginner"));
         Assert.Equal(0, (await Client.ListUserGroupsAsync(ben.Session, state: null, 100, cursor: "")).UserGroups.Single().State);
         await Refused(403, (await SignUpStaffAsync("Staff", 3)).CallAsync("requestUserDelete", ""));
+    }
+
+    [Fact]
+    public async Task Wrong_passwords_for_one_account_slow_its_next_login_for_minutes_and_then_are_forgotten()
+    {
+        await Client.AuthenticateEmailAsync(Email, Password, "Anna");
+        await GuessAsync(Email, times: 5);
+
+        // Even the right password waits, or the guessing would go on.
+        Assert.Equal((429, "1"), await LogInAsync(Email, Password));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal((200, null), await LogInAsync(Email, Password));
+
+        // Logged in, the owner's own slips are forgiven.
+        await GuessAsync(Email, times: 5);
+        foreach (var wait in new[] { 1, 2, 4, 8, 16, 32, 64, 128, 256, 300, 300 })
+        {
+            Assert.Equal((429, $"{wait}"), await LogInAsync(Email, "wrong password"));
+            Clock.Advance(TimeSpan.FromSeconds(wait - 1));
+            Assert.Equal(429, (await LogInAsync(Email, Password)).Status);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            await GuessAsync(Email, times: 1);
+        }
+
+        Clock.Advance(TimeSpan.FromMinutes(15));
+        await GuessAsync(Email, times: 5);
+        Assert.Equal((429, "1"), await LogInAsync("ANNA@example.org", Password));
+    }
+
+    [Fact]
+    public async Task Wrong_passwords_from_one_address_slow_every_login_from_it_and_a_login_of_ones_own_wipes_nothing()
+    {
+        await Client.AuthenticateEmailAsync(Email, Password, "Anna");
+        for (var guess = 0; guess < 20; guess++)
+        {
+            await GuessAsync($"guess{guess}@example.org", times: 1);
+        }
+
+        Assert.Equal((429, "1"), await LogInAsync(Email, Password));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal((200, null), await LogInAsync(Email, Password));
+
+        // A try let through counts its time, whatever its password.
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        await GuessAsync("another@example.org", times: 1);
+        Assert.Equal((429, "2"), await LogInAsync(Email, Password));
+    }
+
+    [Fact]
+    public async Task Guesses_sent_all_at_once_get_no_more_tries_than_one_after_another()
+    {
+        await Client.AuthenticateEmailAsync(Email, Password, "Anna");
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(_ => LogInAsync(Email, "wrong password")));
+
+        Assert.Equal((5, 25), (answers.Count(answer => answer.Status == 401), answers.Count(answer => answer.Status == 429)));
+    }
+
+    private async Task GuessAsync(string email, int times)
+    {
+        for (var guess = 0; guess < times; guess++)
+        {
+            Assert.Equal((401, null), await LogInAsync(email, "wrong password"));
+        }
+    }
+
+    /// <returns>The status, and how many seconds the server asks to wait.</returns>
+    private async Task<(int Status, string? RetryAfter)> LogInAsync(string email, string password)
+    {
+        var address = new Uri(Server.Address, "v2/account/authenticate/email?create=false");
+        using var request = new HttpRequestMessage(HttpMethod.Post, address)
+        {
+            Content = new StringContent(JsonSerializer.Serialize(new { email, password })),
+        };
+        request.Headers.Authorization = new("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(Key + ":")));
+        using var response = await Http.SendAsync(request);
+        var wait = response.Headers.RetryAfter?.Delta?.TotalSeconds;
+        return ((int)response.StatusCode, wait?.ToString(CultureInfo.InvariantCulture));
     }
 }

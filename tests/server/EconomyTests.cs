@@ -242,16 +242,43 @@ public sealed class EconomyTests : ServerTest
     }
 
     [Fact]
-    public async Task A_player_with_nothing_can_always_earn_the_entry_fee_and_only_then()
+    public async Task A_player_with_nothing_can_earn_the_entry_fee_and_only_then_and_within_the_videos_limits()
     {
         Assert.False(await WatchAsync("entryFeeVideo"));
-        for (var time = 0; time < 8; time++)
+        for (var view = 1; view <= 6; view++)
         {
-            await GiveAsync(anna, $$$"""{"inventory":{"softCurrency":-{{{await anna.CoinsAsync()}}}}}""");
+            await SpendAllAsync();
             Assert.False(await EnterAsync(1));
-            Assert.True(await WatchAsync("entryFeeVideo"));
+            Assert.Equal(view <= 5, await WatchAsync("entryFeeVideo"));
+            Assert.Equal(view <= 5, await EnterAsync(1));
+            await anna.CallAsync("match_cancel", new { divisionID = "1" });
+
+            // Too soon after the last view, or the sixth of the day.
+            await SpendAllAsync();
+            Assert.False(await WatchAsync("entryFeeVideo"));
+            Clock.Advance(TimeSpan.FromMinutes(5));
+        }
+
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(await WatchAsync("entryFeeVideo"));
+    }
+
+    [Fact]
+    public async Task Coins_parked_in_open_entries_do_not_make_a_player_short_of_them()
+    {
+        for (var entry = 0; entry < 4; entry++)
+        {
             Assert.True(await EnterAsync(1));
         }
+
+        Assert.Equal(0, await anna.CoinsAsync());
+        Assert.False(await WatchAsync("entryFeeVideo"));
+        for (var entry = 0; entry < 4; entry++)
+        {
+            await anna.CallAsync("match_cancel", new { divisionID = "1" });
+        }
+
+        Assert.Equal(200, await anna.CoinsAsync());
     }
 
     [Fact]
@@ -409,6 +436,9 @@ public sealed class EconomyTests : ServerTest
 
     private Task<bool> BuyOfferAsync(string specialOfferName) =>
         anna.TryAsync("purchase_special_offer", new { specialOfferName });
+
+    private async Task SpendAllAsync() =>
+        await GiveAsync(anna, $$$"""{"inventory":{"softCurrency":-{{{await anna.CoinsAsync()}}}}}""");
 
     private Task<bool> WatchAsync(string videoAdsName) => anna.TryAsync("video_ads_view_v2", new { videoAdsName });
 

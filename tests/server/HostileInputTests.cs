@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -112,7 +114,7 @@ public sealed class HostileInputTests : ServerTest
                 select SendAsync(anna, HttpMethod.Get, $"v2/{path}?{name}={value}", ""));
         }
 
-        Assert.Equal(400, await SendAsync(anna, HttpMethod.Put, "v2/storage", new string(' ', 2_000_000)));
+        Assert.Equal(413, await SendAsync(anna, HttpMethod.Put, "v2/storage", new string(' ', 2_000_000)));
         Assert.Equal(404, await SendAsync(anna, HttpMethod.Get, "v2/nothing", ""));
         Assert.Equal(404, await SendAsync(anna, HttpMethod.Get, "v2/rpc/nothing", ""));
     }
@@ -141,6 +143,47 @@ public sealed class HostileInputTests : ServerTest
             async noise => Assert.Contains("\"error\"", Assert.Single(await ExchangeAsync(socket, noise))),
             iter: 200,
             threads: 1);
+    }
+
+    [Theory]
+    [InlineData(1024 * 1024, 400)]
+    [InlineData((1024 * 1024) + 1, 413)]
+    [InlineData(5_000_000, 413)]
+    public async Task A_body_is_read_to_its_end_and_answered_on_a_connection_that_stays_open(int length, int status)
+    {
+        var token = (await SignUpAsync("Anna")).Session.AuthToken;
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(Server.Address.Host, Server.Address.Port, Deadline());
+        var stream = tcp.GetStream();
+
+        // Sent as a client would, headers and all of the body, before it looks for an answer.
+        var head = $"PUT /v2/storage HTTP/1.1\r\nHost: varlo\r\nAuthorization: Bearer {token}\r\n"
+            + $"Content-Length: {length}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), Deadline());
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(new string(' ', length)), Deadline());
+        Assert.Equal(status, await ReadAnswerAsync(stream));
+
+        var again = $"GET /v2/account HTTP/1.1\r\nHost: varlo\r\nAuthorization: Bearer {token}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(again), Deadline());
+        Assert.Equal(200, await ReadAnswerAsync(stream));
+    }
+
+    /// <returns>The status of the next answer on the connection, once all of it has arrived.</returns>
+    private static async Task<int> ReadAnswerAsync(NetworkStream stream)
+    {
+        var head = new List<byte>();
+        while (!head.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
+        {
+            var next = new byte[1];
+            await stream.ReadExactlyAsync(next, Deadline());
+            head.Add(next[0]);
+        }
+
+        var lines = Encoding.ASCII.GetString([.. head]).Split("\r\n");
+        var length = lines.FirstOrDefault(line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
+        var body = length is null ? 0 : int.Parse(length.Split(':')[1], CultureInfo.InvariantCulture);
+        await stream.ReadExactlyAsync(new byte[body], Deadline());
+        return int.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
     }
 
     /// <summary>The payload's JSON as it is, and with each of its values in turn replaced by each hostile one.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SQLitePCL;
 
 namespace Varlo.Server.Tests;
 
@@ -66,4 +67,25 @@ public sealed class StorageTests : ServerTest
 
         Assert.Null(await anna.ReadAsync("tutorials", anna.Id));
     }
+
+    [Fact]
+    public async Task A_player_and_the_missions_are_read_on_a_disk_that_refuses_writes()
+    {
+        var anna = await SignUpAsync("Anna");
+        await anna.RaceAsync(win: true);
+        Assert.True(await anna.TryAsync("match_request_entry", new { divisionID = 1 }));
+        var (missions, coins) = ((await anna.CallAsync("get_missions", "")).ToJsonString(), await anna.CoinsAsync());
+
+        await Server.Database.RunAsync(work => raw.sqlite3_set_authorizer(work.Sql.Handle, RefuseChanges, null));
+        await Assert.ThrowsAnyAsync<Exception>(() => Server.Database.RunAsync(work => work.WriteSetting("probe", "1")));
+
+        Assert.Equal(coins, await anna.CoinsAsync());
+        Assert.NotEmpty(await anna.MetadataAsync() as JsonObject ?? []);
+        Assert.Equal(missions, (await anna.CallAsync("get_missions", "")).ToJsonString());
+        Assert.Contains(anna.Id, (string?)(await anna.CallAsync("requestUserPrivacyData"))["result"]);
+    }
+
+    /// <summary>Lets a transaction begin, read and end, as on a full disk, but fails whatever would change the file.</summary>
+    private static int RefuseChanges(object user, int action, utf8z table, utf8z column, utf8z database, utf8z trigger) =>
+        action is raw.SQLITE_INSERT or raw.SQLITE_UPDATE or raw.SQLITE_DELETE ? raw.SQLITE_DENY : raw.SQLITE_OK;
 }

@@ -48,7 +48,8 @@ uniform float dyeWidth;
 vec3 snow()
 {
     vec3 grain = texture(picture, vUv).rgb - 0.5;
-    float relief = mix(grain.g, grain.r, vSnow.y) * vSnow.w;
+    // Sunlit snow lies close to white, where only a strong grain still shows; the groomer's lines have to read at speed.
+    float relief = mix(grain.g, 1.7 * grain.r, vSnow.y) * vSnow.w;
     float shade = clamp(1.0 - vSnow.x * mix(0.14, 1.0, sunShare()) - relief, 0.0, 1.1);
 
     // Red goes first, so that half shade is blue rather than grey.

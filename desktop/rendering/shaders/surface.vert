@@ -59,9 +59,13 @@ void main()
     vColor = color * tint;
 
 #ifdef FLAT_SHADOW
-    // What is sunk in the ground comes straight up, or its shadow would show on the sunny side.
+    // What is sunk in the ground comes straight up, or its shadow would show on the sunny side. A low sun would lay a tall
+    // tree's shadow across the whole piste, so shadows fall as from a sun no lower than about 40 degrees, and they thin out
+    // toward what casts them high up: a shadow stays dark at its foot and fades toward its tip.
     float height = dot(ground, vec4(world, 1.0));
-    world -= height > 0.0 ? towardSun.xyz * height / max(dot(ground.xyz, towardSun.xyz), 0.2) : ground.xyz * height;
+    vec3 shadowSun = normalize(vec3(towardSun.x, max(towardSun.y, 0.8 * length(towardSun.xz)), towardSun.z));
+    world -= height > 0.0 ? shadowSun * height / max(dot(ground.xyz, shadowSun), 0.2) : ground.xyz * height;
+    float thinning = 1.0 - 0.75 * smoothstep(1.5, 12.0, height);
 #endif
     float range = distance(world, eye.xyz);
     float shadowStrength = clamp(5.0 - 5.0 * range / shadowDistance, 0.0, 1.0);
@@ -69,7 +73,7 @@ void main()
     gl_Position = worldToClip * vec4(world, 1.0);
 
 #ifdef FLAT_SHADOW
-    vColor = vec4(mix(vec3(1.0), shadedSnow.rgb / sunlitSnow.rgb, 0.85 * shadowStrength * (1.0 - vFog)), 1.0);
+    vColor = vec4(mix(vec3(1.0), shadedSnow.rgb / sunlitSnow.rgb, 0.8 * thinning * shadowStrength * (1.0 - vFog)), 1.0);
 #endif
 #if defined(LIT) || defined(SNOW)
     mat3 axes = mat3(toWorld);
@@ -82,7 +86,7 @@ void main()
 #endif
 #ifdef SNOW
     vec2 metres = uvPlacement.x == 0.0 ? world.xz : vUv;
-    float sunlight = (dot(facing, towardSun.xyz) * towardSun.w - 0.12) * 1.68 + 0.045 * drifts(world.xz);
+    float sunlight = (dot(facing, towardSun.xyz) * towardSun.w - 0.12) * 1.68 + 0.09 * drifts(world.xz);
     vSnow = vec4(min(sunlight, 0.97) * color.a, uv2, 1.0 / (1.0 + range * range * 0.00008));
     vUv = metres / GRAIN_METRES;
 #endif

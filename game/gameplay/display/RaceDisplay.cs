@@ -42,6 +42,7 @@ public static class RaceDisplay
         var top = Kit.Row(left.Growing(), clock, Kit.Layers(versus, practice).Growing()).Across(Align.Start);
         return Kit.Layers(
             hud.TouchVisual.InputCanvas,
+            MissedGateNotice.Declare(),
             Kit.Column(top, hud.Splits.Aligned(Align.Start)).Spaced(Space.Small).Padded(Space.Small).At(Anchor.TopEdge),
             ProgressBar().At(Anchor.At(1, 0.32f)),
             Kit.Glass(Kit.Icon(Icons.Mountain), jump).With(jumpPanel).At(Anchor.At(0.5f, 0.11f)),

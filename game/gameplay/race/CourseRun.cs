@@ -37,6 +37,9 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
 
     public int TotalGates => Course.Gates.Count;
 
+    /// <summary>Seconds that a missed gate adds to the clock.</summary>
+    public float Penalty => courses.GatePenalties.Map[Course.Data.Discipline];
+
     public void BeginRun()
     {
         FrameHub.OnLateFrame += Measure;
@@ -72,7 +75,7 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
     {
         Expect(gate.Anchor?.GateIndex + 1);
         (FailedGates, FailedGatesInARow, ClearedGatesInARow) = (FailedGates + 1, FailedGatesInARow + 1, 0);
-        Timer.AddTime(courses.GatePenalties.Map[Course.Data.Discipline]);
+        Timer.AddTime(Penalty);
         OrvidMessageManager.SendAMessage("GateFailed");
         AudioManager.Play(AudioManager.AudioClip.GateFail);
     }

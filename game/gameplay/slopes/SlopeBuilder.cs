@@ -37,12 +37,26 @@ public static class SlopeBuilder
             shape.PointAt(columns[column], top + (float)row * ChunkLength / RowsPerChunk));
         mesh.Uvs = [.. mesh.Positions.Select((point, index) => new Vector2(columns[index % columns.Length], point.Z))];
         mesh.Normals = Array.ConvertAll(mesh.Uvs, place => shape.NormalAt(place.X, place.Y));
+        var rows = new Dictionary<float, float>();
+        mesh.Colors = Array.ConvertAll(mesh.Uvs, place =>
+            Color.White.WithAlpha(rows.TryGetValue(place.Y, out float sun) ? sun : rows[place.Y] = SunCaught(shape, place.Y)));
         mesh.Uvs2 = Array.ConvertAll(mesh.Uvs, place => new Vector2(
             Maths.InverseLerp(shape.HalfWidth + 1.5f, shape.HalfWidth, MathF.Abs(place.X)) * Maths.InverseLerp(-20, -10, place.Y),
             place.X / (shape.HalfWidth * 0.75f)));
         return new SceneObject("Snow").OnLayer(Slope.COLLISION_LAYER)
             .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 380, CastsShadows = false },
                 new CollisionMesh { Mesh = mesh });
+    }
+
+    /// <summary>
+    /// The share of the sun that the snow catches, which the snow's shader reads from the colours' alpha. The course's rolls are
+    /// too gentle to be seen by their light alone, so a pitch steeper than its surroundings catches much more sun than it would,
+    /// and a flatter one much less. Only the picture changes; the ground under the skier stays as it is.
+    /// </summary>
+    private static float SunCaught(SlopeShape shape, float along)
+    {
+        const float Gain = 25;
+        return Math.Clamp(1 + Gain * shape.RollAt(along), 0.45f, 1.35f);
     }
 
     private static SceneObject Walls(SlopeShape shape)

@@ -62,6 +62,19 @@ public sealed class SlopeShape
             PointAt(across + Step, along) - PointAt(across - Step, along)).Normalized;
     }
 
+    /// <summary>
+    /// How much steeper than its surroundings the hill is here: the rolls and pitches of the course, without its overall fall.
+    /// </summary>
+    public float RollAt(float along)
+    {
+        const int Samples = 12;
+        const float Reach = 24;
+        float around = 0;
+        for (int sample = 0; sample <= Samples; sample++)
+            around += GradientAt(along + Reach * (2f * sample / Samples - 1));
+        return GradientAt(along) - around / (Samples + 1);
+    }
+
     private Curve Spread(IReadOnlyList<float> values) =>
         new(values.Select((value, index) => new CurveKey(Length * index / Math.Max(values.Count - 1, 1), value)));
 

@@ -18,6 +18,9 @@ public sealed partial class GameplayMatchmakerSetup
 
     public Label CompletedTurnsLabel { get; } = Kit.Figure();
 
+    /// <summary>Under the first run's goal; after a crash or a finish short of the turns it says what to do differently.</summary>
+    public Label FirstTurnsHintLabel { get; } = Kit.Quiet("FirstTurnsHint");
+
     public required SceneObject AppLostFocusScreen { get; init; }
 
     private static VOKGameplayManager? Race => GameSystems.Get<VOKGameplayManager>();
@@ -38,6 +41,7 @@ public sealed partial class GameplayMatchmakerSetup
             return;
         if (_isFirstTimeGameplay)
         {
+            ShowFirstRunHint("FirstRunTurnsHint");
             QuickRespawn();
             return;
         }
@@ -141,6 +145,8 @@ public sealed partial class GameplayMatchmakerSetup
         yield return Wait.Seconds(CrashViewDuration);
         if (Race is { IsTrainingRun: true })
         {
+            if (_isFirstTimeGameplay)
+                ShowFirstRunHint("FirstRunCrashHint");
             QuickRespawn();
             yield break;
         }
@@ -162,6 +168,8 @@ public sealed partial class GameplayMatchmakerSetup
         ResetCameraValues(race.course);
         StartRaceCountdown();
     }
+
+    private void ShowFirstRunHint(string key) => FirstTurnsHintLabel.Tinted(Palette.Reward).Text = Localization.Localize(key);
 
     private static void ResetCameraValues(Course? built)
     {

@@ -35,6 +35,7 @@ public static partial class RaceScreens
             AppLostFocusScreen = resume,
             Stakes = new RaceStakes(),
         });
+        screen.Add(new RaceBackKey { Race = race });
 
         race.PlayerSetupGroup = Kit.Layers(
             LobbyPanels.Header(Kit.IconButton(Icons.Close, Color.Clear).OnClick(race.LeaveLobby)),
@@ -116,9 +117,10 @@ public static partial class RaceScreens
     {
         var outOf = Kit.Title().Showing("/").Tinted(Palette.Quiet);
         var count = Kit.Row(race.CompletedTurnsLabel, outOf, race.RequiredTurnsLabel.Tinted(Palette.Quiet));
-        var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), Kit.Quiet("FirstTurnsHint"));
+        var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), race.FirstTurnsHintLabel);
+        var leave = Kit.IconButton(Icons.Exit, Palette.Raised).OnClick(race.Quit);
         // Solid, for the speed and the sponsor lie under it and would show through.
-        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny)), SteeringHint())
+        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny), leave).Spaced(Space.Medium), SteeringHint())
             .Graded(Palette.Background, Palette.Background, Rounding.Popup).Passing();
     }
 

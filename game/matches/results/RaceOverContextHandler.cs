@@ -13,6 +13,9 @@ public sealed class RaceOverContextHandler : Component
 
     public IReadOnlyList<Label> TimeAndPlacement { get; init; } = [];
 
+    /// <summary>Says "well skied" at the end of a lesson, and something kinder to one who left it.</summary>
+    public Label? TutorialBanner { get; init; }
+
     /// <summary>
     /// Gives ranks from 1. A racer still on the course is level with everyone, so this has to be an insertion sort.
     /// </summary>
@@ -39,7 +42,10 @@ public sealed class RaceOverContextHandler : Component
         }
 
         if (parameters.Get<bool>("FirstTimeGameplay") || !string.IsNullOrEmpty(parameters.Get<string>("TutorialTag")))
+        {
+            TutorialBanner?.Text = Localization.Localize(parameters.ContainsKey("QuitMatch") ? "TutorialLeft" : "TutorialComplete");
             RaceOverStates.SetState("TutorialComplete");
+        }
         else if (parameters.ContainsKey("PracticeMode"))
             EndPractice(parameters, local);
         else

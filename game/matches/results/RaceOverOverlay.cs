@@ -26,9 +26,10 @@ internal static class RaceOverOverlay
         var leave = Kit.PrimaryButton("Continue").With(onward).OnClick(GameplayMatchmakerSetup.DisposeRun);
 
         var banners = Kit.Layers();
+        var lesson = Banner("TutorialComplete", Palette.Good);
         var states = Kit.States(
             ("Complete", [Banner("RaceComplete", Palette.Link), line, stopwatch, resultsRow]),
-            ("TutorialComplete", [Banner("TutorialComplete", Palette.Good), leave]),
+            ("TutorialComplete", [lesson, leave]),
             ("Practice", [Banner("PracticeOver", Palette.Link), line, stopwatch, resultsRow]),
             ("DNF", [Banner("DidNotFinish", Palette.Action), resultsRow]),
             ("Win", [Banner("RaceWon", Palette.Good), line, trophy, resultsRow]),
@@ -42,6 +43,7 @@ internal static class RaceOverOverlay
             RaceResultsPushScreen = toResults,
             WinnersNames = [winner],
             TimeAndPlacement = [time],
+            TutorialBanner = lesson.FindInChildren<Label>(includeInactive: true),
         });
 
         SceneObject Banner(string key, Color color)

@@ -98,6 +98,13 @@ internal static class DivisionFunctions
         return Answer.Done("transactionIDs", applied);
     }
 
+    /// <summary>The coins that the open entries hold, which cancelling them would give back.</summary>
+    public static long CoinsHeld(Player player) => player.State.OpenEntries.Sum(entry =>
+    {
+        var unstaked = Math.Min(player.State.UnstakedEntries.GetValueOrDefault(entry.Key), entry.Value);
+        return ((entry.Value - unstaked) * FeeOf(player, entry.Key, "")) + (unstaked * FeeOf(player, entry.Key, Unstaked));
+    });
+
     /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
     public static bool IsChoosingOpponent(Player player) =>
         player.State.Opponent is null && player.State.OpenEntries.Values.Any(count => count > 0);
@@ -163,6 +170,9 @@ internal static class DivisionFunctions
                 _ => Outcome.Drawn,
             },
         };
+
+    private static long FeeOf(Player player, long division, string kind) =>
+        -(player.Catalogue.FindTransaction($"division{division}MatchEntry{kind}")?.SoftCurrency ?? 0);
 
     private static void Count(Dictionary<long, int> entries, long division, int change) =>
         entries[division] = entries.GetValueOrDefault(division) + change;

@@ -22,7 +22,9 @@ internal static class VideoFunctions
             throw new Declined("That video has been watched too often.");
         }
 
-        if (rule.ContainsKey("minTarget") && player.Count(Ids.SoftCurrency) >= rule.IntegerOf("minTarget"))
+        // Coins parked in open entries count, or entering, watching and cancelling would pay for nothing.
+        var coins = player.Count(Ids.SoftCurrency) + DivisionFunctions.CoinsHeld(player);
+        if (rule.ContainsKey("minTarget") && coins >= rule.IntegerOf("minTarget"))
         {
             throw new Declined("That video is for players who are short of coins.");
         }

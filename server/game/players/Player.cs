@@ -18,6 +18,10 @@ internal sealed partial class Player(Work work, Catalogue catalogue, Account acc
     private JsonObject? accountData;
     private PlayerState? state;
 
+    // The documents as they were read, so that a call that only looks at them stores nothing.
+    private string? accountDataAsRead;
+    private string? stateAsRead;
+
     public Work Work => work;
 
     public Catalogue Catalogue => catalogue;
@@ -27,10 +31,33 @@ internal sealed partial class Player(Work work, Catalogue catalogue, Account acc
     public string Id => account.Id;
 
     /// <summary>Kept by the server and read by the game at login.</summary>
-    public JsonObject AccountData => accountData ??= Read(DataCollection, DocumentKey) ?? [];
+    public JsonObject AccountData
+    {
+        get
+        {
+            if (accountData is null)
+            {
+                accountData = Read(DataCollection, DocumentKey) ?? [];
+                accountDataAsRead = accountData.ToText();
+            }
 
-    public PlayerState State =>
-        state ??= Read(StateCollection, DocumentKey)?.Deserialize(ContentJson.Default.PlayerState) ?? new();
+            return accountData;
+        }
+    }
+
+    public PlayerState State
+    {
+        get
+        {
+            if (state is null)
+            {
+                state = Read(StateCollection, DocumentKey)?.Deserialize(ContentJson.Default.PlayerState) ?? new();
+                stateAsRead = StateDocument().ToText();
+            }
+
+            return state;
+        }
+    }
 
     /// <summary>The highest division unlocked.</summary>
     public long Division
@@ -50,17 +77,20 @@ internal sealed partial class Player(Work work, Catalogue catalogue, Account acc
             work.Accounts.Save(account);
         }
 
-        if (accountData is not null)
+        if (accountData is not null && accountData.ToText() is var data && data != accountDataAsRead)
         {
             Write(DataCollection, DocumentKey, accountData);
+            accountDataAsRead = data;
         }
 
-        if (state is not null)
+        if (state is not null && StateDocument() is var document && document.ToText() is var text && text != stateAsRead)
         {
-            var document = JsonSerializer.SerializeToNode(state, ContentJson.Default.PlayerState)!;
             Write(StateCollection, DocumentKey, document, Readers.Nobody);
+            stateAsRead = text;
         }
     }
+
+    private JsonNode StateDocument() => JsonSerializer.SerializeToNode(state, ContentJson.Default.PlayerState)!;
 
     private JsonObject? Read(string collection, string key) => work.Objects.Find(collection, key, Id)?.Parse();
 

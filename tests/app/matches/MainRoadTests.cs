@@ -77,4 +77,35 @@ public sealed class MainRoadTests
         play.Tap("ToContests");
         play.AwaitScreen("Contests");
     });
+
+    [Fact]
+    public Task A_newcomer_who_fails_the_first_run_is_told_what_to_change_and_can_leave_it_with_the_back_key() =>
+        Stage.Solo(static play =>
+        {
+            play.AcceptTerms();
+            play.Tap("NewPlayer");
+            play.Type("RacerName", "Ada Lind");
+            play.Tap("ConfirmName");
+            play.Tap("SkipEmail");
+            play.Tap("Carry on");
+            play.Tap("SetupSkierDone");
+            play.AwaitScreen("FirstLesson");
+            play.Press(Key.Escape);
+            play.Tap("GotIt");
+            var run = play.AwaitStart();
+            play.See("FirstTurnsHint");
+            Assert.True(play.CanTap("exit"), "The first run shows its way out.");
+
+            // Without a turn the skier runs past the gates, and three misses in a row are a crash.
+            play.Until(() => run.Player.State == Player.SkiingState.Dead);
+            play.See("FirstRunCrashHint");
+            play.Look("first-run-hint", after: 1);
+            play.AwaitStart();
+            play.Press(Key.Escape);
+            play.See("TutorialLeft");
+            play.Look("first-run-left", after: 1);
+            play.Tap("Continue");
+            play.AwaitScreen("Home");
+            Assert.False(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
+        });
 }

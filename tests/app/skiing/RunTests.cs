@@ -51,6 +51,26 @@ public sealed class RunTests
     });
 
     [Fact]
+    public Task A_missed_gate_says_so_over_the_skier_with_its_penalty_and_the_word_fades() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.OpenPractice(Easy);
+        var run = play.Ski(Skill.Expert with { Misses = 1 }, until: run => run.FailedGates > 0);
+        string words = Localization.Localize("MissedGatePenalty", run.Penalty.Plain());
+        Assert.Equal("Missed gate +3 s", words);
+        play.Step(2);
+        play.Look("missed-gate");
+        var label = Assert.Single(play.VisibleLabels(), label => label.Text == words);
+        var skier = Camera.Main!.WorldToScreen(run.Player.Owner.Position);
+        var plate = label.Owner.FindInParents<Canvas>()!.ToScreen(label.Box.WorldRect.Center);
+        Assert.InRange(plate.X - skier.X, -60, 60);
+        Assert.InRange(plate.Y - skier.Y, 0, 200);
+
+        play.Ski(until: again => again.RunTime > run.RunTime + 3);
+        Assert.False(play.Sees(words));
+    });
+
+    [Fact]
     public Task The_same_touches_give_the_same_time_however_many_pictures_are_drawn() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

@@ -124,13 +124,49 @@ public sealed class CourseTests : IDisposable
         Assert.All(meshes.SelectMany(mesh => mesh.Uvs), uv => Assert.True(float.IsFinite(uv.X)));
     }
 
-    private static Course Build(CourseData data)
+    [Theory]
+    [InlineData("FirstRun", true)]
+    [InlineData("SL_Beginner", true)]
+    [InlineData("DH_Beginner", true)]
+    [InlineData("SL_Recreational", false)]
+    [InlineData("GS_Varlo", false)]
+    public void The_ideal_line_lies_on_the_snow_from_the_start_through_every_gate_where_newcomers_ski(string name, bool isShown)
+    {
+        GameSystems.Register(new CourseManager(), overrideable: true);
+        var data = CoursePlan.All.Single(plan => plan.Name == name).ToCourseData();
+        var course = Build(data, withSlope: true);
+        var pieces = course.IdealLine.Root.FindAllInChildren<MeshVisual>();
+        if (!isShown)
+        {
+            Assert.Null(course.IdealLine.Path);
+            Assert.Empty(pieces);
+            return;
+        }
+
+        var path = course.IdealLine.Path!;
+        var stops = course.Gates.Select(gate => gate.Anchor!.Owner.Position).Prepend(course.SpawnAnchor.Position);
+        Assert.Equal(stops.Select(stop => stop + Vector3.Up), path.Waypoints.Select(path.Owner.TransformPoint));
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.Same(SnowMarks.IdealLine, piece.Material));
+        var corners = pieces.SelectMany(piece => piece.Mesh!.Submeshes[0].Distinct()
+            .Select(index => piece.Owner.TransformPoint(piece.Mesh.Positions[index]))).ToList();
+        Assert.All(corners.Where((_, index) => index % 25 == 0), corner =>
+        {
+            Assert.True(RaceLayers.FindSnow(corner, out var snow));
+            Assert.InRange(Vector3.Distance(corner, snow.Point), 0.04f, 0.06f);
+        });
+
+        // A strip of a few triangles a metre, so that it costs little to draw.
+        Assert.InRange(corners.Count / 2 / path.Length, 3, 4);
+    }
+
+    private static Course Build(CourseData data, bool withSlope = false)
     {
         var rig = GameplayScene.CameraRig(null);
         rig.Owner.Spawn();
         var course = GameplayScene.Loader(rig).EmptyCourseTemplate.Instantiate<Course>();
         course.SetData(data);
-        course.SetSlope(null);
+        course.SetSlope(withSlope ? Resources.Expect<Template>(data.SlopeTemplateAddress!)!.Instantiate<Slope>(course.Owner) : null);
         return course;
     }
 }

@@ -20,12 +20,17 @@ public static class SnowMarks
                 .WithAlpha(0.75f * MathF.Abs(float.SinPi(uv.Y / 0.33f)) * (uv.Y > 0.66f ? MathF.Min(uv.X * 3, 1) : 1))),
     };
 
+    /// <summary>
+    /// A soft band of warm tint, so that it reads as a guide and not as a skier's track or a dye line. Like a track, each of
+    /// the strip's bands of the texture fades out to both of its edges.
+    /// </summary>
     public static Material IdealLine { get; } = new("IdealLine")
     {
         Shading = Shading.Unlit,
         Blending = Blending.Decal,
         IsTwoSided = true,
-        Color = Palette.Link.WithAlpha(0.35f),
+        Color = Palette.Reward.WithAlpha(0.45f),
+        Texture = Texture.Painted("IdealLine", 4, 48, uv => Color.White.WithAlpha(MathF.Sqrt(MathF.Abs(float.SinPi(uv.Y / 0.33f))))),
     };
 
     /// <summary>The plume of a skid or a stop.</summary>
