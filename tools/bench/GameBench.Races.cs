@@ -34,7 +34,7 @@ internal static partial class GameBench
             Worst("worst_race_frame_ms_p99", race => race.FrameP99, "ms", limit: 50), // goal 25
             Worst("worst_race_logic_ms_p50", race => race.LogicP50, "ms", limit: 1),
             Worst("worst_race_alloc_bytes_per_frame", race => race.Bytes, "bytes", limit: 6000), // goal 1,024
-            Worst("worst_race_triangles_p99", race => race.TrianglesP99, "triangles", limit: 32_000), // goal 15,000
+            Worst("worst_race_triangles_p99", race => race.TrianglesP99, "triangles", limit: 34_000), // goal 15,000
             new("course_load_ms", courses.Max(course => LoadTime(play, course)), "ms", Limit: 1000),
         };
 

@@ -72,7 +72,7 @@ internal static partial class GameBench
         };
         play.Window!.Run();
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        return [new("launch_to_home_ms", sinceLaunch.TotalMilliseconds, "ms", Limit: 3000)];
+        return [new("launch_to_home_ms", sinceLaunch.TotalMilliseconds, "ms", Limit: 1500)];
     }
 
     /// <summary>Opens a race against a ghost on the course, and waits for the start signal.</summary>
