@@ -10,7 +10,8 @@ internal static partial class GameBench
 {
     private static readonly TimeSpan PacedRace = TimeSpan.FromSeconds(20);
 
-    private static List<Figure> Paced(Playtest play, string course)
+    /// <param name="isHeaviest">Names the figures after the heaviest course, which may be the main one.</param>
+    private static List<Figure> Paced(Playtest play, string course, bool isHeaviest)
     {
         play.AwaitScreen("Home");
         var run = StartRace(play, course);
@@ -35,16 +36,15 @@ internal static partial class GameBench
         // The window's loop does not look at the driver's error log.
         play.Step();
 
-        bool isMain = course == MainCourse;
-        string prefix = isMain ? "race" : "heaviest_race";
-        string? where = isMain ? null : course;
+        string prefix = isHeaviest ? "heaviest_race" : "race";
+        string? where = isHeaviest ? course : null;
         // The limits hold today's figures; the goals are beside them.
         var figures = new List<Figure>
         {
             new($"{prefix}_cpu_ms_per_frame", cpu / pictures, "ms", Limit: 50, where), // goal 26
             new($"{prefix}_fps", pictures / seconds, "fps", Limit: 40, where, AtLeast: true), // goal 60
         };
-        if (isMain)
+        if (!isHeaviest)
         {
             // Launch, home and one race, as most of a player's sessions are.
             figures.Add(new("race_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 400)); // goal 250

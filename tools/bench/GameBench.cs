@@ -17,6 +17,7 @@ internal static partial class GameBench
 
     private const int MenuFrames = 300;
     private const string MainCourse = "GS_Varlo";
+    private const string HeaviestPaced = "paced-heaviest";
 
     public static IReadOnlyList<Figure> Run()
     {
@@ -27,7 +28,7 @@ internal static partial class GameBench
             var launch = Launch(folder, "return");
             var races = Launch(folder, "race");
             string heaviest = races.FirstOrDefault(figure => figure.Name == HeaviestFigure)?.Where ?? MainCourse;
-            return [.. launch, .. races, .. Launch(folder, "paced", MainCourse), .. Launch(folder, "paced", heaviest)];
+            return [.. launch, .. races, .. Launch(folder, "paced", MainCourse), .. Launch(folder, HeaviestPaced, heaviest)];
         }
         finally
         {
@@ -41,7 +42,7 @@ internal static partial class GameBench
         var clock = purpose == "race" ? new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow) : null;
         var options = new PlaytestOptions(new LaunchOptions { DataFolder = folder }, clock, PictureFolder: folder)
         {
-            Paced = purpose == "paced",
+            Paced = purpose is "paced" or HeaviestPaced,
         };
         using var play = new Playtest(options);
         if (purpose == "sign-up")
@@ -50,7 +51,8 @@ internal static partial class GameBench
         {
             "return" => Return(play),
             "race" => Races(play),
-            "paced" => Paced(play, course),
+            "paced" => Paced(play, course, isHeaviest: false),
+            HeaviestPaced => Paced(play, course, isHeaviest: true),
             _ => [],
         };
         Console.WriteLine(Json.Write(figures));
