@@ -10,6 +10,9 @@ public static class Mixer
     private static readonly List<Voice> Voices = [];
     private static readonly Dictionary<string, float> GroupDecibels = [];
 
+    /// <summary>A source has begun a sound. Raised on the thread that started it, so that what was heard can be told.</summary>
+    public static event Action<SoundSource>? Started;
+
     /// <summary>Holds every sound where it is.</summary>
     public static bool Paused { get; set; }
 
@@ -47,6 +50,7 @@ public static class Mixer
     {
         lock (Gate)
             Voices.Add(voice);
+        Started?.Invoke(voice.Source);
     }
 
     internal static void Remove(Voice voice)

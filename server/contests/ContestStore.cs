@@ -51,6 +51,7 @@ internal readonly struct ContestStore(Work work)
         var room = Channels.OfRoom(contest.Id);
         work.Chat.DeleteHistory(room);
         work.Sql.Run($"DELETE FROM contests WHERE id = {contest.Id}");
+        work.Ladders.Forget(contest.Id);
         work.AfterCommit(hub => hub.CloseChannel(room));
     }
 

@@ -6,6 +6,7 @@ internal sealed class Database : IAsyncDisposable
     private readonly SemaphoreSlim turn = new(1);
     private readonly Sql sql;
     private readonly TimeProvider clock;
+    private readonly Ladders ladders = new();
     private bool closed;
 
     private Database(Sql sql, TimeProvider clock)
@@ -46,9 +47,19 @@ internal sealed class Database : IAsyncDisposable
                 throw new OperationCanceledException("The server has stopped.");
             }
 
-            var work = new Work(sql, Hub, clock.GetUtcNow());
+            var work = new Work(sql, Hub, ladders, clock.GetUtcNow());
             T result = default!;
-            sql.InTransaction(() => result = job(work));
+            try
+            {
+                sql.InTransaction(() => result = job(work));
+            }
+            catch
+            {
+                ladders.RolledBack();
+                throw;
+            }
+
+            ladders.Committed();
             work.Announce();
             return result;
         }

@@ -95,9 +95,11 @@ internal sealed class Sql : IDisposable
     }
 }
 
-/// <summary>The current row of a query, read by column name.</summary>
+/// <summary>The current row of a query, read by column name, or by position where a query reads many rows.</summary>
 internal readonly struct Row(SqliteDataReader reader)
 {
+    public long Long(int column) => reader.GetInt64(column);
+
     public string Text(string column) => OptionalText(column) ?? "";
 
     public string? OptionalText(string column) => reader[column] as string;

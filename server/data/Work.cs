@@ -1,11 +1,13 @@
 namespace Varlo.Server.Data;
 
 /// <summary>One transaction: a fixed moment in time, the stores, and what to tell connected players afterwards.</summary>
-internal sealed class Work(Sql sql, Hub hub, DateTimeOffset time)
+internal sealed class Work(Sql sql, Hub hub, Ladders ladders, DateTimeOffset time)
 {
     private readonly List<Action<Hub>> announcements = [];
 
     public Sql Sql => sql;
+
+    public Ladders Ladders => ladders;
 
     public DateTimeOffset Time => time;
 

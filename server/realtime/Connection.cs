@@ -22,6 +22,9 @@ internal sealed class Connection(Account account, Action abort)
 
     public JsonObject Presence() => new() { ["user_id"] = UserId, ["session_id"] = SessionId, ["username"] = Username };
 
+    /// <summary><see cref="Presence"/> as it is written into every packet that the player sends.</summary>
+    public byte[] PresenceJson => field ??= Presence().ToBytes();
+
     public void Send(Frame frame)
     {
         if (Interlocked.Add(ref backlog, frame.Bytes.Length) > LargestBacklog)

@@ -1,9 +1,13 @@
 namespace Varlo.Server.Realtime;
 
-/// <summary>The connections in one chat channel or one match, who are told as others come and go.</summary>
+/// <summary>
+/// The connections in one chat channel or one match, who are told as others come and go. It is changed under the hub's lock,
+/// and also takes its own, which is all that a packet passed on in a match waits for.
+/// </summary>
 /// <param name="kind">"channel" or "match": the word that the protocol builds its names from.</param>
 internal sealed class Gathering(string kind, string id)
 {
+    private readonly Lock gate = new();
     private readonly List<Connection> present = [];
 
     public string Kind => kind;
@@ -14,29 +18,44 @@ internal sealed class Gathering(string kind, string id)
 
     public void Add(Connection connection)
     {
-        if (connection.Gatherings.Add(this))
+        lock (gate)
         {
-            Tell("joins", connection);
-            present.Add(connection);
+            if (connection.Gatherings.Add(this))
+            {
+                Tell("joins", connection);
+                present.Add(connection);
+            }
         }
     }
 
     public void Remove(Connection connection)
     {
-        if (connection.Gatherings.Remove(this))
+        lock (gate)
         {
-            present.Remove(connection);
-            Tell("leaves", connection);
+            if (connection.Gatherings.Remove(this))
+            {
+                present.Remove(connection);
+                Tell("leaves", connection);
+            }
         }
     }
 
-    public void Send(Frame frame, Connection? except = null)
+    public void Send(Frame frame)
     {
-        foreach (var connection in present)
+        lock (gate)
         {
-            if (connection != except)
+            SendToAllBut(null, frame);
+        }
+    }
+
+    /// <summary>Passes a packet to the others, if the sender is still here.</summary>
+    public void Relay(Frame frame, Connection sender)
+    {
+        lock (gate)
+        {
+            if (present.Contains(sender))
             {
-                connection.Send(frame);
+                SendToAllBut(sender, frame);
             }
         }
     }
@@ -51,6 +70,17 @@ internal sealed class Gathering(string kind, string id)
     private void Tell(string change, Connection connection)
     {
         var body = new JsonObject { [$"{kind}_id"] = id, [change] = new JsonArray(connection.Presence()) };
-        Send(Frame.Push($"{kind}_presence_event", body));
+        SendToAllBut(null, Frame.Push($"{kind}_presence_event", body));
+    }
+
+    private void SendToAllBut(Connection? except, Frame frame)
+    {
+        foreach (var connection in present)
+        {
+            if (connection != except)
+            {
+                connection.Send(frame);
+            }
+        }
     }
 }

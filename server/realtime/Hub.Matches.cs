@@ -39,17 +39,11 @@ internal sealed partial class Hub
         }
     }
 
-    /// <summary>Passes a packet to the match's other members. One from a player who has left is dropped in silence.</summary>
-    public void Relay(Connection sender, string matchId, Frame packet)
-    {
-        lock (gate)
-        {
-            if (Find(MatchKind, matchId) is { } match && sender.Gatherings.Contains(match))
-            {
-                match.Send(packet, except: sender);
-            }
-        }
-    }
+    /// <summary>
+    /// Passes a packet to the match's other members. One from a player who has left is dropped in silence. It waits only for
+    /// the match, not for the whole hub, which every packet of every match would otherwise queue for.
+    /// </summary>
+    public void Relay(Connection sender, string matchId, Frame packet) => Find(MatchKind, matchId)?.Relay(packet, sender);
 
     public void AddTicket(Ticket ticket, string? cid)
     {

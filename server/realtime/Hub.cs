@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Varlo.Server.Realtime;
 
 /// <summary>Who is connected, and which channels and matches they are in. None of it is stored.</summary>
@@ -7,7 +9,8 @@ internal sealed partial class Hub
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, List<Connection>> connectionsByUser = [];
-    private readonly Dictionary<(string Kind, string Id), Gathering> gatherings = [];
+    /// <summary>Changed under the lock; read without it only to pass on packets in a match.</summary>
+    private readonly ConcurrentDictionary<(string Kind, string Id), Gathering> gatherings = [];
 
     public void Connect(Connection connection)
     {
@@ -87,7 +90,7 @@ internal sealed partial class Hub
         gathering?.Remove(connection);
         if (gathering is { Present.Count: 0 })
         {
-            gatherings.Remove((gathering.Kind, gathering.Id));
+            gatherings.TryRemove((gathering.Kind, gathering.Id), out _);
         }
     }
 }

@@ -23,6 +23,11 @@ internal sealed class SocketRequests(Database database, Connection connection, A
         string? cid = null;
         try
         {
+            if (MatchData.TryRelay(message.Span, connection, Hub))
+            {
+                return;
+            }
+
             var envelope = Fields.Of(Json.Parse(message.Span));
             cid = envelope.OptionalText("cid");
             var kind = envelope.Members.FirstOrDefault(member => member.Value is JsonObject).Key ?? throw Unknown();

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Varlo.Tools.Bake;
 
@@ -26,6 +27,9 @@ internal sealed class AssetFolder(string root)
     }
 
     public string PathOf(string file) => Path.Combine(root, file);
+
+    /// <summary>A data file that a recipe bakes from.</summary>
+    public JsonNode Read(string file) => JsonNode.Parse(File.ReadAllText(PathOf(file)))!;
 
     public void Write(string file, Model model) => Write(file, GltfWriter.Write(model));
 

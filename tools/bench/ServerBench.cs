@@ -14,7 +14,7 @@ internal sealed class ServerBench(VarloServer server)
 {
     public const string MeasureCommand = "bench-server";
 
-    private const int Matches = 250;
+    private const int Matches = 1250;
     private const int PacketsPerSecond = 5;
     private const int WarmUpPackets = 2 * PacketsPerSecond;
     private const int TimedPackets = 8 * PacketsPerSecond;
@@ -22,7 +22,7 @@ internal sealed class ServerBench(VarloServer server)
     private const long SkierPacketCode = 3000;
 
     private const string Board = "PersonalMonthlyEarnings";
-    private const int BoardSize = 100_000;
+    private const int BoardSize = 1_000_000;
     private const int PageSize = 100;
     private const int Readings = 50;
 
@@ -127,10 +127,20 @@ internal sealed class ServerBench(VarloServer server)
             // Last place, because a rank costs more to count the lower it is.
             var period = work.Contests.Get(Board).PeriodAt(work.Now);
             work.Records.AddToScore(period, session.UserId, points: 1);
-            for (var count = 1; count < BoardSize; count++)
+
+            // Straight into the table and in the board's order: 9 s in place of 52 s for adding each in turn at random. The
+            // board's ladder is forgotten, to be read from the table when first asked for.
+            var scores = Enumerable.Range(1, BoardSize - 1).Select(_ => (long)Random.Shared.Next(2, BoardSize)).ToArray();
+            Array.Sort(scores, (one, other) => period.SortKey(one).CompareTo(period.SortKey(other)));
+            for (var index = 0; index < scores.Length; index++)
             {
-                work.Records.AddToScore(period, Guid.NewGuid().ToString(), Random.Shared.Next(2, BoardSize));
+                work.Sql.Run($"""
+                    INSERT INTO records VALUES ({period.ContestId}, {period.Expiry}, {$"racer-{index:D7}"}, {scores[index]}, 0, 1,
+                        json_object(), {period.SortKey(scores[index])}, {work.Now})
+                    """);
             }
+
+            work.Ladders.Forget(period.ContestId);
         });
 
         return

@@ -8,14 +8,29 @@ namespace Varlo.Tools.Ski;
 /// <summary>How one run of the test skier went.</summary>
 /// <param name="TopSpeed">In km/h.</param>
 /// <param name="IsFramed">Whether the skier and the next gate were always in the picture.</param>
-internal sealed record Trial(string Course, CourseRun Run, float TopSpeed, bool IsFramed)
+/// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
+/// <param name="FollowingGateShare">Of the same time, the share in which some of the gate after it showed.</param>
+/// <param name="SkierHeight">The median while racing, in pixels of the window.</param>
+internal sealed record Trial(
+    string Course, CourseRun Run, float TopSpeed, bool IsFramed, float WholeGateShare, float FollowingGateShare, float SkierHeight)
 {
+    /// <summary>Of the time racing toward a gate.</summary>
+    public const float LeastWholeGateShare = 0.9f;
+
     public bool IsClean => Run.DidFinish && Run.ClearedGates == Run.TotalGates && IsFramed;
+
+    public bool IsReadable => WholeGateShare >= LeastWholeGateShare && SkierHeight >= LeastSkierHeight(Run.Course.Data.Discipline);
+
+    /// <summary>In pixels of a window 960 high; the speed events are seen from further away.</summary>
+    public static float LeastSkierHeight(Gameplay.Course.Discipline discipline) =>
+        discipline is Gameplay.Course.Discipline.SuperG or Gameplay.Course.Discipline.Downhill ? 45 : 60;
 
     public override string ToString() =>
         $"{Course,-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
-        + (IsFramed ? "" : "  out of the picture");
+        + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  skier {SkierHeight,3:F0} px"
+        + (IsFramed ? "" : "  out of the picture")
+        + (IsReadable ? "" : "  hard to read");
 }
 
 /// <summary>Sends the test skier down courses on the free skis, headless and faster than real time.</summary>
@@ -24,17 +39,29 @@ internal static class CourseTrials
     /// <summary>The close-up of the start has given way by then.</summary>
     private const float FramedFromSeconds = 2;
 
-    /// <summary>Skis the courses whose names hold the text, and fails unless every run is clean.</summary>
-    public static int Run(string course = "") => OnNewAccount("Test_Skier", play =>
+    /// <summary>Posing the skier's every vertex is slow, so it is measured on some frames only.</summary>
+    private const int HeightEveryFrames = 6;
+
+    /// <summary>Seconds of a run between two pictures.</summary>
+    private const float PictureEverySeconds = 3;
+
+    /// <summary>
+    /// Skis the courses whose names hold the text, and fails unless every run is clean and readable. With a folder, it races in a
+    /// window and keeps pictures of the runs there.
+    /// </summary>
+    public static int Run(string course = "", string? pictureFolder = null) => OnNewAccount("Test_Skier", play =>
     {
         var trials = new List<Trial>();
         foreach (var plan in CoursePlan.All.Where(plan => plan.Name.Contains(course)))
         {
-            trials.Add(Try(play, plan.Name, Skill.Expert));
+            trials.Add(Try(play, plan.Name, Skill.Expert, shoots: pictureFolder is not null));
             Console.WriteLine(trials[^1]);
         }
-        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean) ? 0 : 1;
-    });
+        Console.WriteLine(
+            $"A gate must be whole in a {Display.Width}x{Display.Height} picture {Trial.LeastWholeGateShare:P0} of the time until"
+            + " it is passed; the skier's height is the median while racing, from the skis to the helmet.");
+        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) ? 0 : 1;
+    }, pictureFolder);
 
     /// <summary>Plays a script from the home screen of a game whose data folder is thrown away afterwards.</summary>
     public static T OnNewAccount<T>(string name, Func<Playtest, T> script, string? pictureFolder = null)
@@ -52,17 +79,50 @@ internal static class CourseTrials
         }
     }
 
-    public static Trial Try(Playtest play, string course, Skill skill)
+    public static Trial Try(Playtest play, string course, Skill skill, bool shoots = false)
     {
         play.OpenPractice(course);
+        float nextPicture = FramedFromSeconds;
         var (topSpeed, isFramed) = (0f, true);
+        var (racing, towardGate, wholeGate, followingGate, heights) = (0, 0, 0, 0, new List<float>());
         var run = play.Ski(skill, until: run =>
         {
             topSpeed = MathF.Max(topSpeed, run.Player.Body.Velocity.Length() * 3.6f);
-            isFramed &= run.RunTime < FramedFromSeconds || (IsInPicture(run.Player) && IsInPicture(run.NextExpectedGate));
+            isFramed &= run.RunTime < FramedFromSeconds || (IsInPicture(run.Player) && IsInPicture(Ahead(run)));
+            if (run.RunTime < FramedFromSeconds || Camera.Main is not { } camera)
+                return false;
+            if (shoots && run.RunTime >= nextPicture)
+            {
+                play.Shoot($"{course}-{run.RunTime:00}s");
+                nextPicture += PictureEverySeconds;
+            }
+            if (Ahead(run) is { } next)
+            {
+                towardGate++;
+                bool isWhole = Framing.IsWhole(next, camera);
+                wholeGate += isWhole ? 1 : 0;
+                if (shoots && !isWhole && towardGate % 30 == 0)
+                    play.Shoot($"{course}-cut-{towardGate:0000}");
+                followingGate += Following(run, next) is not { } after || Framing.Shows(after, camera) ? 1 : 0;
+            }
+            if (racing++ % HeightEveryFrames == 0)
+                heights.Add(Framing.HeightOf(run.Player.Presentation.AnimatedCharacterGeo.Owner, camera));
             return false;
         });
-        return new Trial(course, run, topSpeed, isFramed);
+        float Share(int frames) => towardGate == 0 ? 1 : (float)frames / towardGate;
+        return new Trial(course, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights));
+    }
+
+    /// <summary>The gate that the skier is racing toward; none once the last is behind.</summary>
+    private static Gate? Ahead(CourseRun run) => run.NextExpectedGate is { DidPass: false, DidFail: false } next ? next : null;
+
+    private static Gate? Following(CourseRun run, Gate gate) =>
+        run.Course.Gates.Find(other => other.Anchor?.GateIndex == gate.Anchor?.GateIndex + 1);
+
+    private static float Median(List<float> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
     }
 
     private static bool IsInPicture(Component? subject) =>

@@ -26,8 +26,9 @@ public sealed class GearCatalogue
     /// <summary>A face as the account stores it under "altFaceMaterial". The name tells the body.</summary>
     public static string FaceMaterial(string body, string face) => $"{body.ToLowerInvariant()}-{face}";
 
-    public static Sprite? FacePicture(string body, string face) =>
-        Resources.Load<Sprite>($"images/faces/{FaceMaterial(body, face)}");
+    /// <param name="skinTone">One of <see cref="SkinTones"/>; another is drawn as the first.</param>
+    public static Sprite? FacePicture(string body, string face, string skinTone) =>
+        Resources.Load<Sprite>($"images/faces/{FaceMaterial(body, face)}-{(SkinTones.Contains(skinTone) ? skinTone : SkinTones[0])}");
 
     public static GearManager Load() => new GearCatalogue().Fill();
 

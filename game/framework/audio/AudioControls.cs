@@ -1,11 +1,18 @@
 namespace Varlo.Framework;
 
-/// <summary>Makes its button click.</summary>
+/// <summary>Makes its button click. A button that opens or closes a screen makes its sound there, so that one press sounds once.</summary>
 public sealed class AudioOnClick : Component
 {
     public AudioManager.ClickAudio clickAudio { get; init; }
 
-    protected override void OnEnabled() => this.ListenToButton(() => AudioManager.PlayClick(Owner, clickAudio));
+    private bool NavigationSounds =>
+        Owner.Find<PushScreenOnClick>() is { IsActiveAndEnabled: true } || Owner.Find<PopScreenOnClick>() is { IsActiveAndEnabled: true };
+
+    protected override void OnEnabled() => this.ListenToButton(() =>
+    {
+        if (!NavigationSounds)
+            AudioManager.PlayClick(Owner, clickAudio);
+    });
 }
 
 /// <summary>Binds its toggle to "SFXOn" or "MusicOn".</summary>

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace Varlo.Framework;
 
 /// <summary>Stops a version that is too old. A check that fails, or takes too long, lets start-up go on.</summary>
@@ -20,7 +22,18 @@ public sealed class ForceUpdateLoadScene : ProgressSceneLoader
 
     private async Task CheckVersion()
     {
-        if ((await CloudServices.Database.Read("minForcedVersion")).As<decimal>() is not { } oldestAllowed)
+        JToken? answer;
+        try
+        {
+            answer = await CloudServices.Database.Read("minForcedVersion");
+        }
+        catch (Exception failure)
+        {
+            // A read that cannot be made is as good as a refusal: nothing is gained by waiting out the time-out.
+            GoOnWithout($"The cloud services failed: {failure.Message} Loading continues.");
+            return;
+        }
+        if (answer.As<decimal>() is not { } oldestAllowed)
             GoOnWithout("The cloud services failed to name a version. Loading continues.");
         else
             Decide(oldestAllowed > VarloGame.Version ? () => forcedPopup.SetActive(true) : LoadNextScene);

@@ -25,18 +25,18 @@ public static class GateTemplates
         [new("Rest"), new("Swing", "Swing")],
         [new(Transition.Any, "Swing", When.Fired("Hit")) { Fade = 0 }, new("Swing", "Rest") { ExitTime = 1 }]);
 
-    public static Template Poles { get; } = Of("SlalomGate", Pole(2.6f, 0), panelWidth: 0, Red, Blue);
+    public static Template Poles { get; } = Of("SlalomGate", Pole(2.6f, 0, thickness: 0.2f), panelWidth: 0, Red, Blue);
 
-    public static Template Panels { get; } = Of("PanelGate", Flag(2.7f, 1.3f), 1.3f, Red, Blue);
+    public static Template Panels { get; } = Of("PanelGate", Flag(2.7f, 1), 1, Red, Blue);
 
-    public static Template WidePanels { get; } = Of("SpeedGate", Flag(3.1f, 1.7f), 1.7f, Red, Blue);
+    public static Template WidePanels { get; } = Of("SpeedGate", Flag(3.1f, 1), 1, Red, Blue);
 
-    public static Template OrangePanels { get; } = Of("JumpGate", Flag(3.1f, 1.7f), 1.7f, Orange, Orange);
+    public static Template OrangePanels { get; } = Of("JumpGate", Flag(3.1f, 1), 1, Orange, Orange);
 
     private static Material Paint(Color color) => new("Gate") { Color = color, Gloss = 0.3f };
 
-    private static Mesh Pole(float height, float across) =>
-        Meshes.Join((Meshes.Box(new Vector3(0.13f, height, 0.13f)), Matrix4x4.CreateTranslation(across, height / 2, 0)));
+    private static Mesh Pole(float height, float across, float thickness = 0.13f) => Meshes.Join(
+        (Meshes.Box(new Vector3(thickness, height, thickness)), Matrix4x4.CreateTranslation(across, height / 2, 0)));
 
     private static Mesh Flag(float height, float width) => Meshes.Join(
         (Pole(height, -width / 2), Matrix4x4.Identity),
@@ -57,19 +57,21 @@ public static class GateTemplates
         OnExit(success, gate.ReceiveDidExitClearBounds);
         OnExit(gate.LeftSide.FailTrigger, gate.ReceiveDidExitFailBounds);
         OnExit(gate.RightSide.FailTrigger, gate.ReceiveDidExitFailBounds);
-        return new SceneObject().With(gate).Containing(success, gate.LeftSide.Container, gate.RightSide.Container);
+        var band = new SceneObject("Span").Add(new MeshVisual { CastsShadows = false, ReceivesShadows = false, DrawDistance = 320 });
+        return new SceneObject().With(gate, new GateSpan { Gate = gate, Band = band })
+            .Containing(success, gate.LeftSide.Container, gate.RightSide.Container, band.Owner);
     });
 
     private static GateSideContainer Side(string name, float outward, Mesh pole, float panelWidth)
     {
-        var visual = new SceneObject("Pole").Add(new MeshVisual { Mesh = pole, DrawDistance = 220, ReceivesShadows = false });
+        var visual = new SceneObject("Pole").Add(new MeshVisual { Mesh = pole, DrawDistance = 320, ReceivesShadows = false });
         var animator = new Animator { Graph = Swinging, Enabled = false };
         var strike = Volume("Strike", new Trigger { Size = new Vector3(panelWidth + 0.7f, 3, 0.6f) })
             .With(animator, new GateCollisionHandler { Animator = animator }).Containing(visual);
         strike.Owner.LocalPosition = Vector3.Right * outward * panelWidth / 2;
         var fail = Volume($"{name}Fail", new Trigger { Size = FailSize, Center = Vector3.Right * outward * FailSize.X / 2 });
         var spot = new SceneObject("Decal").With(
-            new MeshVisual { Mesh = DyeSpot, Material = Dye, CastsShadows = false, DrawDistance = 120 },
+            new MeshVisual { Mesh = DyeSpot, Material = Dye, CastsShadows = false, DrawDistance = 260 },
             new GateDecal { VerticalOffset = 0.03f });
         return new GateSideContainer(new SceneObject(name).Containing(strike, fail, spot), fail, visual);
     }

@@ -4,7 +4,7 @@ namespace Varlo.Gameplay;
 public static class GameplayScene
 {
     /// <summary>Skiers are shown larger than life, to read from the camera's distance.</summary>
-    public const float SkierScale = 1.45f;
+    public const float SkierScale = 1.6f;
 
     private const float SkiGap = 0.24f;
 
@@ -50,7 +50,7 @@ public static class GameplayScene
             Shot("StartCam", skier, from: new(4.5f, 0.9f, 6.5f), to: new(1.5f, 0.6f, 8), seconds: 2.4f, priority: 2);
         return new SceneObject("CameraRig") { LocalEulerAngles = new Vector3(0, 180, 0) }
             .Containing(view, skier?.startCam)
-            .Add(new GameplayCamera { vCam = view, CameraTarget = skier, dynamicCamSmoothing = 12 });
+            .Add(new GameplayCamera { vCam = view, CameraTarget = skier, dynamicCamSmoothing = 3 });
     }
 
     public static CourseLoader Loader(GameplayCamera rig)

@@ -7,7 +7,7 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
 {
     private const float FenceTop = -10;
     private const float FenceRun = 24;
-    private const float DrawDistance = 260;
+    private const float DrawDistance = 400;
 
     private static readonly int[] Sides = [-1, 1];
     private static readonly Mesh TrackerBox = Meshes.Box(Vector3.One);

@@ -14,9 +14,9 @@ public sealed record Venue(
         float SunHeight, float SunBearing, float SnowGlare, Color Sun, Color SunlitSnow, Color ShadedSnow, Color Zenith,
         Color Horizon, float FogDepth)
     {
-        // The race camera is up to 80 metres from the skier, and sees well beyond.
-        private const float ClearAir = 90;
-        private const float ShadowDistance = 150;
+        // The race camera follows from up to 240 metres down the hill, and sees well beyond the skier.
+        private const float ClearAir = 240;
+        private const float ShadowDistance = 250;
 
         public Lighting ToLighting() => new()
         {

@@ -41,8 +41,8 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
         {
             Mesh = mesh,
             FarMesh = farMesh,
-            FarDistance = 120,
-            DrawDistance = 300,
+            FarDistance = 260,
+            DrawDistance = 450,
             Material = Sketch.Paint,
             Instances = poses,
             ShadowGround = GroundUnderShadow,

@@ -57,6 +57,17 @@ public sealed record CoursePlan
 
     public string ArtSceneName => $"{Name}_Art";
 
+    /// <summary>
+    /// The camera runs well ahead of the skier and looks back up the hill, so its path keeps to the middle of the piste where the
+    /// skier will be, not where the camera is. Where the piste bends, the picture then stays on the piste around the skier.
+    /// </summary>
+    private Vector3 CameraPointAt(SlopeShape shape, float along)
+    {
+        var distance = Tuning.Camera.DynamicCameraDistance;
+        float lead = (distance.Min + distance.Max) / 2;
+        return shape.PointAt(shape.CentreAt(along - lead) - shape.CentreAt(along), along);
+    }
+
     /// <summary>Sets the gates, and registers the slope's template under the address that the data gives.</summary>
     public CourseData ToCourseData()
     {
@@ -81,7 +92,7 @@ public sealed record CoursePlan
             CamNavWaypoints =
             [
                 .. Enumerable.Range(0, (int)((shape.End - CameraStep) / CameraStep) + 1)
-                    .Select(step => new SerializedCourseObject { Position = shape.PointAt(0, step * CameraStep) }),
+                    .Select(step => new SerializedCourseObject { Position = CameraPointAt(shape, step * CameraStep) }),
             ],
             SpawnTransform = new() { pos = shape.PointAt(0, 0) + Vector3.Up },
             FinishTransform = new() { pos = shape.PointAt(0, shape.Length) },

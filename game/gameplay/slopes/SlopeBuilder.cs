@@ -44,7 +44,7 @@ public static class SlopeBuilder
             Maths.InverseLerp(shape.HalfWidth + 1.5f, shape.HalfWidth, MathF.Abs(place.X)) * Maths.InverseLerp(-20, -10, place.Y),
             place.X / (shape.HalfWidth * 0.75f)));
         return new SceneObject("Snow").OnLayer(Slope.COLLISION_LAYER)
-            .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 380, CastsShadows = false },
+            .With(new MeshVisual { Mesh = mesh, Material = snow, DrawDistance = 480, CastsShadows = false },
                 new CollisionMesh { Mesh = mesh });
     }
 

@@ -98,7 +98,7 @@ public abstract class MeshExtruder(SceneObject parent, MeshExtruder.GeoOptions g
         };
         var holder = new SceneObject(mesh.Name).Spawn(parent);
         holder.Position = at;
-        return holder.Add(new MeshVisual { Mesh = mesh, Material = Geo.Mat, CastsShadows = false, DrawDistance = 200 });
+        return holder.Add(new MeshVisual { Mesh = mesh, Material = Geo.Mat, CastsShadows = false, DrawDistance = 320 });
     }
 
     /// <param name="EdgeLength">Metres between two cross-sections.</param>

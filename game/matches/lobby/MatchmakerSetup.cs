@@ -86,9 +86,12 @@ public abstract partial class MatchmakerSetup : ThreadedComponent
     protected void ShowStartGateCountdown(float seconds)
     {
         CountdownTimer.Text = Countdown.Display(seconds);
-        if ((int)seconds != lastCountdownTimer)
+
+        // A second is counted from the instant it is reached, so the countdown's first frame, exactly on one, beeps once.
+        int whole = (int)MathF.Ceiling(seconds);
+        if (whole != lastCountdownTimer)
             AudioManager.Play(AudioManager.AudioClip.CountdownBeep);
-        lastCountdownTimer = (int)seconds;
+        lastCountdownTimer = whole;
     }
 
     /// <summary>A racer who has left the match did not finish, unless their finish was sent first.</summary>

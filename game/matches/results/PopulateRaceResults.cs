@@ -13,6 +13,8 @@ public sealed class PopulateRaceResults : Component
 
     private bool rewardsProcessed;
 
+    private bool isAwaitingEntry;
+
     public required Label RaceTitle { get; init; }
 
     public required Label RaceDate { get; init; }
@@ -72,12 +74,24 @@ public sealed class PopulateRaceResults : Component
 
     private bool HasRaced => this.Parameters.ContainsKey("PlayerTime");
 
+    /// <summary>A call while the server is still deciding on the entry is ignored, so that one race is paid for once.</summary>
     public async Task HandleRaceButton()
     {
+        if (isAwaitingEntry)
+            return;
         ProcessMatchRewards();
         var next = this.Parameters.Afresh("LeaderboardRecord");
-        if (HasSkis(next, ToTheRace))
+        if (!HasSkis(next, ToTheRace))
+            return;
+        isAwaitingEntry = true;
+        try
+        {
             await RaceEntry.Enter(next);
+        }
+        finally
+        {
+            isAwaitingEntry = false;
+        }
     }
 
     public void HandleRerunCourseButton()

@@ -60,7 +60,7 @@ public static class ResultsScreens
             eventsButton = events.With(OverHome(ContestScreens.List)),
             lobbyButton = lobby.With(new GoHomeOnClick()),
         });
-        again.Runs(results.HandleRaceButton);
+        again.OnClick(() => results.HandleRaceButton().Forget());
         rerun.OnClick(results.HandleRerunCourseButton);
 
         return Kit.Column(

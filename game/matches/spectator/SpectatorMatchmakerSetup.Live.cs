@@ -44,8 +44,8 @@ public sealed partial class SpectatorMatchmakerSetup
         {
             if (LobbyMessageIn(state) is { } lobby)
                 Obey(lobby, sender);
-            else if (EquipmentIn(state) is { } look && AddPlayer(sender) is { } racer)
-                ShowLiveRacer(racer, CardOf(racer), Completed(look));
+            else if (state.OpCode == EquipmentMessageID)
+                TakeEquipment(state, sender);
         }
         OrvidMessageManager<IMatchState>.SendAMessage("MatchData", state);
     }
@@ -57,6 +57,25 @@ public sealed partial class SpectatorMatchmakerSetup
         if (change.Leaves.Any(presence => presence.UserId == hostId) && skierManager.Skier(hostId) is null && !HasCountdownBegun)
             HandleCancellation();
         OrvidMessageManager<IMatchPresenceEvent>.SendAMessage("PresenceChanged", change);
+    }
+
+    private void TakeEquipment(IMatchState state, IUserPresence sender)
+    {
+        try
+        {
+            var racer = AddPlayer(sender);
+            var record = NakamaDataPacker<EquipmentMessage>.UnPackMessage(state.State)
+                ?? throw new InvalidDataException($"An equipment record takes {NakamaDataPacker<EquipmentMessage>.size} bytes.");
+            var look = Completed(record.ToLook());
+            if (nakamaWrapper.GetItemDefinition(look.skis).Text("metatype") != "ski")
+                OVDebug.LogError("###NETWORK: Could not find ski definition");
+            else if (racer is not null)
+                ShowLiveRacer(racer, CardOf(racer), look);
+        }
+        catch (Exception failure)
+        {
+            OVDebug.LogError($"Equipement Message Error : {failure.Message}");
+        }
     }
 
     private static Look Completed(Look look)

@@ -86,12 +86,13 @@ public sealed partial class AnalyticsManager
             flush = FrameHub.StartRoutine(ProcessLogEventQueue());
     }
 
+    // One event a frame. The flush begins inside a frame, whose own end would otherwise carry the second event as well.
     private static IEnumerator<Wait> ProcessLogEventQueue()
     {
         while (logEventQueue.TryDequeue(out var held))
         {
             LogEvent(held.eventName, held.eventParams, forceDuringGameplay: true);
-            yield return Wait.EndOfFrame;
+            yield return Wait.Frame;
         }
     }
 

@@ -84,7 +84,9 @@ public static class ProfileScreens
     {
         var picture = Kit.Picture(rounding: Rounding.Small);
         return Kit.Choice(picture, IsChosen).Tall(Extent.Bar).Named(face)
-            .With(new Watch<string>(Body, body => picture.Sprite = GearCatalogue.FacePicture(body, face)))
+            .With(new Watch<(string, string)>(
+                () => (Body(), page.skinTone.Selected?.Text ?? ""),
+                shown => picture.Sprite = GearCatalogue.FacePicture(shown.Item1, face, shown.Item2)))
             .OnClick(() => page.SetFaceMaterial(GearCatalogue.FaceMaterial(Body(), face)));
 
         string Body() => page.GetBodyModel().ToString();

@@ -43,7 +43,7 @@ public static class LeaderboardScreens
     public static readonly Template Standings = Kit.Page("MainLeaderboards", title: "StandingsTitle", page =>
     {
         var (list, focus, season) = (Kit.Feed(Icons.Podium, "NoStandings"), new FocusButton(), Kit.Heading());
-        var (month, time) = (Kit.Heading("ThisMonth"), Kit.Subheading());
+        var (month, time, division) = (Kit.Heading("ThisMonth"), Kit.Subheading(), Kit.Quiet().OneLine());
         var boards = page.Add(new MainLeaderboards
         {
             List = list,
@@ -54,6 +54,7 @@ public static class LeaderboardScreens
             ContestRewardsPreviewScreen = RewardScreens.Preview,
             ContestRewardsPreviewButton = Kit.IconButton(Icons.Gift),
             CurrentSeasonTextItems = [season],
+            OwnDivision = division,
             timerObject = ContestLooks.Fact(Icons.Clock, time)
                 .With(new TabbedLeaderboardTimeRemainingLabel { TimeRemainingLabel = time }),
         });
@@ -66,7 +67,8 @@ public static class LeaderboardScreens
             Kit.TabBar([.. sides.Select(side => side.TabButton.Owner)]).With(new ButtonTabSet { Tabs = sides }),
             players,
             teams,
-            Kit.Row(season, month, boards.timerObject, Kit.Spacer(), focus.Button.OnClick(boards.ToggleTournamentFocus))
+            Kit.Row(
+                season, month, boards.timerObject, division, Kit.Spacer(), focus.Button.OnClick(boards.ToggleTournamentFocus))
                 .Spaced(12),
             list,
             boards.UserLeaderboardLockedEntry).Spaced(Space.Small);

@@ -28,6 +28,9 @@ public sealed class MainLeaderboards : ThreadedComponent
     public IReadOnlyList<Label> CurrentSeasonTextItems { get; init; } = [];
     public required SceneObject timerObject { get; init; }
 
+    /// <summary>Names the player's division beside the board of the month's division points.</summary>
+    public Label? OwnDivision { get; init; }
+
     private static NakamaWrapper nakama => NakamaWrapper.Current;
 
     public void HandleLeaderboardIDChange(string id)
@@ -67,11 +70,15 @@ public sealed class MainLeaderboards : ThreadedComponent
     private async Task RefreshLeaderboard()
     {
         var (request, id) = (++latestRequest, LeaderboardID);
+        int ownRank = 0;
         timerObject.SetActive(Boards.HasPrizes(id));
         ContestRewardsPreviewButton.Owner.SetActive(Boards.HasPrizes(id));
+        ShowOwnDivision(id);
         List.BeginLoading();
 
-        bool isUnranked = !ShowTopRankings && rankings is not null && (await rankings).GetValueOrDefault(id) <= 0;
+        if (rankings is not null)
+            ownRank = (await rankings).GetValueOrDefault(id);
+        bool isUnranked = !ShowTopRankings && rankings is not null && ownRank <= 0;
         if (IsOutdated())
             return;
         ShowTopRankings |= isUnranked || Boards.OwnerOn(id).Length == 0;
@@ -83,6 +90,8 @@ public sealed class MainLeaderboards : ThreadedComponent
         List.EndLoading(failed: records is null);
         if (records is not null)
             UpdateLeaderboardWithRetrievedData(records, id);
+        if (records is not null && rankings is not null && ownRank <= 0)
+            PinUnrankedPlayer(id);
 
         // The player may have gone on to another tab while the server was answering.
         bool IsOutdated() => request != latestRequest || IsDestroyed;
@@ -100,6 +109,27 @@ public sealed class MainLeaderboards : ThreadedComponent
         var owners = answer.Records.Select(record => record.OwnerId).ToList();
         await (Boards.IsOfTeams(id) ? nakama.FindGroupInfo(owners) : (Task)nakama.FindUsers(owners));
         return [.. answer.Records];
+    }
+
+    private void ShowOwnDivision(string id)
+    {
+        if (OwnDivision is null)
+            return;
+        bool isDivisionBoard = id == Boards.Monthly("EVokPoints", teams: false);
+        OwnDivision.Owner.SetActive(isDivisionBoard);
+        if (isDivisionBoard && BettingTier.All.FirstOrDefault(tier => tier.Level == nakama.GetLargestUnlockedDivisionTier()) is { } tier)
+            OwnDivision.Text = Localization.Localize("YourDivision", Localization.Localize(tier.Name)) ?? "";
+    }
+
+    /// <summary>A player who has no record on a board of players yet still finds their own row, without a place.</summary>
+    private void PinUnrankedPlayer(string id)
+    {
+        // The rankings are read once, so a record made since then may be in the list after all.
+        if (UserLeaderboardLockedEntry is not { } pinned || pinned.Owner.ActiveSelf || Boards.IsOfTeams(id)
+            || nakama.UserID.Length == 0)
+            return;
+        pinned.FillData(new UnrankedRecord(id, nakama.UserID, nakama.UserName), finalsInviter: null, refersToTeams: false);
+        pinned.SetEvenOddState(0, highlight: true);
     }
 
     private void UpdateLeaderboardWithRetrievedData(List<IApiLeaderboardRecord> records, string id)

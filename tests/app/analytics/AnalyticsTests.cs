@@ -21,12 +21,24 @@ public sealed class AnalyticsTests
         play.EnterSlalomOpen();
         play.Tap("ReadyToRace");
         play.AwaitStart();
+        var leaving = new FrameOfEach(CloudServices.Analytics);
+        CloudServices.Analytics = leaving;
+        foreach (string name in (string[])["Held 1", "Held 2", "Held 3"])
+            AnalyticsManager.LogEvent(name, []);
         int atTheStart = Lines().Length;
         play.Ski(until: run => run.RunTime > 15);
         Assert.Equal(atTheStart, Lines().Length);
         var finished = play.Ski();
         play.OpenResults();
-        play.Until(() => Sent("Match_Ended_IV_B").Count > 0);
+        play.Until(() => Sent("Match_Ended_IV_B").Count > 0 && Sent("Held_3_B").Count > 0);
+
+        // Nothing left during the run, so the flush comes first: one held event in the frame in which it begins, in both sets,
+        // and one in each frame after. Events of the screens that follow may leave beside them.
+        long begun = leaving.Frames[0].Frame;
+        Assert.Equal(2, leaving.Frames.Count(sent => sent.Frame == begun));
+        var held = leaving.Frames.Where(sent => sent.Name.StartsWith("Held_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Held_1_A", "Held_1_B", "Held_2_A", "Held_2_B", "Held_3_A", "Held_3_B"], held.Select(sent => sent.Name));
+        Assert.Equal(3, held.Select(sent => sent.Frame).Distinct().Count());
 
         var reports = MatchEvents.Select(name => Assert.Single(Sent(name))).ToList();
         var (contest, stakes, skier, outcome) = (reports[0], reports[1], reports[2], reports[3]);
@@ -38,6 +50,17 @@ public sealed class AnalyticsTests
         Assert.Contains(Sent("Currency_Flow_A"), flow => (flow.Text("Flow"), flow.Int("Amount")) == ("consumed", -fee));
         Assert.DoesNotContain(Lines(), line => line.Contains("\"Email\"") || line.Contains("\"Ada\""));
     });
+
+    private sealed class FrameOfEach(IAnalyticsService service) : IAnalyticsService
+    {
+        public List<(long Frame, string Name)> Frames { get; } = [];
+
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        {
+            Frames.Add((Clock.Frame, name));
+            service.LogEvent(name, parameters);
+        }
+    }
 
     private static string[] Lines() => File.ReadAllLines(EventFile.Location!);
 

@@ -25,8 +25,15 @@ public sealed class GhostRaceTests
 
         // Nobody presses Ready, and nobody steers.
         play.EnterSlalomOpen();
-        play.StepSeconds(30);
-        play.AwaitStart();
+        var beeps = Ears.Listen(() =>
+        {
+            play.StepSeconds(30);
+            play.AwaitStart();
+        }).Where(sound => sound.Sound == "sounds/beep").Select(beep => beep.Frame);
+        // One beep a second, 60 frames give or take the one that the clock's rounding may add.
+        var gaps = beeps.Zip(beeps.Skip(1), (first, next) => next - first).ToList();
+        Assert.Equal(4, gaps.Count);
+        Assert.All(gaps, gap => Assert.InRange(gap, 59, 61));
         play.Send(new InputEvent.Focus(Gained: false));
         play.See("RacePaused");
         play.Look("paused");

@@ -31,6 +31,9 @@ public abstract class Final
         play.AwaitNote("Ben waits");
         play.Tap("StartRace");
         play.Look("final-tuning", after: 1);
+
+        // The kiosk's garbage is reported, and taken for nobody's gear.
+        play.ExpectErrors("Equipement Message Error : ");
         AwaitResult(play, "host");
     }
 
@@ -260,5 +263,58 @@ public sealed class TeamMateTests
         Notes.Leave("watching");
         play.See("RaceOver");
         Assert.True(Racers[0].DNF);
+    }
+}
+
+public sealed class SpectatorRecordTests
+{
+    [Fact]
+    public Task A_spectator_dresses_a_racer_in_known_skis_alone_and_logs_what_was_wrong_with_a_record() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Course"] = "GS_Beginner" });
+        var spectator = ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!;
+        play.Await(spectator.CreateMatch(2));
+        play.ExpectErrors("###NETWORK: Could not find ski definition", "Equipement Message Error : ");
+
+        (byte[] Record, string? Logged, bool Dressed)[] records =
+        [
+            ([1, 2, 3], "Equipement Message Error : ", false),
+            (Record(skis: "OUTFIT_nordra_02"), "###NETWORK: Could not find ski definition", false),
+            (Record(skis: "gs_pa_nordra"), null, true),
+        ];
+        foreach (var (record, logged, dressed) in records)
+        {
+            play.Errors.Clear();
+            spectator.HandleMatchData(new RecordFrom(new Presence("zed-1", "Zed"), record));
+            play.Step();
+            if (logged is null)
+                Assert.Empty(play.Errors);
+            else
+                Assert.StartsWith(logged, Assert.Single(play.Errors), StringComparison.Ordinal);
+            Assert.Equal(dressed, spectator.leftPlayer.name.Text == "Zed");
+        }
+    });
+
+    private static byte[] Record(string skis)
+    {
+        var look = new KelvaneCharacterCombiner.VisualDescription(skis: skis, outfit: "OUTFIT_orvid_00", accessory: null);
+        return [.. NakamaDataPacker<EquipmentMessage>.PackMessage(EquipmentMessage.Of(look))];
+    }
+
+    private sealed record Presence(string UserId, string Username) : IUserPresence
+    {
+        public bool Persistence => false;
+
+        public string SessionId => "";
+
+        public string Status => "";
+    }
+
+    private sealed record RecordFrom(IUserPresence UserPresence, byte[] State) : IMatchState
+    {
+        public string MatchId => "";
+
+        public long OpCode => EquipmentMessageID;
     }
 }

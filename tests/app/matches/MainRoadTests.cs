@@ -62,7 +62,10 @@ public sealed class MainRoadTests
         play.Until(() => Coins == purse - fee + prize);
         play.Look("10-results", after: 2);
 
+        // A second call while the entry is being asked for is ignored, wherever it comes from.
+        var results = ScreenManager.Current.FindOnStack<PopulateRaceResults>()!;
         play.Tap("RaceAgain");
+        results.HandleRaceButton().Forget();
         play.Tap("ReadyToRace");
         Assert.Equal(purse - 2 * fee + prize, Coins);
         play.Ski(until: again => again.RunTime > 2);

@@ -43,6 +43,10 @@ public sealed class AccountScreenTests
             play.Tap("Female");
             play.Tap("freckles");
             play.Tap(GearCatalogue.SkinTones[3]);
+            play.Step();
+            Assert.All(GearCatalogue.Faces, face => Assert.Single(
+                play.Reach<Button>(face).Owner.FindAllInChildren<Image>(),
+                image => image.Sprite?.Name.EndsWith($"female-{face}-{GearCatalogue.SkinTones[3]}") == true));
             play.Tap("FlagPic");
             play.AwaitScreen("ImagePickerPopup");
             play.Shoot("flags");

@@ -137,6 +137,7 @@ public sealed class CareerTests
         play.Tap("OffersTitle");
         play.Tap("Buy");
         play.AwaitScreen("RewardsPopup");
+        play.Look("bundle", after: 2);
         Assert.Equal(["Your bundle"], play.CollectAll());
         Assert.Equal((gems - 20, 1), (Gems, Wrapper.GetInventoryCount("headgear_camera")));
         Assert.False(play.Sees("OfferStarterTitle"));

@@ -13,6 +13,7 @@ public sealed class HomeTests
         Visit(play, "RacePassTitle", "RacePass", sees: "January 2031");
         Visit(play, "OffersTitle", "SpecialOfferStore", sees: "OfferStarterTitle");
         Visit(play, "StandingsTitle", "MainLeaderboards", sees: "House");
+        LookUpOwnDivision(play);
         Visit(play, "mail", "Inbox", sees: "InboxEmpty");
         Visit(play, "medal", "NoRecentRewardsPopup", sees: "NoRecentRewards");
         Visit(play, "news", "News", sees: "NewsTitle");
@@ -20,6 +21,9 @@ public sealed class HomeTests
         Visit(play, "Team", "JoinATeam", sees: "TeamsTitle");
         Visit(play, "settings", "Settings", sees: "Music");
         Visit(play, "Race", "Contests", sees: "UpcomingContests");
+        play.Tap("medal");
+        play.AwaitScreen("NoRecentRewardsPopup");
+        Assert.Equal(["sounds/back"], Ears.Heard(() => play.Tap("Ok")));
 
         Career.UnlockDisciplines();
         play.Tap("Race");
@@ -83,10 +87,29 @@ public sealed class HomeTests
         Assert.False(play.Sees("Ada"));
     });
 
+    /// <summary>A new racer is on no board yet, and still finds their own row and their division's name.</summary>
+    private static void LookUpOwnDivision(Playtest play)
+    {
+        play.Tap("StandingsTitle");
+        play.AwaitScreen("MainLeaderboards");
+        play.Tap("BoardEVokPoints");
+        play.See("Your division: Club");
+        var own = ScreenManager.Current.FindOnStack<MainLeaderboards>()!.UserLeaderboardLockedEntry!;
+        play.Until(() => own.Owner.ActiveInHierarchy);
+        Assert.Equal(("Ada", "", "0"), (own.PlayerName.Text, own.Rank!.Text, own.Score!.Text));
+        play.Look("own-division");
+        play.Tap("BoardEarnings");
+        play.Settle();
+        Assert.False(play.Sees("Your division: Club"));
+        play.Back();
+        play.AwaitScreen("Home");
+    }
+
     private static void Visit(Playtest play, string button, string screen, string sees)
     {
         string from = play.TopScreen!;
-        play.Tap(button);
+        // A screen that opens on a tab sounds the tab's choice as well.
+        Assert.Single(Ears.Heard(() => play.Tap(button)), sound => sound != "sounds/select");
         play.AwaitScreen(screen);
         play.See(sees);
         play.Look(screen);

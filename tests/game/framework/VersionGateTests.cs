@@ -48,9 +48,33 @@ public sealed class VersionGateTests : IDisposable
         Assert.Equal(logs, engine.Errors.Count > 0);
     }
 
-    private sealed class OneAnswer(Task<JToken?> value) : ICloudDatabase
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_that_throws_or_fails_goes_on_at_once_and_says_why(bool throwsAtOnce)
     {
-        public Task<JToken?> Read(string node) => node == "minForcedVersion" ? value : Task.FromResult<JToken?>(null);
+        var broken = new InvalidOperationException("The line is down.");
+        CloudServices.Database = new OneAnswer(throwsAtOnce ? null : answer.Task, broken);
+        var popup = new SceneObject("Popup");
+        new SceneObject("Gate").With(new ForceUpdateLoadScene { Next = NextScene, forcedPopup = popup }).Spawn();
+        popup.Spawn();
+        engine.Step();
+        if (!throwsAtOnce)
+            answer.SetException(broken);
+        engine.Step();
+        engine.Step();
+
+        Assert.Equal([NextScene], loads);
+        Assert.Contains(engine.Errors, error => error.Contains("The line is down."));
+        engine.StepSeconds(6);
+        Assert.Equal([NextScene], loads);
+    }
+
+    /// <summary>Without a value, starting the read of the version throws.</summary>
+    private sealed class OneAnswer(Task<JToken?>? value, Exception? broken = null) : ICloudDatabase
+    {
+        public Task<JToken?> Read(string node) => node != "minForcedVersion" ? Task.FromResult<JToken?>(null)
+            : value ?? throw broken!;
 
         public void Watch(string node, Action<JToken?> changed) { }
     }

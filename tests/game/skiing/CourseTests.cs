@@ -43,6 +43,26 @@ public sealed class CourseTests : IDisposable
         static Collider Ski() => new SceneObject().OnLayer(Player.SKIS_LAYER).Spawn().Add(new CollisionBox());
     }
 
+    [Theory]
+    [InlineData(Gate.GateSide.Left, 5, 5)]
+    [InlineData(Gate.GateSide.Right, 4.5f, 4.5f)]
+    [InlineData(Gate.GateSide.None, 6, 6)]
+    [InlineData(Gate.GateSide.Right, 0.5f, 0)]
+    public void A_gate_is_tied_into_one_by_a_band_of_its_colour_from_pole_to_pole(Gate.GateSide side, float size, float band)
+    {
+        var anchor = new SceneObject().Inactive().Spawn()
+            .Add(new GateAnchor { GateType = Gate.GateType.GSEasy, Side = side, GateSize = size });
+        var gate = GateTemplates.Panels.Instantiate<Gate>(anchor.Owner);
+        gate.SetAnchor(anchor);
+        anchor.Owner.SetActive(true);
+
+        var span = gate.Owner.Get<GateSpan>().Band;
+        float length = span.Enabled ? span.Mesh!.Bounds.Size.X : 0;
+        Assert.Equal(band, length, precision: 3);
+        if (span.Enabled)
+            Assert.Equal(gate.LeftSide.Renderer.Material!.Color.WithAlpha(0.6f), span.Material!.Color);
+    }
+
     [Fact]
     public void Camera_volumes_that_cannot_be_read_are_logged_and_leave_nothing_behind()
     {

@@ -77,6 +77,18 @@ internal sealed class Picture(int width, int height)
         return sum.W > 0 ? (sum / sum.W) with { W = sum.W / (factor * factor) } : Vector4.Zero;
     });
 
+    /// <summary>The picture multiplied by a colour, as a tinted material draws it.</summary>
+    public Picture Tinted(Vector4 tint)
+    {
+        var tinted = new Picture(width, height);
+        for (var at = 0; at < _pixels.Length; at++)
+        {
+            tinted._pixels[at] = _pixels[at] * tint;
+        }
+
+        return tinted;
+    }
+
     public SKImage ToImage()
     {
         var channels = MemoryMarshal.Cast<Vector4, float>(_pixels).ToArray();

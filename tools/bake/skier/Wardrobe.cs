@@ -16,16 +16,21 @@ internal sealed class Wardrobe
     public Picture Face(Figure figure, string face) =>
         Once((figure.Female, face), new FacePaint(figure with { Fine = true }, face).Texture);
 
+    /// <summary>The face in a skin tone, as the game tints it.</summary>
+    public Picture Face(Figure figure, string face, Vector4 skin) =>
+        Once((figure.Female, face, skin), () => Face(figure, face).Tinted(skin));
+
     public Picture Hair(Figure figure) => Once(figure.Female, () => FacePaint.HairAndEyes(figure with { Fine = true }));
 
     public IEnumerable<Exhibit> Dress(
-        Figure figure, Stance stance, OutfitDesign outfit, string face = "calm", SkiPaint? skis = null)
+        Figure figure, Stance stance, OutfitDesign outfit, string face = "calm", SkiPaint? skis = null, Vector4? skin = null)
     {
         var (pieces, pose) = (Pieces(figure), StanceSolver.Solve(stance));
         var worn = pieces.Outfit.Where(piece => outfit.Guards || !piece.Key.EndsWith("guards", StringComparison.Ordinal));
 
         yield return new Exhibit(pose.Apply(Shape.Join(worn.Select(piece => piece.Value))), Texture(outfit));
-        yield return new Exhibit(pose.Apply(pieces.Face), Face(figure, face), Gloss: 0.08f);
+        var skinned = skin is { } tone ? Face(figure, face, tone) : Face(figure, face);
+        yield return new Exhibit(pose.Apply(pieces.Face), skinned, Gloss: 0.08f);
         yield return new Exhibit(pose.Apply(pieces.Hair), Hair(figure));
         if (skis is not null)
         {

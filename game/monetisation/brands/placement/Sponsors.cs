@@ -87,7 +87,7 @@ public static class Sponsors
 
     private static Template PropTemplate(BrandNames brand, IdType type)
     {
-        const float DrawDistance = 260;
+        const float DrawDistance = 400;
         var mesh = SponsorShapes.Of(type, Definitions[brand].Colour);
         Material print =
             type == IdType.Projector ? Cloth(brand, type, "snow", Blending.Decal) : Cloth(brand, type, "banner", Blending.Solid);

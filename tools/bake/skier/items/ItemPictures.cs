@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varlo.Tools.Bake;
 
 /// <summary>Bakes the pictures of everything a player can own, in three sizes, and of the faces to choose from.</summary>
@@ -21,11 +23,13 @@ internal sealed class ItemPictures
             assets.Write($"images/items/{id}-reward.png", picture.Shrunk(4));
         }
 
+        // A face is chosen beside the skin tones, so each is shown in every one of them.
+        var tones = assets.Read("gear.json")["skinTones"]!.AsArray().Select(tone => (string)tone!);
         foreach (var figure in Figure.All.Where(figure => figure.Fine))
         {
-            foreach (var face in FacePaint.Faces)
+            foreach (var (face, tone) in FacePaint.Faces.SelectMany(face => tones.Select(tone => (face, tone))))
             {
-                assets.Write($"images/faces/{figure.Body}-{face}.png", pictures.Portrait(figure, face));
+                assets.Write($"images/faces/{figure.Body}-{face}-{tone}.png", pictures.Portrait(figure, face, Skin(tone)));
             }
         }
     }
@@ -100,8 +104,17 @@ internal sealed class ItemPictures
         new Studio { Target = new(0, 1.06f, 0.1f), Span = 2.2f, Around = around, Above = 4 }
             .Photograph(Size, Size, _wardrobe.Dress(figure, stance, HouseOutfit, "grin"));
 
-    private Picture Portrait(Figure figure, string face) =>
+    /// <summary>A colour as RRGGBBAA.</summary>
+    private static Vector4 Skin(string tone)
+    {
+        var packed = uint.Parse(tone, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return new Vector4(packed >> 24, (packed >> 16) & 0xFF, (packed >> 8) & 0xFF, packed & 0xFF) / 0xFF;
+    }
+
+    private Picture Portrait(Figure figure, string face, Vector4 skin) =>
         new Studio { Target = new(0, 1.66f, 0.05f), Span = 0.36f, Around = 12, Above = 2 }
         .Photograph(
-            FaceSize, FaceSize, _wardrobe.Dress(figure, ShowStances.Stand with { Hips = Rig.Hips.Rest }, HouseOutfit, face));
+            FaceSize,
+            FaceSize,
+            _wardrobe.Dress(figure, ShowStances.Stand with { Hips = Rig.Hips.Rest }, HouseOutfit, face, skin: skin));
 }

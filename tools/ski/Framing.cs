@@ -1,0 +1,85 @@
+using Varlo.Engine;
+using Varlo.Gameplay;
+
+namespace Varlo.Tools.Ski;
+
+/// <summary>What a player sees of the race, as the race camera draws it in the window's picture.</summary>
+internal static class Framing
+{
+    /// <summary>Whether every part of the gate that is drawn, its poles or panels, lies whole inside the picture.</summary>
+    public static bool IsWhole(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
+        .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera))
+        .All(visual => Corners(visual).All(corner => IsInside(camera.WorldToViewport(corner))));
+
+    /// <summary>Whether any part of the gate's poles or panels shows.</summary>
+    public static bool Shows(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
+        .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera))
+        .Any(visual => Corners(visual).Any(corner => IsInside(camera.WorldToViewport(corner))));
+
+    /// <summary>How tall the skier stands in the picture, in the window's pixels, from the skis to the top of the helmet.</summary>
+    public static float HeightOf(SceneObject body, Camera camera)
+    {
+        var (lowest, highest) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var visual in body.FindAllInChildren<Visual>())
+        {
+            foreach (var point in Posed(visual))
+            {
+                var seen = camera.WorldToViewport(point);
+                if (seen.Z <= 0)
+                    continue;
+                (lowest, highest) = (MathF.Min(lowest, seen.Y), MathF.Max(highest, seen.Y));
+            }
+        }
+        return highest > lowest ? (highest - lowest) * Display.Height : 0;
+    }
+
+    private static bool IsPole(Gate gate, Visual visual) =>
+        visual == gate.LeftSide.Renderer || visual == gate.RightSide.Renderer;
+
+    private static bool IsNearEnough(Visual visual, Camera camera) =>
+        Vector3.Distance(visual.WorldBounds.Center, camera.Owner.Position) <= visual.DrawDistance;
+
+    private static bool IsInside(Vector3 seen) => seen is { X: >= 0 and <= 1, Y: >= 0 and <= 1, Z: > 0 };
+
+    private static IEnumerable<Vector3> Corners(Visual visual)
+    {
+        var (bounds, pose) = (visual.Mesh?.Bounds ?? default, visual.Owner.LocalToWorld);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            yield return Vector3.Transform(local, pose);
+        }
+    }
+
+    /// <summary>The mesh's points where the bones have put them this frame.</summary>
+    private static IEnumerable<Vector3> Posed(Visual visual)
+    {
+        if (visual.Mesh is not { } mesh)
+            yield break;
+        var bones = (visual as SkinnedVisual)?.Bones ?? [];
+        bool isSkinned = bones.Length > 0 && mesh.Weights.Length == mesh.Positions.Length;
+        var pose = visual.Owner.LocalToWorld;
+        var palette = isSkinned
+            ? mesh.BindPoses.Select((bind, i) => i < bones.Length && bones[i] is { } bone ? bind * bone.LocalToWorld : pose)
+                .ToArray()
+            : [];
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            var position = mesh.Positions[i];
+            if (!isSkinned)
+            {
+                yield return Vector3.Transform(position, pose);
+                continue;
+            }
+            var (weight, moved) = (mesh.Weights[i], Vector3.Zero);
+            moved += weight.Shares.X * Vector3.Transform(position, palette[weight.Bone0]);
+            moved += weight.Shares.Y * Vector3.Transform(position, palette[weight.Bone1]);
+            moved += weight.Shares.Z * Vector3.Transform(position, palette[weight.Bone2]);
+            moved += weight.Shares.W * Vector3.Transform(position, palette[weight.Bone3]);
+            yield return moved;
+        }
+    }
+}
