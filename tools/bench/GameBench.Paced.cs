@@ -41,7 +41,7 @@ internal static partial class GameBench
         // The limits hold today's figures; the goals are beside them.
         var figures = new List<Figure>
         {
-            new($"{prefix}_cpu_ms_per_frame", cpu / pictures, "ms", Limit: 50, where), // goal 26
+            new($"{prefix}_cpu_ms_per_frame", cpu / pictures, "ms", Limit: 40, where), // goal 26
             new($"{prefix}_fps", pictures / seconds, "fps", Limit: 40, where, AtLeast: true), // goal 60
         };
         if (!isHeaviest)
