@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
 using Varlo.Server;
 
 var settings = new ConfigurationBuilder().AddEnvironmentVariables("VARLO_").AddCommandLine(args).Build();
@@ -34,7 +35,9 @@ try
     await stopped.Task;
     return 0;
 }
-catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidOperationException)
+// SQLite reports a full disk or a file that is not a database with an exception of its own.
+catch (Exception failure)
+    when (failure is IOException or UnauthorizedAccessException or InvalidOperationException or SqliteException)
 {
     Console.Error.WriteLine($"The server could not start: {failure.Message}");
     return 1;

@@ -76,10 +76,13 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     {
         if (!sweepIsDue && picture % PicturesPerSweep != 0)
             return;
+        bool sceneChanged = sweepIsDue;
         sweepIsDue = false;
         view.List.Clear();
         view.Surfaces.Sweep();
         previews.Sweep();
+        if (sceneChanged)
+            NativeHeap.Release();
     }
 
     public byte[] Capture(Camera camera, int width, int height)

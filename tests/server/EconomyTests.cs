@@ -263,6 +263,28 @@ public sealed class EconomyTests : ServerTest
         Assert.True(await WatchAsync("entryFeeVideo"));
     }
 
+    [Theory]
+    [InlineData(1, 39, false)]
+    [InlineData(1, 40, true)]
+    [InlineData(2, 40, false)]
+    public async Task An_entry_left_after_its_race_could_have_been_run_holds_no_coins_back_from_the_entry_fee_video(
+        int entries, int seconds, bool pays)
+    {
+        // As when the game died in the race: the cancel that it never sent would close the entry as a loss.
+        await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
+        await GiveAsync(anna, $$$"""{"inventory":{"softCurrency":-{{{200 - (50 * entries)}}}}}""");
+        for (var entry = 0; entry < entries; entry++)
+        {
+            Assert.True(await EnterAsync(1));
+        }
+
+        await anna.FindGhostAsync(Course, 40);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(0, await anna.CoinsAsync());
+        Assert.Equal(pays, await WatchAsync("entryFeeVideo"));
+    }
+
     [Fact]
     public async Task Coins_parked_in_open_entries_do_not_make_a_player_short_of_them()
     {

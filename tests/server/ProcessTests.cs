@@ -58,6 +58,21 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task On_a_disk_that_takes_no_more_it_says_why_it_could_not_start()
+    {
+        // Linux's full device takes nothing, as a full disk would.
+        File.CreateSymbolicLink(Path.Combine(folder.FullName, "server.db"), "/dev/full");
+
+        var refused = Launch();
+        var errors = refused.StandardError.ReadToEndAsync(Deadline());
+        await refused.WaitForExitAsync(Deadline());
+
+        Assert.Equal(1, refused.ExitCode);
+        Assert.StartsWith("The server could not start: ", await errors, StringComparison.Ordinal);
+        Assert.Contains("full", await errors, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         server?.Kill();
@@ -65,13 +80,17 @@ public sealed class ProcessTests : IDisposable
         folder.Delete(recursive: true);
     }
 
-    private async Task StartAsync()
+    private Process Launch()
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Varlo.Server.dll");
         string[] arguments = [program, "--data", folder.FullName, "--urls", "http://127.0.0.1:0", "--key", "key"];
         var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        server = Process.Start(start)!;
-        var greeting = await server.StandardOutput.ReadLineAsync(Deadline());
+        return server = Process.Start(start)!;
+    }
+
+    private async Task StartAsync()
+    {
+        var greeting = await Launch().StandardOutput.ReadLineAsync(Deadline());
         client = Racer.ClientFor(new Uri(greeting!.Split(' ')[^1]), "key");
     }
 }

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 namespace Varlo.Character;
 
 /// <summary>One item in the store. A tap equips it if it is the player's, and otherwise shows its details.</summary>
-public sealed partial class InventoryItemElement : Component
+public sealed partial class InventoryItemElement : Component, IOwnPressSound
 {
     private const string Selected = "Selected";
 

@@ -1,16 +1,13 @@
 namespace Varlo.Framework;
 
-/// <summary>Makes its button click. A button that opens or closes a screen makes its sound there, so that one press sounds once.</summary>
+/// <summary>Makes its button click, unless another component of the button gives the press its own sound.</summary>
 public sealed class AudioOnClick : Component
 {
     public AudioManager.ClickAudio clickAudio { get; init; }
 
-    private bool NavigationSounds =>
-        Owner.Find<PushScreenOnClick>() is { IsActiveAndEnabled: true } || Owner.Find<PopScreenOnClick>() is { IsActiveAndEnabled: true };
-
     protected override void OnEnabled() => this.ListenToButton(() =>
     {
-        if (!NavigationSounds)
+        if (Owner.Find<IOwnPressSound>() is not { IsActiveAndEnabled: true })
             AudioManager.PlayClick(Owner, clickAudio);
     });
 }

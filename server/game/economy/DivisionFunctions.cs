@@ -59,10 +59,7 @@ internal static class DivisionFunctions
     public static JsonNode Cancel(Call call)
     {
         var (player, division) = (call.Player, call.Arguments.Integer("divisionID"));
-        // A refund is due to whoever leaves the lobby, however long they waited there, and not after a run that may have been lost.
-        var couldHaveRaced = player.State.Opponent is { Score: not null } opponent
-            && (call.Work.Now - opponent.Served) * 1000 >= Math.Max(
-                (Lobby + Slack) * 1000, (StartGate * 1000) + call.Catalogue.ShortestRun(opponent.Course));
+        var couldHaveRaced = CouldHaveRaced(player);
         if (CloseEntry(player, division) is not { } isStaked)
         {
             throw new Declined("There is no entry to cancel.");
@@ -98,12 +95,22 @@ internal static class DivisionFunctions
         return Answer.Done("transactionIDs", applied);
     }
 
-    /// <summary>The coins that the open entries hold, which cancelling them would give back.</summary>
-    public static long CoinsHeld(Player player) => player.State.OpenEntries.Sum(entry =>
+    /// <summary>
+    /// The coins that cancelling the open entries would give back. Once the race against the opponent served may have been
+    /// run, the first entry cancelled closes as a loss, and the player would choose the cheapest for it.
+    /// </summary>
+    public static long CoinsHeld(Player player)
     {
-        var unstaked = Math.Min(player.State.UnstakedEntries.GetValueOrDefault(entry.Key), entry.Value);
-        return ((entry.Value - unstaked) * FeeOf(player, entry.Key, "")) + (unstaked * FeeOf(player, entry.Key, Unstaked));
-    });
+        var entries = player.State.OpenEntries.Where(entry => entry.Value > 0).Select(entry =>
+        {
+            var unstaked = Math.Min(player.State.UnstakedEntries.GetValueOrDefault(entry.Key), entry.Value);
+            var (fee, unstakedFee) = (FeeOf(player, entry.Key, ""), FeeOf(player, entry.Key, Unstaked));
+            var held = ((entry.Value - unstaked) * fee) + (unstaked * unstakedFee);
+            return (Held: held, ClosedFirst: unstaked > 0 ? unstakedFee : fee);
+        }).ToList();
+        var lost = entries.Count > 0 && CouldHaveRaced(player) ? entries.Min(entry => entry.ClosedFirst) : 0;
+        return entries.Sum(entry => entry.Held) - lost;
+    }
 
     /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
     public static bool IsChoosingOpponent(Player player) =>
@@ -170,6 +177,14 @@ internal static class DivisionFunctions
                 _ => Outcome.Drawn,
             },
         };
+
+    /// <summary>
+    /// Whether the race of the entry cancelled next may have been run: a run takes the start gate and at least the course's
+    /// shortest time after the ghost is served. A refund is due to whoever leaves the lobby, however long they waited there.
+    /// </summary>
+    private static bool CouldHaveRaced(Player player) => player.State.Opponent is { Score: not null } opponent
+        && (player.Work.Now - opponent.Served) * 1000 >= Math.Max(
+            (Lobby + Slack) * 1000, (StartGate * 1000) + player.Catalogue.ShortestRun(opponent.Course));
 
     private static long FeeOf(Player player, long division, string kind) =>
         -(player.Catalogue.FindTransaction($"division{division}MatchEntry{kind}")?.SoftCurrency ?? 0);

@@ -60,12 +60,13 @@ public sealed class StoreTests
             play.Tap("PlaceGear");
             play.Tap("GearOutfits");
             Assert.Equal([Outfit, "OUTFIT_orvid_00"], Listed(new("outfit", OwnedOnly: true)).Intersect(Listed(new("outfit"))));
-            TapItem(play, Outfit);
+            // A cell sounds its choice, and nothing more.
+            Assert.Equal(["sounds/select"], Ears.Heard(() => TapItem(play, Outfit)));
             play.AwaitScreen("InventoryDetailsPopup");
             Assert.False(play.CanTap("BuyItem"));
             play.Back();
 
-            TapItem(play, "OUTFIT_orvid_00");
+            Assert.Equal(["sounds/select"], Ears.Heard(() => TapItem(play, "OUTFIT_orvid_00")));
             play.Until(() => Worn.Contains("OUTFIT_orvid_00"));
             Assert.Equal(("Store", "Owned"), (play.TopScreen, Cell(play, Outfit).State));
         });

@@ -126,6 +126,27 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_from_any_side_finds_the_nearest_of_many_folds_as_a_search_of_every_triangle_does()
+    {
+        var mesh = Meshes.Grid(40, 40, (x, z) => new Vector3(x, 3 * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z));
+        var ground = new SceneObject { Position = new Vector3(5, 0, 0) }.Spawn().Add(new CollisionMesh { Mesh = mesh });
+        var random = new Random(7);
+        float Any(float min, float max) => min + (max - min) * random.NextSingle();
+
+        for (int i = 0; i < 2000; i++)
+        {
+            var origin = new Vector3(Any(-5, 50), Any(-6, 6), Any(-5, 45));
+            var direction = new Vector3(Any(-1, 1), Any(-1, 1), Any(-1, 1)).Normalized;
+            float? nearest = NearestTriangle(mesh, origin - ground.Owner.Position, direction, range: 30);
+
+            Assert.Equal(nearest is not null, Physics.Cast(origin, direction, out var hit, range: 30));
+            if (nearest is { } distance)
+                Assert.Equal(distance, hit.Distance, 1e-3f);
+        }
+        Assert.False(Physics.Cast(new Vector3(25, 10, 20), Vector3.Up, out _));
+    }
+
+    [Fact]
     public void A_thrown_ragdoll_holds_together_comes_to_rest_on_the_slope_and_sets_off_nothing()
     {
         Ground(z => -0.3f * z, length: 300);
@@ -152,6 +173,25 @@ public sealed class PhysicsTests : IDisposable
     }
 
     private static float Rolling(float z) => -0.3f * z + 2 * MathF.Sin(z / 30);
+
+    private static float? NearestTriangle(Mesh mesh, Vector3 origin, Vector3 direction, float range)
+    {
+        float? nearest = null;
+        int[] corners = mesh.Triangles;
+        for (int i = 0; i < corners.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Positions[corners[i]], mesh.Positions[corners[i + 1]], mesh.Positions[corners[i + 2]]);
+            var normal = Vector3.Cross(b - a, c - a);
+            float along = Vector3.Dot(a - origin, normal) / Vector3.Dot(direction, normal);
+            var point = origin + direction * along;
+            bool inside = Vector3.Dot(Vector3.Cross(b - a, point - a), normal) >= 0
+                && Vector3.Dot(Vector3.Cross(c - b, point - b), normal) >= 0
+                && Vector3.Dot(Vector3.Cross(a - c, point - c), normal) >= 0;
+            if (inside && along >= 0 && along < range && along < (nearest ?? float.MaxValue))
+                nearest = along;
+        }
+        return nearest;
+    }
 
     private static CollisionMesh Ground(Func<float, float> heightAt, int length)
     {

@@ -1,7 +1,7 @@
 namespace Varlo.Framework;
 
 /// <summary>A back or close button. On the only screen there is, it leads home.</summary>
-public sealed class PopScreenOnClick : Component
+public sealed class PopScreenOnClick : Component, IOwnPressSound
 {
     private float noPressUntil;
 

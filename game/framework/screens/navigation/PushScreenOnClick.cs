@@ -1,7 +1,7 @@
 namespace Varlo.Framework;
 
 /// <summary>Pushes a screen when its button is pressed. The button waits for the login.</summary>
-public sealed class PushScreenOnClick : Component
+public sealed class PushScreenOnClick : Component, IOwnPressSound
 {
     public Template? screen { get; set; }
 
