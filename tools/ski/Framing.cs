@@ -6,10 +6,16 @@ namespace Varlo.Tools.Ski;
 /// <summary>What a player sees of the race, as the race camera draws it in the window's picture.</summary>
 internal static class Framing
 {
-    /// <summary>Whether every part of the gate that is drawn, its poles or panels, lies whole inside the picture.</summary>
-    public static bool IsWhole(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
-        .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera))
-        .All(visual => Corners(visual).All(corner => IsInside(camera.WorldToViewport(corner))));
+    /// <summary>
+    /// Whether every part of the gate that is drawn, its poles or panels, lies whole inside the picture. A gate too far away to be
+    /// drawn at all is not in the picture.
+    /// </summary>
+    public static bool IsWhole(Gate gate, Camera camera)
+    {
+        var drawn = gate.Owner.FindAllInChildren<Visual>()
+            .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera)).ToList();
+        return drawn.Count > 0 && drawn.TrueForAll(visual => Corners(visual).All(corner => IsInside(camera.WorldToViewport(corner))));
+    }
 
     /// <summary>Whether any part of the gate's poles or panels shows.</summary>
     public static bool Shows(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
