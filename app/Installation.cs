@@ -17,7 +17,10 @@ public sealed class Installation : IDisposable
     private readonly string? superAdmin;
     private Task<VarloServer?> hosting = Task.FromResult<VarloServer?>(null);
 
-    /// <summary>Prepares the folders, reads the settings and begins starting the local server in the background.</summary>
+    /// <summary>
+    /// Prepares the folders, reads the settings, and begins starting the local server and reading the first screens' art in the
+    /// background.
+    /// </summary>
     /// <exception cref="LaunchException">The data folder or the settings cannot be used.</exception>
     public Installation(LaunchOptions options, TimeProvider clock)
     {
@@ -46,6 +49,7 @@ public sealed class Installation : IDisposable
 
         if (options.Server is null && IsOnThisMachine(Settings))
             StartServer();
+        FirstScreenArt.Prepare();
     }
 
     public Settings Settings { get; }

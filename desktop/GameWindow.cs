@@ -60,6 +60,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>In the latest picture, shadows and previews included.</summary>
     public int TrianglesDrawn => renderer.TrianglesDrawn;
 
+    /// <summary>Pictures handed to the display since the window opened.</summary>
+    public long PicturesShown { get; private set; }
+
     /// <summary>Steps and draws the game until it quits or the window is closed.</summary>
     public void Run()
     {
@@ -91,6 +94,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Render();
         SDL_GL_SwapWindow(window);
+        PicturesShown++;
     }
 
     /// <summary>Draws, and returns the picture as a PNG file.</summary>

@@ -18,7 +18,7 @@ internal static class Program
         ["ski", "--pictures", var folder, .. var course] => CourseTrials.Run(course.FirstOrDefault() ?? "", folder),
         ["ski", var course] => CourseTrials.Run(course),
         ["tour", var folder, .. var options] => Tour.Run(folder, options),
-        [GameBench.LaunchCommand, var folder, var purpose] => GameBench.Play(folder, purpose),
+        [GameBench.LaunchCommand, var folder, var purpose, .. var course] => GameBench.Play(folder, purpose, course.FirstOrDefault() ?? ""),
         [ServerBench.MeasureCommand] => ServerBench.Measure(),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),

@@ -21,6 +21,9 @@ internal enum ShaderFeatures
     ShadowMap = 1 << 6,
     FlatShadow = 1 << 7,
     DepthOnly = 1 << 8,
+
+    // Snow with a course's blue lines, which cost a software driver 1.5 to 4 ms a picture when it draws them as clear.
+    Dyed = 1 << 9,
 }
 
 /// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
@@ -53,7 +56,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         var material = item.Material;
         var features = ShapeOf(item) | material.Shading switch
         {
-            Shading.Snow => ShaderFeatures.Snow,
+            Shading.Snow => material.Dye.A > 0 ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
             Shading.Lit => ShaderFeatures.Lit,
             _ => ShaderFeatures.None,
         };

@@ -42,7 +42,10 @@ internal static class Benches
         foreach (var figure in figures)
         {
             string verdict = figure.IsWithinLimit ? "ok  " : "OVER";
-            Console.WriteLine($"{verdict} {figure.Name}: {figure.Value:0.###} {figure.Unit} (limit {figure.Limit})");
+            string bound = figure.AtLeast ? "at least" : "limit";
+            string where = figure.Where is { } place ? $" on {place}" : "";
+            Console.WriteLine(
+                $"{verdict} {figure.Name}: {figure.Value:0.###} {figure.Unit}{where} ({bound} {figure.Limit})");
         }
         Console.WriteLine(
             Json.Write(figures.ToDictionary(figure => figure.Name, figure => Math.Round(figure.Value, 3))));

@@ -42,7 +42,7 @@ internal static class EngineBench
             new("sample slope: median frame", Percentile(whole, 50), "ms", Limit: 16.7),
             new("sample slope: frame, 99th percentile", Percentile(whole, 99), "ms", Limit: 25),
             new("sample slope: median logic", Percentile(frames.Select(frame => frame.Logic), 50), "ms", Limit: 1),
-            new("sample slope: allocated by a frame's logic", frames.Average(frame => frame.Bytes), "bytes", Limit: 1024),
+            new("sample slope: allocated by a frame", frames.Average(frame => frame.Bytes), "bytes", Limit: 1024),
             new("sample slope: median triangles", Percentile(frames.Select(frame => frame.Triangles), 50), "triangles",
                 Limit: 20_000),
         ];

@@ -19,6 +19,9 @@ public sealed record PlaytestOptions(LaunchOptions Launch, FakeTimeProvider? Clo
 {
     /// <summary>The culture that the system is set to.</summary>
     public string Locale { get; init; } = "en-GB";
+
+    /// <summary>Paces the window's pictures as the game does for a player, in place of drawing as fast as it can.</summary>
+    public bool Paced { get; init; }
 }
 
 /// <summary>
@@ -44,7 +47,7 @@ public sealed partial class Playtest : IDisposable
         var (width, height) = options.Launch.Size ?? (540, 960);
         Display.Resize(width, height);
         if (options.PictureFolder is not null)
-            Window = new GameWindow(new WindowOptions("Varlo", (width, height), Paced: false));
+            Window = new GameWindow(new WindowOptions("Varlo", (width, height), options.Paced));
         Platform.Locale = CultureInfo.GetCultureInfo(options.Locale);
         Installation.StartGame(Platform);
         realTime.Start();

@@ -57,9 +57,12 @@ vec3 snow()
     // Red goes first, so that half shade is blue rather than grey.
     vec3 color = mix(sunlitSnow.rgb, shadedSnow.rgb, shade * mix(vec3(1.0, 0.7, 0.0), vec3(1.0), min(shade * 1.2, 1.0)));
     color.b += 0.12 * shade * max(1.0 - shade, 0.0);
+#ifdef DYED
     float offLine = abs(abs(vSnow.z) - 1.0) / dyeWidth;
     float sprayed = clamp((0.7 - offLine + grain.b) * 2.5, 0.0, 1.0) * (0.85 + grain.b);
-    return color * mix(vec3(1.0), dye.rgb, sprayed * dye.a) * vColor.rgb;
+    color *= mix(vec3(1.0), dye.rgb, sprayed * dye.a);
+#endif
+    return color * vColor.rgb;
 }
 #endif
 

@@ -114,7 +114,9 @@ public sealed class DrawList
         return new Plane(ground.Normal, -Vector3.Dot(ground.Normal, ground.Point));
     }
 
-    internal void Add(Visual visual, Mesh mesh, in Matrix4x4 pose, Bounds bounds, Matrix4x4[]? bones = null)
+    /// <param name="flatShadow">A plainer mesh for its shadow when that is pressed on the ground.</param>
+    internal void Add(
+        Visual visual, Mesh mesh, in Matrix4x4 pose, Bounds bounds, Matrix4x4[]? bones = null, Mesh? flatShadow = null)
     {
         if (bounds.DistanceTo(Eye) > visual.DrawDistance)
             return;
@@ -129,7 +131,7 @@ public sealed class DrawList
         if (isSeen)
             AddSurfaces(visual, mesh, first, Vector3.Distance(bounds.Center, Eye), bones);
         if (casts)
-            AddShadows(visual, mesh, first, bones);
+            AddShadows(visual, HasFlatShadows ? flatShadow ?? mesh : mesh, first, bones);
     }
 
     internal void AddInstance(in Matrix4x4 pose, Plane ground = default) => instances.Add(new DrawInstance(pose, ground));

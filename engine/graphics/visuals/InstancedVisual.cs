@@ -16,10 +16,13 @@ public sealed class InstancedVisual : Visual
 
     public float FarDistance { get; set; } = 80;
 
+    /// <summary>An outline with the same materials for flat shadows, where the plainer mesh has more than they show.</summary>
+    public Mesh? ShadowMesh { get; set; }
+
     /// <summary>The plane for the flat shadow of a copy at a point, where the ground right under it would mislead.</summary>
     public Func<Vector3, Plane>? ShadowGround { get; set; }
 
-    public override IEnumerable<Mesh?> MeshesInUse => [Mesh, FarMesh];
+    public override IEnumerable<Mesh?> MeshesInUse => [Mesh, FarMesh, ShadowMesh];
 
     public override Bounds WorldBounds =>
         Placed() is [var first, ..] all ? all.Aggregate(first.Bounds, (sum, copy) => sum.Including(copy.Bounds)) : default;
@@ -32,7 +35,7 @@ public sealed class InstancedVisual : Visual
         if (FarMesh is not null)
             AddCopies(list, FarMesh, FarDistance, DrawDistance);
         if (CastsShadows)
-            AddShadows(list, list.HasFlatShadows ? FarMesh ?? Mesh : Mesh);
+            AddShadows(list, list.HasFlatShadows ? ShadowMesh ?? FarMesh ?? Mesh : Mesh);
     }
 
     private void AddCopies(DrawList list, Mesh mesh, float from, float to)

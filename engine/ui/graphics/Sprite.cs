@@ -27,6 +27,11 @@ public abstract class Sprite(string name)
 
     public static Sprite FromSvg(string name, string svg) => new VectorSprite(name, svg);
 
+    /// <summary>Does now, on any thread, the work that the first drawing would otherwise do.</summary>
+    public virtual void Prepare()
+    {
+    }
+
     /// <summary>Draws the whole picture into a rectangle of the canvas.</summary>
     public abstract void Draw(SKCanvas surface, SKRect place, SKPaint paint);
 
@@ -94,10 +99,26 @@ public abstract class Sprite(string name)
             surface.DrawImage(image, SKRect.Create(pixels), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
-    // Parsed on first use: a list of 249 flags shows a dozen at a time.
+    // Parsed on first use: a list of 249 flags shows a dozen at a time. The first screens' pictures are prepared ahead on
+    // another thread, and the parser is not known to be safe on two at once.
     private sealed class VectorSprite(string name, string svg) : FittedSprite(name)
     {
-        private SKSvg Drawing => field ??= Parse();
+        private static readonly Lock Parsing = new();
+
+        private SKSvg Drawing
+        {
+            get
+            {
+                if (field is null)
+                {
+                    lock (Parsing)
+                        field ??= Parse();
+                }
+                return field;
+            }
+        }
+
+        public override void Prepare() => _ = Drawing;
 
         public override Vector2 Size => Drawing.Picture is { CullRect: var frame } ? new(frame.Width, frame.Height) : Vector2.One;
 

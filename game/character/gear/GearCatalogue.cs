@@ -6,7 +6,7 @@ namespace Varlo.Character;
 public sealed class GearCatalogue
 {
     private const string Models = "models/skier/";
-    private const string Textures = "textures/skier/";
+    internal const string Textures = "textures/skier/";
     private const float ClothGloss = 0.3f;
     private const float HardGloss = 0.55f;
 

@@ -3,8 +3,6 @@ namespace Varlo.Framework;
 /// <summary>Which game systems exist, in the order they are started.</summary>
 public sealed class GameSystemsManifest(params IReadOnlyList<AbstractGameSystem?> systems)
 {
-    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
-
     private volatile bool registrationComplete;
     private volatile bool dataLoadComplete;
 
@@ -45,6 +43,5 @@ public sealed class GameSystemsManifest(params IReadOnlyList<AbstractGameSystem?
             }
         }
         await Task.WhenAll(running);
-        await Task.Delay(Pause, Clock.Utc);
     }
 }

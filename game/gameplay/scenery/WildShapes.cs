@@ -15,13 +15,23 @@ public static class WildShapes
     public static Mesh Larch(bool isDetailed) =>
         Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: isDetailed ? 7 : 5, isDetailed, snowCover: 0);
 
+    /// <summary>
+    /// Where a fir's flat shadow falls: the plain tree's tiers, square. Pressed on the snow they keep the ragged edge of its
+    /// shadow, with 16 triangles where the plain fir draws 20, and 20 where the plain larch draws 25.
+    /// </summary>
+    public static Mesh FirShadow() => Conifer(Needles, height: 11, radius: 2.7f, tiers: 4, isDetailed: false, snowCover: 0, 4);
+
+    public static Mesh LarchShadow() =>
+        Conifer(LarchNeedles, height: 13, radius: 2.3f, tiers: 5, isDetailed: false, snowCover: 0, 4);
+
     public static Mesh Rock(Color stone, int seed) =>
         Crag(stone, new Random(seed), [(-1, 2.4f), (1.1f, 2), (2.3f, 1.2f)], top: 2.8f);
 
     public static Mesh IceTower(int seed) =>
         Crag(Color.Hex(0x8AD6F2), new Random(seed), [(-1.5f, 2.7f), (3, 2.2f), (6.5f, 1.4f)], top: 7.4f);
 
-    private static Mesh Conifer(Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover)
+    private static Mesh Conifer(
+        Color[] needles, float height, float radius, int tiers, bool isDetailed, float snowCover, int plainCorners = 5)
     {
         const float Clearance = 1.1f;
         var tree = new Sketch();
@@ -33,8 +43,8 @@ public static class WildShapes
             float share = (float)tier / tiers;
             var foot = Vector3.Up * (Clearance + tier * rise);
             var tip = foot + Vector3.Up * rise * (isDetailed ? 1.9f : 1.45f);
-            var boughs =
-                Sketch.Ring(foot, radius * (1 - 0.88f * share), isDetailed ? 12 : 5, isDetailed ? 0.3f : 0, turn: tier * 37);
+            int corners = isDetailed ? 12 : plainCorners;
+            var boughs = Sketch.Ring(foot, radius * (1 - 0.88f * share), corners, isDetailed ? 0.3f : 0, turn: tier * 37);
             for (int i = 1; isDetailed && i < boughs.Length; i += 2)
                 boughs[i].Y += rise * 0.25f;
             tree.Cone(Color.Lerp(needles[0], needles[1], share), boughs, tip);

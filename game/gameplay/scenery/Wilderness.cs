@@ -13,9 +13,12 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
     private float Stature => MathF.Sqrt(shape.HalfWidth / 16);
 
     public SceneObject Trees() => new SceneObject("Trees").Containing(
-        Scatter("Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.7f, 1.45f)),
         Scatter(
-            "Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f)));
+            "Firs", venue.Firs, WildShapes.Fir(isDetailed: true), WildShapes.Fir(isDetailed: false), (0.7f, 1.45f),
+            WildShapes.FirShadow()),
+        Scatter(
+            "Larches", venue.Larches, WildShapes.Larch(isDetailed: true), WildShapes.Larch(isDetailed: false), (0.7f, 1.25f),
+            WildShapes.LarchShadow()));
 
     public SceneObject Rocks() => new SceneObject("Rocks").Containing(
         Scatter("Boulders", venue.Rocks, WildShapes.Rock(venue.Rock, seed: 1), null, (0.4f, 1.2f)),
@@ -23,7 +26,8 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
         Scatter("IceTowers", venue.IceTowers, WildShapes.IceTower(seed: 3), null, (0.7f, 1.9f)),
         Scatter("IceBlocks", venue.IceTowers / 2, WildShapes.IceTower(seed: 4), null, (0.25f, 0.7f)));
 
-    private SceneObject Scatter(string name, int per100Metres, Mesh mesh, Mesh? farMesh, (float Min, float Max) size)
+    private SceneObject Scatter(
+        string name, int per100Metres, Mesh mesh, Mesh? farMesh, (float Min, float Max) size, Mesh? shadowMesh = null)
     {
         var poses = new List<Matrix4x4>();
         for (int i = 0; i < per100Metres * (shape.End - shape.Start) / 100; i++)
@@ -41,6 +45,7 @@ public sealed class Wilderness(SlopeShape shape, Venue venue, Clearings clearing
         {
             Mesh = mesh,
             FarMesh = farMesh,
+            ShadowMesh = shadowMesh,
             FarDistance = 260,
             DrawDistance = 450,
             Material = Sketch.Paint,

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Varlo.Engine;
+using Varlo.Framework;
+using Varlo.Tools.Driver;
+
+namespace Varlo.Tools.Bench;
+
+// A race in real time, in the window's own loop, as a player sees it: what it costs the whole process for each picture.
+internal static partial class GameBench
+{
+    private static readonly TimeSpan PacedRace = TimeSpan.FromSeconds(20);
+
+    /// <param name="isHeaviest">Names the figures after the heaviest course, which may be the main one.</param>
+    private static List<Figure> Paced(Playtest play, string course, bool isHeaviest)
+    {
+        play.AwaitScreen("Home");
+        var run = StartRace(play, course);
+        var skier = new TestSkier(run.Player, run.Course, Skill.Expert);
+        var window = play.Window!;
+        var watch = Stopwatch.StartNew();
+        FrameHub.RequestInstance();
+        FrameHub.OnFrame += () =>
+        {
+            Input.Post(skier.NextMove());
+            if (watch.Elapsed >= PacedRace || !run.IsRunning)
+                Device.Quit();
+        };
+
+        var (cpuBefore, picturesBefore) = (ProcessorTime(), window.PicturesShown);
+        watch.Restart();
+        window.Run();
+        double seconds = watch.Elapsed.TotalSeconds;
+        double cpu = (ProcessorTime() - cpuBefore).TotalMilliseconds;
+        long pictures = window.PicturesShown - picturesBefore;
+
+        // The window's loop does not look at the driver's error log.
+        play.Step();
+
+        string prefix = isHeaviest ? "heaviest_race" : "race";
+        string? where = isHeaviest ? course : null;
+        // The limits hold today's figures; the goals are beside them.
+        var figures = new List<Figure>
+        {
+            new($"{prefix}_cpu_ms_per_frame", cpu / pictures, "ms", Limit: 40, where), // goal 26
+            new($"{prefix}_fps", pictures / seconds, "fps", Limit: 40, where, AtLeast: true), // goal 60
+        };
+        if (!isHeaviest)
+        {
+            // Launch, home and one race, as most of a player's sessions are.
+            figures.Add(new("race_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 400)); // goal 250
+        }
+        return figures;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+}

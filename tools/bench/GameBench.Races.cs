@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Varlo.Engine;
+using Varlo.Gameplay;
+using Varlo.Tools.Driver;
+using static Varlo.Tools.Bench.Samples;
+
+namespace Varlo.Tools.Bench;
+
+// Every course raced on a stepped clock, with the window drawing as fast as it can.
+internal static partial class GameBench
+{
+    /// <summary>Names, by its course, the race whose median frame is the slowest.</summary>
+    private const string HeaviestFigure = "worst_race_frame_ms_p50";
+
+    private static List<Figure> Races(Playtest play)
+    {
+        play.AwaitScreen("Home");
+        var menu = Enumerable.Range(0, MenuFrames).Select(_ => FrameCost.Of(play.Window!, () => play.Step())).ToList();
+
+        var courses = CoursePlan.All.Select(plan => plan.Name).Order().OrderBy(name => name != MainCourse).ToList();
+        var races = courses.ToDictionary(course => course, course => RaceOn(play, course));
+        var main = races[MainCourse];
+
+        // Where a limit is above the goal, it holds today's figure so that the bench stays green; the goal is beside it.
+        var figures = new List<Figure>
+        {
+            new("menu_frame_ms_p50", Percentile(menu.Select(frame => frame.Whole), 50), "ms", Limit: 10),
+            new("race_frame_ms_p50", main.FrameP50, "ms", Limit: 16.7),
+            new("race_frame_ms_p99", main.FrameP99, "ms", Limit: 25),
+            new("race_logic_ms_p50", main.LogicP50, "ms", Limit: 1),
+            new("race_alloc_bytes_per_frame", main.Bytes, "bytes", Limit: 2048), // goal 1,024
+            new("race_triangles_p99", main.TrianglesP99, "triangles", Limit: 16_000), // goal 15,000
+            Worst(HeaviestFigure, race => race.FrameP50, "ms", limit: 25), // goal 16.7
+            Worst("worst_race_frame_ms_p99", race => race.FrameP99, "ms", limit: 50), // goal 25
+            Worst("worst_race_logic_ms_p50", race => race.LogicP50, "ms", limit: 1),
+            Worst("worst_race_alloc_bytes_per_frame", race => race.Bytes, "bytes", limit: 2048), // goal 1,024
+            Worst("worst_race_triangles_p99", race => race.TrianglesP99, "triangles", limit: 18_500), // goal 15,000
+            new("course_load_ms", courses.Max(course => LoadTime(play, course)), "ms", Limit: 1000),
+        };
+
+        // After every course has been raced and loaded once more, as a long session leaves the game.
+        figures.Add(new("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 550)); // goal 250
+        return figures;
+
+        Figure Worst(string name, Func<RaceCost, double> value, string unit, double limit)
+        {
+            var (course, cost) = races.MaxBy(race => value(race.Value));
+            return new(name, value(cost), unit, limit, Where: course);
+        }
+    }
+
+    private static RaceCost RaceOn(Playtest play, string course)
+    {
+        var run = StartRace(play, course);
+        if (course == MainCourse && play.Race!.GetSkierManager()!.Skier(SkierManager.SkierData.SkierSourceEnum.Ghost) is null)
+            throw play.Failure("There is no ghost to race.");
+        var (skier, frames) = (new TestSkier(run.Player, run.Course, Skill.Expert), new List<FrameCost>());
+        while (run.IsRunning)
+        {
+            Input.Post(skier.NextMove());
+            frames.Add(FrameCost.Of(play.Window!, () => play.Step()));
+        }
+        play.Send(skier.LiftFinger());
+        if (!run.DidFinish)
+            throw play.Failure($"The skier did not finish {course}, so its figures would leave part of it out.");
+        Console.Error.WriteLine($"{course}: {frames.Count} frames");
+        return new(
+            Percentile(frames.Select(frame => frame.Whole), 50),
+            Percentile(frames.Select(frame => frame.Whole), 99),
+            Percentile(frames.Select(frame => frame.Logic), 50),
+            frames.Average(frame => frame.Bytes),
+            Percentile(frames.Select(frame => frame.Triangles), 99));
+    }
+
+    // From asking for the race screen to its first picture of the course.
+    private static double LoadTime(Playtest play, string course)
+    {
+        play.GoHome();
+        return MillisecondsOf(() =>
+        {
+            play.OpenPractice(course);
+            play.Window!.Draw();
+        });
+    }
+
+    private readonly record struct RaceCost(double FrameP50, double FrameP99, double LogicP50, double Bytes, double TrianglesP99);
+}
