@@ -20,6 +20,7 @@ internal static class Program
         ["tour", var folder, .. var options] => Tour.Run(folder, options),
         [GameBench.LaunchCommand, var folder, var purpose, .. var course] => GameBench.Play(folder, purpose, course.FirstOrDefault() ?? ""),
         [ServerBench.MeasureCommand] => ServerBench.Measure(),
+        [RelayRacers.Command, var address] => RelayRacers.Race(address),
         ["bench", .. var names] => Benches.Run(names),
         _ => Fail(Usage),
     };

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Nakama;
 using Varlo.Server;
@@ -7,19 +6,12 @@ using static Varlo.Tools.Bench.Samples;
 namespace Varlo.Tools.Bench;
 
 /// <summary>
-/// Measures a real server on loopback, through the real client library. Both ends share a process that runs with the
-/// server's own settings, because the game's way of collecting memory stalls the relay.
+/// Measures a real server on loopback, through the real client library. It runs with the server's own settings, because the
+/// game's way of collecting memory stalls the relay; the relay's players, in a process of their own, do too.
 /// </summary>
 internal sealed class ServerBench(VarloServer server)
 {
     public const string MeasureCommand = "bench-server";
-
-    private const int Matches = 1250;
-    private const int PacketsPerSecond = 5;
-    private const int WarmUpPackets = 2 * PacketsPerSecond;
-    private const int TimedPackets = 8 * PacketsPerSecond;
-    private const int PacketBytes = 48;
-    private const long SkierPacketCode = 3000;
 
     private const string Board = "PersonalMonthlyEarnings";
     private const int BoardSize = 1_000_000;
@@ -31,8 +23,6 @@ internal sealed class ServerBench(VarloServer server)
     {
         GlobalRetryConfiguration = new RetryConfiguration(0, 0),
     };
-
-    private readonly ConcurrentQueue<double> delays = new();
 
     public static IReadOnlyList<Figure> Run()
     {
@@ -62,26 +52,11 @@ internal sealed class ServerBench(VarloServer server)
             });
             var start = new Figure("server: first start", MillisecondsSince(began), "ms", Limit: 1000);
             var bench = new ServerBench(server);
-            return [start, .. await bench.MeasureRelayAsync(), .. await bench.MeasureBoardAsync()];
+            return [start, .. await RelayRacers.RunAsync(server.Address, server.Key), .. await bench.MeasureBoardAsync()];
         }
         finally
         {
             folder.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>Sends packets that carry the moment they left, or 0 while warming up.</summary>
-    private static async Task SkiAsync(ISocket socket, string matchId)
-    {
-        var interval = TimeSpan.FromSeconds(1.0 / PacketsPerSecond);
-        await Task.Delay(interval * Random.Shared.NextDouble());
-        using var timer = new PeriodicTimer(interval);
-        for (var sent = 0; sent < WarmUpPackets + TimedPackets; sent++)
-        {
-            var packet = new byte[PacketBytes];
-            BitConverter.TryWriteBytes(packet, sent < WarmUpPackets ? 0 : Stopwatch.GetTimestamp());
-            await socket.SendMatchStateAsync(matchId, SkierPacketCode, packet);
-            await timer.WaitForNextTickAsync();
         }
     }
 
@@ -96,27 +71,6 @@ internal sealed class ServerBench(VarloServer server)
         }
 
         return new Figure(name, Percentile(times, 50), "ms", Limit: 20);
-    }
-
-    private async Task<Figure[]> MeasureRelayAsync()
-    {
-        var racers = new List<(ISocket Socket, string MatchId)>();
-        for (var count = 0; count < Matches; count++)
-        {
-            var (host, guest) = (await ConnectAsync(), await ConnectAsync());
-            var match = await host.CreateMatchAsync();
-            await guest.JoinMatchAsync(match.Id);
-            racers.AddRange((host, match.Id), (guest, match.Id));
-        }
-
-        await Task.WhenAll(racers.Select(racer => SkiAsync(racer.Socket, racer.MatchId)));
-        await Task.WhenAll(racers.Select(racer => racer.Socket.LeaveMatchAsync(racer.MatchId)));
-        await Task.WhenAll(racers.Select(racer => racer.Socket.CloseAsync()));
-        return
-        [
-            new($"server: packets lost among {racers.Count} players", (racers.Count * TimedPackets) - delays.Count, "", Limit: 0),
-            new("relay_ms_p99", Percentile(delays, 99), "ms", Limit: 10),
-        ];
     }
 
     private async Task<Figure[]> MeasureBoardAsync()
@@ -154,18 +108,4 @@ internal sealed class ServerBench(VarloServer server)
     }
 
     private Task<ISession> LogInAsync() => client.AuthenticateDeviceAsync(Guid.NewGuid().ToString());
-
-    private async Task<ISocket> ConnectAsync()
-    {
-        var socket = Socket.From(client);
-        socket.ReceivedMatchState += packet =>
-        {
-            if (BitConverter.ToInt64(packet.State) is > 0 and var sent)
-            {
-                delays.Enqueue(MillisecondsSince(sent));
-            }
-        };
-        await socket.ConnectAsync(await LogInAsync());
-        return socket;
-    }
 }
