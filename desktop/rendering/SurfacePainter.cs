@@ -27,6 +27,7 @@ internal enum ShaderFeatures
 internal sealed class SurfacePainter(GL gl) : IDisposable
 {
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
+    private readonly List<Mesh?> inUse = [];
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
@@ -86,7 +87,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         textures.Mark();
         foreach (var visual in Graphics.Visuals)
         {
-            foreach (var mesh in visual.MeshesInUse)
+            inUse.Clear();
+            visual.ListMeshesInUse(inUse);
+            foreach (var mesh in inUse)
                 meshes.Keep(mesh);
             foreach (var material in visual.Materials)
                 textures.Keep(material?.Shading == Shading.Snow ? null : material?.Texture);
