@@ -10,9 +10,17 @@ namespace Varlo.Tools.Ski;
 /// <param name="IsFramed">Whether the skier and the next gate were always in the picture.</param>
 /// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
 /// <param name="FollowingGateShare">Of the same time, the share in which some of the gate after it showed.</param>
-/// <param name="SkierHeight">The median while racing, in pixels of the window.</param>
+/// <param name="SkierHeight">The median while racing, in pixels of the window, from the ski tips to the helmet.</param>
+/// <param name="BodyHeight">The same from the boots to the helmet.</param>
 internal sealed record Trial(
-    string Course, CourseRun Run, float TopSpeed, bool IsFramed, float WholeGateShare, float FollowingGateShare, float SkierHeight)
+    string Course,
+    CourseRun Run,
+    float TopSpeed,
+    bool IsFramed,
+    float WholeGateShare,
+    float FollowingGateShare,
+    float SkierHeight,
+    float BodyHeight)
 {
     /// <summary>Of the time racing toward a gate.</summary>
     public const float LeastWholeGateShare = 0.9f;
@@ -28,7 +36,7 @@ internal sealed record Trial(
     public override string ToString() =>
         $"{Course,-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
-        + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  skier {SkierHeight,3:F0} px"
+        + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  skier {SkierHeight,3:F0} px, body {BodyHeight,3:F0} px"
         + (IsFramed ? "" : "  out of the picture")
         + (IsReadable ? "" : "  hard to read");
 }
@@ -59,7 +67,8 @@ internal static class CourseTrials
         }
         Console.WriteLine(
             $"A gate must be whole in a {Display.Width}x{Display.Height} picture {Trial.LeastWholeGateShare:P0} of the time until"
-            + " it is passed; the skier's height is the median while racing, from the skis to the helmet.");
+            + " it is passed. The skier's height is the median while racing, from the ski tips to the helmet, and the body's from the"
+            + " boots to the helmet; the first must reach the least.");
         return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) ? 0 : 1;
     }, pictureFolder);
 
@@ -84,7 +93,8 @@ internal static class CourseTrials
         play.OpenPractice(course);
         float nextPicture = FramedFromSeconds;
         var (topSpeed, isFramed) = (0f, true);
-        var (racing, towardGate, wholeGate, followingGate, heights) = (0, 0, 0, 0, new List<float>());
+        var (racing, towardGate, wholeGate, followingGate) = (0, 0, 0, 0);
+        var (heights, bodyHeights) = (new List<float>(), new List<float>());
         var run = play.Ski(skill, until: run =>
         {
             topSpeed = MathF.Max(topSpeed, run.Player.Body.Velocity.Length() * 3.6f);
@@ -106,11 +116,15 @@ internal static class CourseTrials
                 followingGate += Following(run, next) is not { } after || Framing.Shows(after, camera) ? 1 : 0;
             }
             if (racing++ % HeightEveryFrames == 0)
-                heights.Add(Framing.HeightOf(run.Player.Presentation.AnimatedCharacterGeo.Owner, camera));
+            {
+                var (withGear, body) = Framing.HeightOf(run.Player.Presentation.AnimatedCharacterGeo.Owner, camera);
+                heights.Add(withGear);
+                bodyHeights.Add(body);
+            }
             return false;
         });
         float Share(int frames) => towardGate == 0 ? 1 : (float)frames / towardGate;
-        return new Trial(course, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights));
+        return new Trial(course, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights), Median(bodyHeights));
     }
 
     /// <summary>The gate that the skier is racing toward; none once the last is behind.</summary>

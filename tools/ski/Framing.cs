@@ -6,31 +6,42 @@ namespace Varlo.Tools.Ski;
 /// <summary>What a player sees of the race, as the race camera draws it in the window's picture.</summary>
 internal static class Framing
 {
-    /// <summary>Whether every part of the gate that is drawn, its poles or panels, lies whole inside the picture.</summary>
-    public static bool IsWhole(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
-        .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera))
-        .All(visual => Corners(visual).All(corner => IsInside(camera.WorldToViewport(corner))));
+    /// <summary>
+    /// Whether every part of the gate that is drawn, its poles or panels, lies whole inside the picture. A gate too far away to be
+    /// drawn at all is not in the picture.
+    /// </summary>
+    public static bool IsWhole(Gate gate, Camera camera)
+    {
+        var drawn = gate.Owner.FindAllInChildren<Visual>()
+            .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera)).ToList();
+        return drawn.Count > 0 && drawn.TrueForAll(visual => Corners(visual).All(corner => IsInside(camera.WorldToViewport(corner))));
+    }
 
     /// <summary>Whether any part of the gate's poles or panels shows.</summary>
     public static bool Shows(Gate gate, Camera camera) => gate.Owner.FindAllInChildren<Visual>()
         .Where(visual => visual.Enabled && IsPole(gate, visual) && IsNearEnough(visual, camera))
         .Any(visual => Corners(visual).Any(corner => IsInside(camera.WorldToViewport(corner))));
 
-    /// <summary>How tall the skier stands in the picture, in the window's pixels, from the skis to the top of the helmet.</summary>
-    public static float HeightOf(SceneObject body, Camera camera)
+    /// <summary>
+    /// How tall the skier stands in the picture, in the window's pixels: with its gear, from the ski tips to the top of the helmet,
+    /// and its body alone, from the boots to the top of the helmet. Seen from down the hill, the skis add the most.
+    /// </summary>
+    public static (float WithGear, float Body) HeightOf(SceneObject skier, Camera camera)
     {
-        var (lowest, highest) = (float.PositiveInfinity, float.NegativeInfinity);
-        foreach (var visual in body.FindAllInChildren<Visual>())
+        var (gear, body) = (new Span(), new Span());
+        foreach (var visual in skier.FindAllInChildren<Visual>())
         {
-            foreach (var point in Posed(visual))
+            foreach (var (point, isGear) in Posed(visual))
             {
                 var seen = camera.WorldToViewport(point);
                 if (seen.Z <= 0)
                     continue;
-                (lowest, highest) = (MathF.Min(lowest, seen.Y), MathF.Max(highest, seen.Y));
+                gear.Take(seen.Y);
+                if (!isGear)
+                    body.Take(seen.Y);
             }
         }
-        return highest > lowest ? (highest - lowest) * Display.Height : 0;
+        return (gear.Pixels, body.Pixels);
     }
 
     private static bool IsPole(Gate gate, Visual visual) =>
@@ -54,8 +65,11 @@ internal static class Framing
         }
     }
 
-    /// <summary>The mesh's points where the bones have put them this frame.</summary>
-    private static IEnumerable<Vector3> Posed(Visual visual)
+    /// <summary>
+    /// The mesh's points where the bones have put them this frame, each with whether it belongs to the skis or the poles: the
+    /// bone that moves it most is one of theirs.
+    /// </summary>
+    private static IEnumerable<(Vector3 Point, bool IsGear)> Posed(Visual visual)
     {
         if (visual.Mesh is not { } mesh)
             yield break;
@@ -66,12 +80,14 @@ internal static class Framing
             ? mesh.BindPoses.Select((bind, i) => i < bones.Length && bones[i] is { } bone ? bind * bone.LocalToWorld : pose)
                 .ToArray()
             : [];
+        var isGearBone = bones.Select(bone => bone?.Name is { } name && (name.StartsWith("Ski") || name.StartsWith("Pole")))
+            .ToArray();
         for (int i = 0; i < mesh.Positions.Length; i++)
         {
             var position = mesh.Positions[i];
             if (!isSkinned)
             {
-                yield return Vector3.Transform(position, pose);
+                yield return (Vector3.Transform(position, pose), false);
                 continue;
             }
             var (weight, moved) = (mesh.Weights[i], Vector3.Zero);
@@ -79,7 +95,25 @@ internal static class Framing
             moved += weight.Shares.Y * Vector3.Transform(position, palette[weight.Bone1]);
             moved += weight.Shares.Z * Vector3.Transform(position, palette[weight.Bone2]);
             moved += weight.Shares.W * Vector3.Transform(position, palette[weight.Bone3]);
-            yield return moved;
+            yield return (moved, Strongest(weight) is var bone && bone < isGearBone.Length && isGearBone[bone]);
         }
+    }
+
+    private static int Strongest(BoneWeight weight)
+    {
+        var shares = weight.Shares;
+        float most = MathF.Max(MathF.Max(shares.X, shares.Y), MathF.Max(shares.Z, shares.W));
+        return most == shares.X ? weight.Bone0 : most == shares.Y ? weight.Bone1 : most == shares.Z ? weight.Bone2 : weight.Bone3;
+    }
+
+    /// <summary>The lowest and highest points seen, in the picture's heights from 0 to 1.</summary>
+    private sealed class Span
+    {
+        private float lowest = float.PositiveInfinity;
+        private float highest = float.NegativeInfinity;
+
+        public float Pixels => highest > lowest ? (highest - lowest) * Display.Height : 0;
+
+        public void Take(float height) => (lowest, highest) = (MathF.Min(lowest, height), MathF.Max(highest, height));
     }
 }

@@ -3,7 +3,8 @@ namespace Varlo.Matches;
 /// <summary>What the racer's and the spectator's screens both show before the start.</summary>
 internal static class LobbyPanels
 {
-    public static Anchor AboveTheSkier => Anchor.At(0.5f, 0.1f);
+    /// <summary>Below the first run's lesson along the top, and above the skier in the start gate.</summary>
+    public static Anchor AboveTheSkier => Anchor.At(0.5f, 0.13f);
 
     public static Anchor BelowTheSkier => Anchor.At(0.5f, 0.4f);
 

@@ -119,9 +119,12 @@ public static partial class RaceScreens
         var count = Kit.Row(race.CompletedTurnsLabel, outOf, race.RequiredTurnsLabel.Tinted(Palette.Quiet));
         var words = Kit.Lines(Kit.Heading("FirstTurnsGoal"), race.FirstTurnsHintLabel);
         var leave = Kit.IconButton(Icons.Exit, Palette.Raised).OnClick(race.Quit);
-        // Solid, for the speed and the sponsor lie under it and would show through.
-        return LobbyPanels.Sheet(Kit.Row(words.Growing(), count.Spaced(Space.Tiny), leave).Spaced(Space.Medium), SteeringHint())
-            .Graded(Palette.Background, Palette.Background, Rounding.Popup).Passing();
+        // Along the top, as the coming gates rise from the foot of the picture and above the skier lies only the slope skied.
+        // Solid, for the racer's card and the clock lie under it and would show through.
+        var lesson = Kit.Row(words.Growing(), count.Spaced(Space.Tiny), leave).Spaced(Space.Medium).Padded(Space.Medium)
+            .Inset(Space.Small).At(Anchor.TopEdge).Graded(Palette.Background, Palette.Background, Rounding.Popup).PoppingIn();
+        // The hand alone where the finger goes, as it hides little of the snow.
+        return Kit.Layers(lesson.Passing(), SteeringHint().At(Anchor.At(0.5f, 0.86f)).Passing()).Passing();
     }
 
     // A hand that sways as the player's should.

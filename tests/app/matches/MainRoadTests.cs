@@ -99,6 +99,15 @@ public sealed class MainRoadTests
             play.See("FirstTurnsHint");
             Assert.True(play.CanTap("exit"), "The first run shows its way out.");
 
+            // The coming gates rise from the foot of the picture toward the skier, so the lesson keeps above the skier.
+            play.Until(() => run.RunTime > 2);
+            var skier = Camera.Main!.WorldToScreen(run.Player.Owner.Position);
+            var lesson = play.VisibleLabels().Where(label =>
+                label.Text == Localization.Localize("FirstTurnsGoal") || label.Text == Localization.Localize("FirstTurnsHint"));
+            Assert.Equal(2, lesson.Count());
+            Assert.All(lesson, label => Assert.True(
+                label.Owner.FindInParents<Canvas>()!.ToScreen(label.Box.WorldRect.Center).Y > skier.Y, label.Text));
+
             // Without a turn the skier runs past the gates, and three misses in a row are a crash.
             play.Until(() => run.Player.State == Player.SkiingState.Dead);
             play.See("FirstRunCrashHint");

@@ -10,13 +10,15 @@ public sealed class SkiingTests
         CoursePlan.All.Where(plan => plan.Difficulty == Course.Difficulty.Beginner).Select(plan => plan.Name);
 
     [Fact]
-    public Task A_newcomer_with_a_late_and_shaky_hand_gets_down_the_easiest_courses() => Stage.Solo(static play =>
+    public Task A_newcomer_with_a_late_and_shaky_hand_gets_down_the_easiest_courses_and_an_expert_faster() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");
         foreach (string course in BeginnerCourses)
         {
-            var trial = CourseTrials.Try(play, course, Skill.Newcomer);
-            Assert.True(trial.Run.DidFinish, trial.ToString());
+            var newcomer = CourseTrials.Try(play, course, Skill.Newcomer);
+            Assert.True(newcomer.Run.DidFinish, newcomer.ToString());
+            var expert = CourseTrials.Try(play, course, Skill.Expert);
+            Assert.True(expert.Run.RunTime < newcomer.Run.RunTime, $"{expert}\n{newcomer}");
         }
     });
 
