@@ -30,6 +30,7 @@ internal enum ShaderFeatures
 internal sealed class SurfacePainter(GL gl) : IDisposable
 {
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
+    private readonly List<Mesh?> inUse = [];
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
     private readonly GpuCache<Texture, GpuTexture> figureTextures = new(texture => new GpuTexture(gl, texture, int.MaxValue));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
@@ -93,7 +94,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         figureTextures.Mark();
         foreach (var visual in Graphics.Visuals)
         {
-            foreach (var mesh in visual.MeshesInUse)
+            inUse.Clear();
+            visual.ListMeshesInUse(inUse);
+            foreach (var mesh in inUse)
                 meshes.Keep(mesh);
             foreach (var material in visual.Materials)
             {

@@ -83,7 +83,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <returns>How many vertices the triangles reach.</returns>
     private int UploadIndices(BufferUsageARB usage)
     {
-        int[] packed = ArrayPool<int>.Shared.Rent(mesh.Submeshes.Sum(static corners => corners.Length));
+        int length = 0;
+        foreach (int[] corners in mesh.Submeshes)
+            length += corners.Length;
+        int[] packed = ArrayPool<int>.Shared.Rent(length);
         var (total, used) = (0, 0);
         submeshes.Clear();
         foreach (int[] corners in mesh.Submeshes)

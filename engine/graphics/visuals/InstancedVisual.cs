@@ -22,10 +22,26 @@ public sealed class InstancedVisual : Visual
     /// <summary>The plane for the flat shadow of a copy at a point, where the ground right under it would mislead.</summary>
     public Func<Vector3, Plane>? ShadowGround { get; set; }
 
-    public override IEnumerable<Mesh?> MeshesInUse => [Mesh, FarMesh, ShadowMesh];
+    public override void ListMeshesInUse(List<Mesh?> into)
+    {
+        into.Add(Mesh);
+        into.Add(FarMesh);
+        into.Add(ShadowMesh);
+    }
 
-    public override Bounds WorldBounds =>
-        Placed() is [var first, ..] all ? all.Aggregate(first.Bounds, (sum, copy) => sum.Including(copy.Bounds)) : default;
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var all = Placed();
+            if (all.Length == 0)
+                return default;
+            var sum = all[0].Bounds;
+            foreach (ref var copy in all.AsSpan(1))
+                sum = sum.Including(copy.Bounds);
+            return sum;
+        }
+    }
 
     internal override void AddTo(DrawList list)
     {

@@ -41,8 +41,12 @@ public sealed class SkinnedVisual : Visual
         }
     }
 
-    public override IEnumerable<Mesh?> MeshesInUse =>
-        Mesh is not null && Shadows.TryGetValue(Mesh, out var shadow) ? [Mesh, shadow.Value.Plainer] : [Mesh];
+    public override void ListMeshesInUse(List<Mesh?> into)
+    {
+        into.Add(Mesh);
+        if (Mesh is not null && Shadows.TryGetValue(Mesh, out var shadow))
+            into.Add(shadow.Value.Plainer);
+    }
 
     private int BoneCount => Math.Min(Mesh?.BindPoses.Length ?? 0, MostBones);
 
@@ -75,7 +79,7 @@ public sealed class SkinnedVisual : Visual
 
     private static Mesh FlatShadowOf(Mesh mesh)
     {
-        var shadow = Shadows.GetValue(mesh, _ => new((-1, mesh)));
+        var shadow = Shadows.GetValue(mesh, static mesh => new((-1, mesh)));
         if (shadow.Value.Version != mesh.Version)
             shadow.Value = (mesh.Version, Coarsening.Coarsened(mesh, ShadowCells));
         return shadow.Value.Plainer;

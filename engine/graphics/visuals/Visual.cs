@@ -29,8 +29,8 @@ public abstract class Visual : Component
 
     public virtual Bounds WorldBounds => (Mesh?.Bounds ?? default).Transformed(Owner.LocalToWorld);
 
-    /// <summary>The meshes that it may draw, which the renderer keeps ready.</summary>
-    public virtual IEnumerable<Mesh?> MeshesInUse => [Mesh];
+    /// <summary>Adds the meshes that it may draw, which the renderer keeps ready, to the list.</summary>
+    public virtual void ListMeshesInUse(List<Mesh?> into) => into.Add(Mesh);
 
     /// <summary>The pose for the picture being drawn.</summary>
     private protected Matrix4x4 DrawnPose => Between(poseBefore, Owner.LocalToWorld);

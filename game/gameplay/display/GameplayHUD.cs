@@ -43,6 +43,9 @@ public sealed class GameplayHUD : ThreadedComponent
     private Routine? fadeTween;
     private float airDistanceTravelled;
 
+    // In hundredths as shown, so that a label is written only when its text changes.
+    private long shownSpeed = -1, shownTime = -1;
+
     /// <summary>Hides the race's panels, for recording a clean picture.</summary>
     public static bool disableHUDForRecording { get; set; }
 
@@ -77,6 +80,7 @@ public sealed class GameplayHUD : ThreadedComponent
     {
         CurrentRun = run;
         HUD.TimerLabel?.Text = run.RunTime.ToTimeDisplay();
+        shownTime = -1;
         Splits.Clear();
         Registry.ResetSkiers();
     }
@@ -85,6 +89,7 @@ public sealed class GameplayHUD : ThreadedComponent
     public void ClearLastRun()
     {
         HUD.TimerLabel?.Text = 0f.ToTimeDisplay();
+        shownTime = -1;
         playersSkier?.SetStart();
     }
 
@@ -132,14 +137,20 @@ public sealed class GameplayHUD : ThreadedComponent
             return;
         if (Player.IsInMovementState)
         {
-            HUD.SpeedLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"{Player.Body.Velocity.Length() * 3.6f:F2} km/h");
-            HUD.TimerLabel?.Text = (CurrentRun?.RunTime ?? 0).ToTimeDisplay();
+            long speed = Hundredths(Player.Body.Velocity.Length() * 3.6f);
+            if (speed != shownSpeed && HUD.SpeedLabel is { } speedLabel)
+                (shownSpeed, speedLabel.Text) = (speed, string.Create(CultureInfo.InvariantCulture, $"{speed / 100m:F2} km/h"));
+            float time = CurrentRun?.RunTime ?? 0;
+            if (Hundredths(time) != shownTime && HUD.TimerLabel is { } timerLabel)
+                (shownTime, timerLabel.Text) = (Hundredths(time), time.ToTimeDisplay());
         }
         if (HUD.AirTimeIndicator is { } panel)
             ShowJump(Player, panel);
     }
 
     protected override void OnDisabled() => TouchVisual.Dispose();
+
+    private static long Hundredths(float value) => (long)Math.Round(value * 100.0, MidpointRounding.AwayFromZero);
 
     private static void HandleMatchData(IMatchState matchState) =>
         OrvidMessageManager<IMatchState>.SendAMessage("MatchData", matchState);

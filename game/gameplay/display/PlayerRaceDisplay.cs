@@ -66,7 +66,7 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
             Fill(racers[PlayerIndex]);
         if (skierData is null)
             return;
-        LeaderStateMachine?.SetState(race.CurrentLeader.ToString());
+        LeaderStateMachine?.SetState(race.CurrentLeaderName);
         if (TimeText(skierData, racers.Count > 1 ? racers[(skierData.Slot + 1) % 2] : null, race) is { } text)
             FinalTime?.Text = text;
     }

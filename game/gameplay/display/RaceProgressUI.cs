@@ -31,7 +31,7 @@ public sealed class RaceProgressUI : Component
             return;
         Show(LeftImage, racers is [var left, ..] ? left : null, activeCourseManager.LeftSkierProgress);
         Show(RightImage, racers is [_, var right, ..] ? right : null, activeCourseManager.RightSkierProgress);
-        LeaderUIState?.SetState(activeCourseManager.CurrentLeader.ToString());
+        LeaderUIState?.SetState(activeCourseManager.CurrentLeaderName);
     }
 
     private void Show(Image marker, SkierManager.SkierData? racer, float progress)

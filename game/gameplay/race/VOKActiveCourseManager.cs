@@ -32,6 +32,9 @@ public class VOKActiveCourseManager : Component
         ? Standing(left).CompareTo(Standing(right)) switch { < 0 => Leader.Left, > 0 => Leader.Right, _ => Leader.Tie }
         : Leader.Tie;
 
+    /// <summary>The leader as the state that the race's displays show for it, without a new string each frame.</summary>
+    public string CurrentLeaderName => CurrentLeader switch { Leader.Left => "Left", Leader.Right => "Right", _ => "Tie" };
+
     protected IReadOnlyList<SkierManager.SkierData> Racers =>
         GetSkierManager()?.opponents ?? (IReadOnlyList<SkierManager.SkierData>)[];
 
