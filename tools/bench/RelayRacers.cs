@@ -26,20 +26,8 @@ internal sealed class RelayRacers(Client client)
     private readonly ConcurrentQueue<double> delays = new();
 
     /// <summary>Runs the racers against the server at <paramref name="address"/> in a process of their own.</summary>
-    public static async Task<IReadOnlyList<Figure>> RunAsync(Uri address, string key)
-    {
-        string settings = Path.ChangeExtension(typeof(Varlo.Server.VarloServer).Assembly.Location, ".runtimeconfig.json");
-        using var child = Process.Start(new ProcessStartInfo(
-            "dotnet",
-            ["exec", "--runtimeconfig", settings, typeof(RelayRacers).Assembly.Location, Command, address.ToString()])
-        {
-            RedirectStandardOutput = true,
-            Environment = { [KeyVariable] = key },
-        })!;
-        string answer = await child.StandardOutput.ReadToEndAsync();
-        await child.WaitForExitAsync();
-        return child.ExitCode == 0 ? Varlo.Engine.Json.Read<List<Figure>>(answer) : [new("server: relay failures", 1, "", Limit: 0)];
-    }
+    public static Task<IReadOnlyList<Figure>> RunAsync(Uri address, string key) => Task.Run(() =>
+        FiguresOfServerProcess([Command, address.ToString()], "server: relay", new Dictionary<string, string> { [KeyVariable] = key }));
 
     /// <summary>The other side of <see cref="RunAsync"/>.</summary>
     public static int Race(string address)

@@ -15,10 +15,27 @@ internal static class Samples
         return MillisecondsSince(began);
     }
 
+    /// <summary>The runtime settings of the server, under which its side of a bench runs.</summary>
+    public static string ServerSettings =>
+        Path.ChangeExtension(typeof(Varlo.Server.VarloServer).Assembly.Location, ".runtimeconfig.json");
+
+    /// <summary>
+    /// Runs this program again under the server's runtime settings with the arguments after its path, and reads the figures it
+    /// prints.
+    /// </summary>
+    public static IReadOnlyList<Figure> FiguresOfServerProcess(
+        IEnumerable<string> arguments, string name, IReadOnlyDictionary<string, string>? environment = null) =>
+        FiguresOfProcess(
+            ["exec", "--runtimeconfig", ServerSettings, typeof(Samples).Assembly.Location, .. arguments], name, environment);
+
     /// <summary>Runs this program again with the arguments after "dotnet", and reads the figures it prints.</summary>
-    public static IReadOnlyList<Figure> FiguresOfProcess(IEnumerable<string> arguments, string name)
+    public static IReadOnlyList<Figure> FiguresOfProcess(
+        IEnumerable<string> arguments, string name, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var child = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[variable] = value;
+        using var child = Process.Start(start)!;
         string answer = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         return child.ExitCode == 0 ? Json.Read<List<Figure>>(answer) : [new($"{name}_failures", 1, "", Limit: 0)];

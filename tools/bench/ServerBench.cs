@@ -26,9 +26,7 @@ internal sealed class ServerBench(VarloServer server)
 
     public static IReadOnlyList<Figure> Run()
     {
-        string settings = Path.ChangeExtension(typeof(VarloServer).Assembly.Location, ".runtimeconfig.json");
-        return FiguresOfProcess(
-            ["exec", "--runtimeconfig", settings, typeof(ServerBench).Assembly.Location, MeasureCommand], "server");
+        return FiguresOfServerProcess([MeasureCommand], "server");
     }
 
     /// <summary>The other side of <see cref="Run"/>.</summary>

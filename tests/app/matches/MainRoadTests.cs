@@ -7,15 +7,7 @@ public sealed class MainRoadTests
     [Fact]
     public Task A_new_player_learns_to_turn_races_a_ghost_is_paid_and_races_again() => Stage.Solo(static play =>
     {
-        play.AcceptTerms();
-        play.Tap("NewPlayer");
-        play.Type("RacerName", "Ada Lind");
-        play.Tap("ConfirmName");
-        play.Tap("SkipEmail");
-        play.Tap("Carry on");
-        play.Tap("SetupSkierDone");
-
-        play.AwaitScreen("FirstLesson");
+        SignUpToFirstLesson(play);
         play.Look("01-lesson", after: 1);
         play.Tap("GotIt");
         play.Look("02-first-countdown", after: 2);
@@ -85,14 +77,7 @@ public sealed class MainRoadTests
     public Task A_newcomer_who_fails_the_first_run_is_told_what_to_change_and_can_leave_it_with_the_back_key() =>
         Stage.Solo(static play =>
         {
-            play.AcceptTerms();
-            play.Tap("NewPlayer");
-            play.Type("RacerName", "Ada Lind");
-            play.Tap("ConfirmName");
-            play.Tap("SkipEmail");
-            play.Tap("Carry on");
-            play.Tap("SetupSkierDone");
-            play.AwaitScreen("FirstLesson");
+            SignUpToFirstLesson(play);
             play.Press(Key.Escape);
             play.Tap("GotIt");
             var run = play.AwaitStart();
@@ -120,4 +105,16 @@ public sealed class MainRoadTests
             play.AwaitScreen("Home");
             Assert.False(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
         });
+
+    private static void SignUpToFirstLesson(Playtest play)
+    {
+        play.AcceptTerms();
+        play.Tap("NewPlayer");
+        play.Type("RacerName", "Ada Lind");
+        play.Tap("ConfirmName");
+        play.Tap("SkipEmail");
+        play.Tap("Carry on");
+        play.Tap("SetupSkierDone");
+        play.AwaitScreen("FirstLesson");
+    }
 }
