@@ -16,7 +16,6 @@ internal static class TrainingRuns
         var lesson = Kit.Dialog($"{discipline}Lesson", title: discipline.ToString(), dialog =>
         {
             var ok = Kit.PrimaryButton("GotIt").OnClick(dialog.Add(new GameplayTutorial()).HandleOKButton);
-            dialog.BackKeyPresses(ok);
             return Kit.Column(Kit.Emblem(Icons.Gate), Kit.Body($"{discipline}Lesson").Centered(), ok);
         });
 
