@@ -121,6 +121,10 @@ public sealed class Installation : IDisposable
                 SuperAdmin = superAdmin,
                 Clock = clock,
                 OnError = Log.Error,
+
+                // A player's own database is about 1 MB after signing up, and grows with each run kept; the server's own 64 MB
+                // would in time hold all of it in the game's memory, beside what the game needs for a race.
+                PageCacheKibibytes = 4 * 1024,
             });
         }
         catch (IOException failure) when (failure.InnerException is Microsoft.AspNetCore.Connections.AddressInUseException)

@@ -9,6 +9,11 @@ internal sealed class InterfaceSurface : IDisposable
 {
     public const int StencilBits = 8;
 
+    // The interface's glyphs, on pages that the atlas adds as it fills. Skia's own budget of 8 MB begins with a 4 MB page, which
+    // a software driver keeps in the game's memory; this one begins with 2 MB. It took 2 MB off a race's peak resident memory
+    // (1 MB would take one more, at the cost of more pages, and more work, on a screen of many sizes of text).
+    private const int GlyphAtlasBytes = 2 * 1024 * 1024;
+
     private readonly GRGlInterface functions;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
@@ -18,7 +23,8 @@ internal sealed class InterfaceSurface : IDisposable
         // GLX hands out an address for any name, and Skia would call an EGL function that is not there.
         functions = GRGlInterface.Create(
             name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL3.SDL_GL_GetProcAddress(name));
-        Context = GRContext.CreateGl(functions) ?? throw new DesktopException("The OpenGL driver cannot draw the interface.");
+        var choices = new GRContextOptions { GlyphCacheTextureMaximumBytes = GlyphAtlasBytes };
+        Context = GRContext.CreateGl(functions, choices) ?? throw new DesktopException("The OpenGL driver cannot draw the interface.");
     }
 
     public GRContext Context { get; }

@@ -19,6 +19,12 @@ public sealed record ServerOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// The most of the database that is kept in memory between reads, in KiB. A server for a network holds the pages of many
+    /// players' runs; one inside the game serves the players of one machine.
+    /// </summary>
+    public int PageCacheKibibytes { get; init; } = 64 * 1024;
+
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(7);
 
     /// <summary>The folder that holds catalogue/, courses/, ghosts/ and ads/.</summary>

@@ -31,7 +31,7 @@ public sealed class VarloServer : IAsyncDisposable
         var building = Task.Run(() => WebServer.Build(options));
         var loading = Task.Run(() => Catalogue.Load(options.AssetsFolder));
         var key = options.Key is { Length: > 0 } given ? given : ServerKey.ReadOrCreate(options.DataFolder);
-        var database = Database.Open(options.DataFolder, options.Clock);
+        var database = Database.Open(options.DataFolder, options.Clock, options.PageCacheKibibytes);
         var catalogue = await loading.ConfigureAwait(false);
         var server = new VarloServer(
             await building.ConfigureAwait(false), database, new Upkeep(database, catalogue, options), key);

@@ -32,7 +32,8 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
     private readonly List<Mesh?> inUse = [];
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
-    private readonly GpuCache<Texture, GpuTexture> figureTextures = new(texture => new GpuTexture(gl, texture, int.MaxValue));
+    private readonly GpuCache<Texture, GpuTexture> figureTextures =
+        new(texture => new GpuTexture(gl, texture, GpuTexture.LightFigureSide));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
 
@@ -143,7 +144,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         return program;
     }
 
-    /// <summary>A figure, such as the skier on the home screen, is also seen close up, and keeps its textures whole.</summary>
+    /// <summary>A figure, such as the skier on the home screen, is also seen close up, and keeps more of its textures.</summary>
     private GpuTexture TextureOf(Texture texture, bool isFigure) => isFigure ? figureTextures[texture] : textures[texture];
 
     private void PrepareSnow(ShaderProgram program, in DrawItem item)

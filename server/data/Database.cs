@@ -18,14 +18,15 @@ internal sealed class Database : IAsyncDisposable
     /// <summary>The connected players, who hear of a change once it is committed.</summary>
     public Hub Hub { get; } = new();
 
-    public static Database Open(string folder, TimeProvider clock)
+    public static Database Open(string folder, TimeProvider clock, int pageCacheKibibytes)
     {
         var path = Path.Combine(folder, "server.db");
         PrivateFile.Ensure(path);
         var sql = new Sql(path);
         try
         {
-            sql.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_size = -65536;");
+            sql.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+            sql.RunScript($"PRAGMA cache_size = {-Math.Max(pageCacheKibibytes, 1)};");
             sql.InTransaction(() => Schema.Upgrade(sql));
             return new Database(sql, clock);
         }

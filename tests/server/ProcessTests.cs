@@ -59,6 +59,16 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task The_database_keeps_no_more_pages_in_memory_than_it_is_given()
+    {
+        var options = new ServerOptions { DataFolder = folder.FullName, Urls = "http://127.0.0.1:0", PageCacheKibibytes = 4096 };
+        await using var server = await VarloServer.StartAsync(options);
+
+        // A negative size is in KiB; a positive one would count pages.
+        Assert.Equal(-4096, await server.Database.RunAsync(work => work.Sql.Number($"PRAGMA cache_size")));
+    }
+
+    [Fact]
     public async Task On_a_disk_that_takes_no_more_it_says_why_it_could_not_start()
     {
         // Linux's full device takes nothing, as a full disk would.

@@ -12,6 +12,11 @@ internal sealed unsafe class GpuTexture : IDisposable
     // through a race from 378 to 358 MB, and nothing in the race's pictures changed that the eye can find.
     public const int LightLongestSide = 256;
 
+    // The skier of the home screen, the largest figure there is, stands about 500 pixels tall in a 540x960 window, and its
+    // outfit's picture wraps the whole body: at 512 texels a side one still falls on about a pixel of the suit. Halving the two
+    // outfits of a race (1,024 a side) took about 7 MB off its peak resident memory.
+    public const int LightFigureSide = 512;
+
     private readonly GL gl;
 
     /// <param name="lightLongestSide">For a texture seen closer up than most, such as the snow under the camera.</param>
