@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 using Varlo.Engine.Ui;
 
@@ -90,10 +91,22 @@ public sealed class Texture
             read(width, height, bitmap.GetPixelSpan());
             return;
         }
-        byte[] halved = Halved(bitmap.GetPixelSpan(), ref width, ref height);
-        while (Math.Max(width, height) > longestSide)
-            halved = Halved(halved, ref width, ref height);
-        read(width, height, halved);
+
+        // A texture met for the first time in a race is lent from there, so the copy is pooled and halved in place after the
+        // first time, in place of a new array of a megabyte or so for each halving.
+        var pixels = bitmap.GetPixelSpan();
+        byte[] halved = ArrayPool<byte>.Shared.Rent(Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * 4);
+        try
+        {
+            Halve(pixels, halved, ref width, ref height);
+            while (Math.Max(width, height) > longestSide)
+                Halve(halved, halved, ref width, ref height);
+            read(width, height, halved.AsSpan(0, width * height * 4));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(halved);
+        }
     });
 
     /// <summary>Counted from the top left.</summary>
@@ -145,12 +158,14 @@ public sealed class Texture
         throw new InvalidDataException("The image is cut short.");
     }
 
-    /// <summary>A side of one pixel stays as it is; an odd pixel at the end of a row or column is left out.</summary>
-    private static byte[] Halved(ReadOnlySpan<byte> pixels, ref int width, ref int height)
+    /// <summary>
+    /// A side of one pixel stays as it is; an odd pixel at the end of a row or column is left out. The result may be the
+    /// pixels themselves: each pixel is written no later in the rows than the first of the four that it is made from.
+    /// </summary>
+    private static void Halve(ReadOnlySpan<byte> pixels, Span<byte> result, ref int width, ref int height)
     {
         var (stepX, stepY) = (width > 1 ? 2 : 1, height > 1 ? 2 : 1);
         var (newWidth, newHeight) = (width / stepX, height / stepY);
-        var result = new byte[newWidth * newHeight * 4];
         for (int y = 0; y < newHeight; y++)
         {
             for (int x = 0; x < newWidth; x++)
@@ -169,7 +184,6 @@ public sealed class Texture
             }
         }
         (width, height) = (newWidth, newHeight);
-        return result;
     }
 
     private static SKBitmap Blank(int width, int height)

@@ -68,6 +68,17 @@ public sealed class GraphicsTests
     }
 
     [Fact]
+    public void Each_pixel_of_a_smaller_copy_is_made_from_its_own_corner_of_the_picture()
+    {
+        // Red on the left half and green on the top half: halved twice, to one row of two.
+        var picture = Texture.Painted("", 8, 4, uv => new Color(uv.X < 0.5f ? 1 : 0, uv.Y < 0.5f ? 1 : 0, 0));
+        byte[] lent = [];
+        picture.Lend(2, (_, _, pixels) => lent = pixels.ToArray());
+
+        Assert.Equal([255, 128, 0, 255, 0, 128, 0, 255], lent);
+    }
+
+    [Fact]
     public void Missing_and_damaged_models_and_images_are_logged_by_name()
     {
         using var engine = new HeadlessEngine();
