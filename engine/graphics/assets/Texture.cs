@@ -83,31 +83,19 @@ public sealed class Texture
     /// As <see cref="Lend"/>, but halved, each pixel the average of four, until neither side is longer than a limit: a smaller
     /// copy for something that will never show the picture larger. The sizes lent are the width and height.
     /// </summary>
-    public void Lend(int longestSide, Action<int, int, ReadOnlySpan<byte>> read) => Borrow(bitmap =>
+    public void Lend(int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
     {
-        var (width, height) = (bitmap.Width, bitmap.Height);
-        if (Math.Max(width, height) <= longestSide)
+        SKBitmap? kept;
+        lock (decoding)
+            kept = bitmap;
+        if (kept is not null)
         {
-            read(width, height, bitmap.GetPixelSpan());
+            LendSmaller(kept, ownsPixels: false, longestSide, read);
             return;
         }
-
-        // A texture met for the first time in a race is lent from there, so the copy is pooled and halved in place after the
-        // first time, in place of a new array of a megabyte or so for each halving.
-        var pixels = bitmap.GetPixelSpan();
-        byte[] halved = ArrayPool<byte>.Shared.Rent(Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * 4);
-        try
-        {
-            Halve(pixels, halved, ref width, ref height);
-            while (Math.Max(width, height) > longestSide)
-                Halve(halved, halved, ref width, ref height);
-            read(width, height, halved.AsSpan(0, width * height * 4));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(halved);
-        }
-    });
+        using var passing = Decode(file!);
+        LendSmaller(passing, ownsPixels: true, longestSide, read);
+    }
 
     /// <summary>Counted from the top left.</summary>
     public Color PixelAt(int x, int y) => Color.FromRgba(uint.RotateLeft((uint)Decoded().GetPixel(x, y), 8));
@@ -140,6 +128,35 @@ public sealed class Texture
         }
         using var passing = Decode(file!);
         use(passing);
+    }
+
+    // A texture met for the first time in a race is lent from there, so nothing new is made for the halving: a picture decoded
+    // for this call alone is halved in its own pixels, and one that is kept in a pooled copy. Each halving was a new array of a
+    // megabyte or so, most of the bytes that the first race after a launch allocated.
+    private static void LendSmaller(SKBitmap bitmap, bool ownsPixels, int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
+    {
+        var (width, height) = (bitmap.Width, bitmap.Height);
+        var pixels = bitmap.GetPixelSpan();
+        if (Math.Max(width, height) <= longestSide)
+        {
+            read(width, height, pixels);
+            return;
+        }
+
+        byte[]? copy = ownsPixels ? null : ArrayPool<byte>.Shared.Rent(Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * 4);
+        try
+        {
+            var halved = copy is null ? pixels : copy.AsSpan();
+            Halve(pixels, halved, ref width, ref height);
+            while (Math.Max(width, height) > longestSide)
+                Halve(halved, halved, ref width, ref height);
+            read(width, height, halved[..(width * height * 4)]);
+        }
+        finally
+        {
+            if (copy is not null)
+                ArrayPool<byte>.Shared.Return(copy);
+        }
     }
 
     private SKBitmap Decoded()
