@@ -26,6 +26,9 @@ public static class Input
     private static readonly HashSet<Key> Pressed = [];
     private static readonly HashSet<Key> Held = [];
 
+    // An event taken off the queue that has to wait for a later frame; those after it wait behind it in the queue.
+    private static InputEvent? waiting;
+
     /// <summary>In the order they began.</summary>
     public static IReadOnlyList<Touch> Touches => TouchList;
 
@@ -52,6 +55,7 @@ public static class Input
     internal static void Reset()
     {
         Queued.Clear();
+        waiting = null;
         TouchList.Clear();
         Held.Clear();
         MousePosition = -Vector2.One;
@@ -66,10 +70,18 @@ public static class Input
         Keystrokes.Clear();
         Wheel = 0;
 
-        while (Queued.TryPeek(out var next) && !MustWait(next))
+        // Taken off the queue before it is looked at: a peek would keep the queue from reusing its slots, so that it grew by one
+        // for every event.
+        while ((waiting ?? (Queued.TryDequeue(out var next) ? next : null)) is { } happening)
         {
-            Queued.TryDequeue(out _);
-            Apply(next);
+            if (MustWait(happening))
+            {
+                waiting = happening;
+                break;
+            }
+
+            waiting = null;
+            Apply(happening);
         }
     }
 

@@ -32,8 +32,11 @@ internal static class EngineBench
         MainLoop.Start(window.Platform, null);
         Scenes.Register(SampleSlope.Scene);
         Scenes.Load(SampleSlope.Scene.Name);
-        var frames = Enumerable.Range(0, WarmUpFrames + TimedFrames).Select(_ => FrameCost.Of(window, MainLoop.Step))
-            .ToList()[WarmUpFrames..];
+        Action step = MainLoop.Step;
+        var frames = new List<FrameCost>(WarmUpFrames + TimedFrames);
+        for (int frame = 0; frame < WarmUpFrames + TimedFrames; frame++)
+            frames.Add(FrameCost.Of(window, step));
+        frames = frames[WarmUpFrames..];
         MainLoop.Stop();
 
         var whole = frames.ConvertAll(frame => frame.Whole);

@@ -1,5 +1,5 @@
+using System.Diagnostics;
 using Varlo.Desktop;
-using static Varlo.Tools.Bench.Samples;
 
 namespace Varlo.Tools.Bench;
 
@@ -11,13 +11,19 @@ internal readonly record struct FrameCost(double Logic, double Drawing, double B
 {
     public double Whole => Logic + Drawing;
 
+    /// <param name="step">Made once for all the frames: a delegate made for each would be counted as the frame's.</param>
     public static FrameCost Of(GameWindow window, Action step)
     {
         long before = GC.GetTotalAllocatedBytes(precise: true);
         window.PollEvents();
-        double logic = MillisecondsOf(step);
-        double drawing = MillisecondsOf(window.Draw);
+        long began = Stopwatch.GetTimestamp();
+        step();
+        long stepped = Stopwatch.GetTimestamp();
+        window.Draw();
+        long drawn = Stopwatch.GetTimestamp();
         long bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        return new(logic, drawing, bytes, window.TrianglesDrawn);
+        return new(
+            Stopwatch.GetElapsedTime(began, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
+            bytes, window.TrianglesDrawn);
     }
 }

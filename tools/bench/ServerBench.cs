@@ -7,7 +7,7 @@ namespace Varlo.Tools.Bench;
 
 /// <summary>
 /// Measures a real server on loopback, through the real client library. It runs with the server's own settings, because the
-/// game's way of collecting memory stalls the relay; the relay's players, in a process of their own, do too.
+/// game's way of collecting memory stalls the relay; the relay's players, in a process of their own, have settings of theirs.
 /// </summary>
 internal sealed class ServerBench(VarloServer server)
 {

@@ -30,12 +30,24 @@ public sealed class RacingLine
 
     public float AcrossAt(float along)
     {
-        int next = Math.Clamp(Array.FindLastIndex(knots, knot => knot.Y <= along) + 1, 1, knots.Length - 1);
+        int next = Math.Clamp(LastKnotAtOrAbove(along) + 1, 1, knots.Length - 1);
         var (from, to) = (knots[next - 1], knots[next]);
         float length = to.Y - from.Y;
         float t = Math.Clamp((along - from.Y) / length, 0, 1);
         float swing = t * (1 - t) * length * (slopes[next - 1] * (1 - t) - slopes[next] * t);
         return float.Lerp(from.X, to.X, t * t * (3 - 2 * t)) + swing;
+    }
+
+    // A loop, not a search with a lambda: the bench counts every byte of a race frame, the test skier's too.
+    private int LastKnotAtOrAbove(float along)
+    {
+        for (int i = knots.Length - 1; i >= 0; i--)
+        {
+            if (knots[i].Y <= along)
+                return i;
+        }
+
+        return -1;
     }
 
     /// <summary>Radians from straight down the hill.</summary>

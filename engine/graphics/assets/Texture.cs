@@ -1,3 +1,4 @@
+using System.Buffers;
 using SkiaSharp;
 using Varlo.Engine.Ui;
 
@@ -82,19 +83,19 @@ public sealed class Texture
     /// As <see cref="Lend"/>, but halved, each pixel the average of four, until neither side is longer than a limit: a smaller
     /// copy for something that will never show the picture larger. The sizes lent are the width and height.
     /// </summary>
-    public void Lend(int longestSide, Action<int, int, ReadOnlySpan<byte>> read) => Borrow(bitmap =>
+    public void Lend(int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
     {
-        var (width, height) = (bitmap.Width, bitmap.Height);
-        if (Math.Max(width, height) <= longestSide)
+        SKBitmap? kept;
+        lock (decoding)
+            kept = bitmap;
+        if (kept is not null)
         {
-            read(width, height, bitmap.GetPixelSpan());
+            LendSmaller(kept, ownsPixels: false, longestSide, read);
             return;
         }
-        byte[] halved = Halved(bitmap.GetPixelSpan(), ref width, ref height);
-        while (Math.Max(width, height) > longestSide)
-            halved = Halved(halved, ref width, ref height);
-        read(width, height, halved);
-    });
+        using var passing = Decode(file!);
+        LendSmaller(passing, ownsPixels: true, longestSide, read);
+    }
 
     /// <summary>Counted from the top left.</summary>
     public Color PixelAt(int x, int y) => Color.FromRgba(uint.RotateLeft((uint)Decoded().GetPixel(x, y), 8));
@@ -129,6 +130,35 @@ public sealed class Texture
         use(passing);
     }
 
+    // A texture met for the first time in a race is lent from there, so nothing new is made for the halving: a picture decoded
+    // for this call alone is halved in its own pixels, and one that is kept in a pooled copy. Each halving was a new array of a
+    // megabyte or so, most of the bytes that the first race after a launch allocated.
+    private static void LendSmaller(SKBitmap bitmap, bool ownsPixels, int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
+    {
+        var (width, height) = (bitmap.Width, bitmap.Height);
+        var pixels = bitmap.GetPixelSpan();
+        if (Math.Max(width, height) <= longestSide)
+        {
+            read(width, height, pixels);
+            return;
+        }
+
+        byte[]? copy = ownsPixels ? null : ArrayPool<byte>.Shared.Rent(Math.Max(width / 2, 1) * Math.Max(height / 2, 1) * 4);
+        try
+        {
+            var halved = copy is null ? pixels : copy.AsSpan();
+            Halve(pixels, halved, ref width, ref height);
+            while (Math.Max(width, height) > longestSide)
+                Halve(halved, halved, ref width, ref height);
+            read(width, height, halved[..(width * height * 4)]);
+        }
+        finally
+        {
+            if (copy is not null)
+                ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
     private SKBitmap Decoded()
     {
         lock (decoding)
@@ -145,12 +175,14 @@ public sealed class Texture
         throw new InvalidDataException("The image is cut short.");
     }
 
-    /// <summary>A side of one pixel stays as it is; an odd pixel at the end of a row or column is left out.</summary>
-    private static byte[] Halved(ReadOnlySpan<byte> pixels, ref int width, ref int height)
+    /// <summary>
+    /// A side of one pixel stays as it is; an odd pixel at the end of a row or column is left out. The result may be the
+    /// pixels themselves: each pixel is written no later in the rows than the first of the four that it is made from.
+    /// </summary>
+    private static void Halve(ReadOnlySpan<byte> pixels, Span<byte> result, ref int width, ref int height)
     {
         var (stepX, stepY) = (width > 1 ? 2 : 1, height > 1 ? 2 : 1);
         var (newWidth, newHeight) = (width / stepX, height / stepY);
-        var result = new byte[newWidth * newHeight * 4];
         for (int y = 0; y < newHeight; y++)
         {
             for (int x = 0; x < newWidth; x++)
@@ -169,7 +201,6 @@ public sealed class Texture
             }
         }
         (width, height) = (newWidth, newHeight);
-        return result;
     }
 
     private static SKBitmap Blank(int width, int height)

@@ -68,6 +68,22 @@ public sealed class GraphicsTests
     }
 
     [Fact]
+    public void Each_pixel_of_a_smaller_copy_is_made_from_its_own_corner_of_the_picture()
+    {
+        // Red on the left half and green on the top half: halved twice, to one row of two. A painted picture keeps its pixels,
+        // and one from a file is decoded for the lending, and halved in those pixels.
+        var painted = Texture.Painted("", 8, 4, uv => new Color(uv.X < 0.5f ? 1 : 0, uv.Y < 0.5f ? 1 : 0, 0));
+        byte[] kept = painted.Pixels.ToArray();
+        foreach (var picture in new[] { painted, Texture.FromFile("", painted.ToPng()) })
+        {
+            byte[] lent = [];
+            picture.Lend(2, (_, _, pixels) => lent = pixels.ToArray());
+            Assert.Equal([255, 128, 0, 255, 0, 128, 0, 255], lent);
+        }
+        Assert.Equal(kept, painted.Pixels.ToArray());
+    }
+
+    [Fact]
     public void Missing_and_damaged_models_and_images_are_logged_by_name()
     {
         using var engine = new HeadlessEngine();
