@@ -216,9 +216,11 @@ public sealed class GameplayCamera : Component
     {
         if (!NextGateAnchor.Exists() || NextGateAnchor.Owner.Parent is not { } gates)
             return null;
-        foreach (var other in gates.Children)
+        var anchors = gates.Children;
+        for (int i = 0; i < anchors.Count; i++)
         {
-            if (other.ActiveSelf && other.Find<GateAnchor>() is { } anchor && anchor.GateIndex == NextGateAnchor.GateIndex + 1)
+            if (anchors[i].ActiveSelf && anchors[i].Find<GateAnchor>() is { } anchor
+                && anchor.GateIndex == NextGateAnchor.GateIndex + 1)
                 return anchor.GateInstance;
         }
         return null;
