@@ -29,7 +29,7 @@ public sealed class IdealLine(SceneObject root)
         Path.Waypoints = [.. points];
         Guide ??= new SceneObject("IdealLineGuide").Spawn(Root).Add(new SmoothPath());
         Guide.Owner.Position = Vector3.Up;
-        Guide.Waypoints = guide is null ? Path.Waypoints : [.. guide];
+        Guide.Waypoints = [.. guide ?? Path.Waypoints];
     }
 
     public void GenerateGeo()
