@@ -11,7 +11,7 @@ namespace Varlo.Tools.Ski;
 /// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
 /// <param name="FollowingGateShare">Of the same time, the share in which some of the gate after it showed.</param>
 /// <param name="SkierHeight">The median while racing, in pixels of the window, from the ski tips to the helmet.</param>
-/// <param name="BodyHeight">The same from the boots to the helmet.</param>
+/// <param name="BodyHeight">The same from the boots to the helmet: what reads as the athlete.</param>
 internal sealed record Trial(
     string Course,
     CourseRun Run,
@@ -27,16 +27,16 @@ internal sealed record Trial(
 
     public bool IsClean => Run.DidFinish && Run.ClearedGates == Run.TotalGates && IsFramed;
 
-    public bool IsReadable => WholeGateShare >= LeastWholeGateShare && SkierHeight >= LeastSkierHeight(Run.Course.Data.Discipline);
+    public bool IsReadable => WholeGateShare >= LeastWholeGateShare && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline);
 
-    /// <summary>In pixels of a window 960 high; the speed events are seen from further away.</summary>
-    public static float LeastSkierHeight(Gameplay.Course.Discipline discipline) =>
+    /// <summary>Of the body, in pixels of a window 960 high; the speed events are seen from further away.</summary>
+    public static float LeastBodyHeight(Gameplay.Course.Discipline discipline) =>
         discipline is Gameplay.Course.Discipline.SuperG or Gameplay.Course.Discipline.Downhill ? 45 : 60;
 
     public override string ToString() =>
         $"{Course,-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
-        + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  skier {SkierHeight,3:F0} px, body {BodyHeight,3:F0} px"
+        + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  body {BodyHeight,3:F0} px, with skis {SkierHeight,3:F0} px"
         + (IsFramed ? "" : "  out of the picture")
         + (IsReadable ? "" : "  hard to read");
 }
@@ -67,8 +67,10 @@ internal static class CourseTrials
         }
         Console.WriteLine(
             $"A gate must be whole in a {Display.Width}x{Display.Height} picture {Trial.LeastWholeGateShare:P0} of the time until"
-            + " it is passed. The skier's height is the median while racing, from the ski tips to the helmet, and the body's from the"
-            + " boots to the helmet; the first must reach the least.");
+            + " it is passed. The body's height is the median while racing, from the boots to the helmet, and must reach"
+            + $" {Trial.LeastBodyHeight(Gameplay.Course.Discipline.Slalom)} px in the technical events and"
+            + $" {Trial.LeastBodyHeight(Gameplay.Course.Discipline.Downhill)} px in the speed events; with the skis it is from their"
+            + " tips to the helmet.");
         return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) ? 0 : 1;
     }, pictureFolder);
 

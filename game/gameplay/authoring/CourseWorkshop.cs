@@ -84,7 +84,7 @@ public sealed class CourseWorkshop : Component
     {
         course.GenerateIdealLinePath();
         course.IdealLine.GenerateGeo();
-        Gates.IdealLine = course.IdealLine.Root;
+        Gates.IdealLine = course.IdealLine;
         Cameras.Init();
         Cameras.ApplyCourseCamValues();
         Preview.SetSilently(false);

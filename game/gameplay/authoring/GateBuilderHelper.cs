@@ -5,21 +5,20 @@ public sealed class GateBuilderHelper : Component
 {
     public CourseLoader CourseLoader => field ??= Owner.Get<CourseLoader>();
 
-    /// <summary>Holds the meshes of the ideal line.</summary>
-    public SceneObject? IdealLine { get; set; }
+    public IdealLine? IdealLine { get; set; }
 
     public static void ColorizeGate(GateAnchor anchor) =>
         anchor.Owner.FindInChildren<Gate>()?.Colorize(int.IsEvenInteger(anchor.GateIndex));
 
+    /// <summary>Puts the gate on the ideal line's path, which runs through the gates; the line drawn passes beside them.</summary>
     public void SnapGateAnchorToIdealLine(GateAnchor anchor)
     {
-        // Only the vertices in use: a strip's last piece is not full.
-        var vertices = (IdealLine?.FindAllInChildren<MeshVisual>() ?? [])
-            .SelectMany(piece => piece.Mesh?.Triangles.Distinct()
-                .Select(corner => piece.Owner.TransformPoint(piece.Mesh.Positions[corner])) ?? [])
-            .ToList();
-        if (vertices.Count > 0)
-            anchor.Owner.Position = vertices.MinBy(vertex => Vector3.DistanceSquared(vertex, anchor.Owner.Position));
+        // The path lies above the points that it was made from.
+        if (IdealLine?.Path is { Waypoints.Count: > 0 } path)
+        {
+            var nearest = path.PointAt(path.ClosestUnit(path.Owner.TransformPoint(anchor.Owner.Position)));
+            anchor.Owner.Position = path.Owner.InverseTransformPoint(nearest);
+        }
     }
 
     public void AutoOrderGates()

@@ -3,13 +3,25 @@ using static Varlo.Framework.Util.EasingUtil;
 namespace Varlo.Gameplay;
 
 /// <summary>
-/// The race camera's rig, which faces uphill. It keeps the camera on its path ahead of the skier, and swings it toward the next
-/// gate. Places on the path are in waypoint units.
+/// The race camera's rig, which faces uphill. It keeps the camera on its path ahead of the skier, swings it toward the next
+/// gate, and turns it so that the skier and that gate share the width of the picture. Places on the path are in waypoint units.
 /// </summary>
 public sealed class GameplayCamera : Component
 {
     private const float Easing = 0.1f;
     private const float SwingKeptPerFrame = 0.9f;
+
+    /// <summary>Of the picture's width, kept clear at each side of what is framed.</summary>
+    private const float FramingMargin = 0.06f;
+
+    /// <summary>The farthest from the middle of the picture that the skier is put, as a share of its width.</summary>
+    private const float FarthestSkierAside = 0.38f;
+
+    /// <summary>Seconds in which the skier's place across the picture mostly follows a new gate.</summary>
+    private const float FramingSmoothing = 0.05f;
+
+    /// <summary>Of the way between two gates, the last part in which the turning pole of the gate after is kept in the picture.</summary>
+    private const float LookOnShare = 0.15f;
 
     private Vector3 DesiredDollyOffset;
     private Vector3 CurrentDollyOffset;
@@ -74,6 +86,7 @@ public sealed class GameplayCamera : Component
         Dolly.PathPosition = place;
         ApplyGateDrivenHorizontalOffset(path, target);
         Dolly.PathOffset = Dolly.PathOffset with { Y = Crane(Offsets.MinCraneOffset, path, target) };
+        FrameSkierAndGates(snaps: true);
         vCam.Snap();
     }
 
@@ -97,6 +110,120 @@ public sealed class GameplayCamera : Component
         CurrentDollyOffset.Z = Maths.Lerp(CurrentDollyOffset.Z, Offsets.EquilibriumOffset.Z, Clock.Delta);
         Dolly.PathOffset = CurrentDollyOffset;
         currentHorizontalVelocity *= SwingKeptPerFrame;
+        FrameSkierAndGates(snaps: false);
+    }
+
+    /// <summary>
+    /// Puts the skier across the picture so that the skier and the coming gates share its width. What is kept in it comes first
+    /// to last: the skier; the next gate's turning pole, and near that gate the turning pole of the one after, which is where
+    /// the skier goes next; the next gate whole; and the gate after whole. Within what that leaves, they are centred together,
+    /// so that each needs only part of the picture. Without a gate ahead, the skier is in the middle.
+    /// </summary>
+    private void FrameSkierAndGates(bool snaps)
+    {
+        if (vCam.Owner.Find<Composer>() is not { } aim || !CameraTarget.Exists() || Dolly.Path is not { } path)
+            return;
+        var framed = CameraTarget.TransformPoint(aim.TargetOffset);
+        // A camera that is put in place anew has not moved or turned yet: it will be where the path puts it, facing the skier.
+        var eye = snaps
+            ? path.PointAt(Dolly.PathPosition) + path.RotationAt(Dolly.PathPosition) * Dolly.PathOffset
+            : vCam.Owner.Position;
+        var facing = snaps ? Quaternion.LookRotation(framed - eye) : vCam.Owner.Rotation;
+        float width = 2 * MathF.Tan(vCam.FieldOfView / 2 * Maths.ToRadians) * Display.ColumnAspect;
+        float wanted = 0.5f;
+        if (width > 0 && Across(framed, eye, facing) is { } skier && NextGateAnchor.Exists()
+            && NextGateAnchor.GateInstance is { } next)
+        {
+            // Places across are at distance 1 before the camera; the middle of the picture is sought among them.
+            var (lowest, highest) = (skier - width * FarthestSkierAside, skier + width * FarthestSkierAside);
+            var after = GateAfter();
+            var (poleLeft, poleRight) = (skier, skier);
+            if (TakeTurningPole(next, eye, facing, ref poleLeft, ref poleRight))
+                Keep(poleLeft, poleRight, width, ref lowest, ref highest);
+            if (after is not null && IsNearlyAt(next, after) && TakeTurningPole(after, eye, facing, ref poleLeft, ref poleRight))
+                Keep(poleLeft, poleRight, width, ref lowest, ref highest);
+            var (left, right) = (skier, skier);
+            if (Take(next, eye, facing, ref left, ref right))
+                Keep(left, right, width, ref lowest, ref highest);
+            if (after is not null && Take(after, eye, facing, ref left, ref right))
+                Keep(left, right, width, ref lowest, ref highest);
+            wanted = 0.5f + (skier - Math.Clamp((left + right) / 2, lowest, highest)) / width;
+        }
+        aim.ScreenX = snaps ? wanted : float.Lerp(aim.ScreenX, wanted, 1 - MathF.Exp(-Clock.Delta / FramingSmoothing));
+    }
+
+    /// <summary>
+    /// Narrows the places allowed for the middle of the picture to those that show the span whole with a margin, where some
+    /// do; otherwise to the nearest that there is.
+    /// </summary>
+    private static void Keep(float left, float right, float width, ref float lowest, ref float highest)
+    {
+        float room = width * (0.5f - FramingMargin);
+        var (from, to) = (right - room, left + room);
+        if (from > to)
+            (from, to) = ((left + right) / 2, (left + right) / 2);
+        if (from > highest || to < lowest)
+        {
+            (lowest, highest) = to < lowest ? (lowest, lowest) : (highest, highest);
+            return;
+        }
+        (lowest, highest) = (MathF.Max(lowest, from), MathF.Min(highest, to));
+    }
+
+    /// <summary>Where a point lies across the picture of a camera there, at distance 1 before it; none behind it.</summary>
+    private static float? Across(Vector3 point, Vector3 eye, Quaternion facing)
+    {
+        var seen = Quaternion.Conjugate(facing) * (point - eye);
+        return seen.Z > Maths.Tiny ? seen.X / seen.Z : null;
+    }
+
+    /// <summary>Widens the span across the picture by both sides of the gate; false when none of it is before the camera.</summary>
+    private static bool Take(Gate gate, Vector3 eye, Quaternion facing, ref float left, ref float right)
+    {
+        bool isSeen = false;
+        foreach (var side in (ReadOnlySpan<GateSideContainer>)[gate.LeftSide, gate.RightSide])
+        {
+            if (!side.Container.ActiveInHierarchy)
+                continue;
+            var bounds = side.Renderer.WorldBounds;
+            foreach (var x in (ReadOnlySpan<float>)[bounds.Min.X, bounds.Max.X])
+            {
+                foreach (var z in (ReadOnlySpan<float>)[bounds.Min.Z, bounds.Max.Z])
+                {
+                    if (Across(new Vector3(x, bounds.Center.Y, z), eye, facing) is not { } across)
+                        continue;
+                    (left, right, isSeen) = (MathF.Min(left, across), MathF.Max(right, across), true);
+                }
+            }
+        }
+        return isSeen;
+    }
+
+    /// <summary>Widens the span across the picture by the gate's turning pole, where the gate stands.</summary>
+    private static bool TakeTurningPole(Gate gate, Vector3 eye, Quaternion facing, ref float left, ref float right)
+    {
+        if (Across(gate.Owner.Position + Vector3.Up, eye, facing) is not { } across)
+            return false;
+        (left, right) = (MathF.Min(left, across), MathF.Max(right, across));
+        return true;
+    }
+
+    private bool IsNearlyAt(Gate next, Gate after) =>
+        (next.Owner.Position - CameraTarget!.Position).NullY().Length()
+        < (after.Owner.Position - next.Owner.Position).NullY().Length() * LookOnShare;
+
+    private Gate? GateAfter()
+    {
+        if (!NextGateAnchor.Exists() || NextGateAnchor.Owner.Parent is not { } gates)
+            return null;
+        var anchors = gates.Children;
+        for (int i = 0; i < anchors.Count; i++)
+        {
+            if (anchors[i].ActiveSelf && anchors[i].Find<GateAnchor>() is { } anchor
+                && anchor.GateIndex == NextGateAnchor.GateIndex + 1)
+                return anchor.GateInstance;
+        }
+        return null;
     }
 
     private float? DistanceForSpeed() => CameraTarget?.Find<Player>() is { } skier

@@ -76,7 +76,10 @@ public sealed record SlopeCameraDeclarator
     {
         public Point3 EquilibriumOffset { get; init; }
 
-        /// <summary>How high the path runs above the snow.</summary>
+        /// <summary>
+        /// How high the path runs above the snow where the skier is when the camera is there; below zero it runs lower than the
+        /// skier, as it looks up a steep course from far down it.
+        /// </summary>
         public float CameraPathOffsetFromFloor { get; init; } = 40;
 
         /// <summary>The least height difference to the skier, which the camera climbs to keep.</summary>

@@ -95,9 +95,26 @@ public sealed class Course : Component
         IdealLine.GenerateGeo();
     }
 
-    public void GenerateIdealLinePath() =>
-        IdealLine.GeneratePath(
-            GatesRoot.Children.Where(anchor => anchor.ActiveSelf).Prepend(SpawnAnchor).Select(point => point.Position));
+    public void GenerateIdealLinePath()
+    {
+        var stops = GatesRoot.Children.Where(anchor => anchor.ActiveSelf).Prepend(SpawnAnchor).ToList();
+        IdealLine.GeneratePath(stops.Select(stop => stop.Position), stops.Select(GuidePoint));
+    }
+
+    /// <summary>
+    /// Where the drawn line passes a stop: beside a gate's turning pole, toward its outer pole. It goes through the middle of a
+    /// gate without a side, along a vertical gate, and through the start.
+    /// </summary>
+    private static Vector3 GuidePoint(SceneObject stop)
+    {
+        if (stop.Find<GateAnchor>() is not { GateInstance: { } gate } anchor || anchor.IsOpenGate
+            || anchor.Side is not (Gate.GateSide.Left or Gate.GateSide.Right)
+            || anchor.GateType is Gate.GateType.Vertical or Gate.GateType.Vertical_Left or Gate.GateType.Vertical_Right)
+            return stop.Position;
+        // As the gate opens: its outer pole stands to the gate's right for a left gate, and to its left for a right one.
+        var outward = gate.Owner.TransformDirection(anchor.Side == Gate.GateSide.Left ? Vector3.Right : Vector3.Left).NullY();
+        return stop.Position + outward.Normalized * IdealLine.GuideInset;
+    }
 
     public void ClearGates()
     {

@@ -3,8 +3,11 @@ namespace Varlo.Gameplay;
 /// <summary>The scene in which the local skier races, and the pieces of it that other scenes use too.</summary>
 public static class GameplayScene
 {
-    /// <summary>Skiers are shown larger than life, to read from the camera's distance.</summary>
-    public const float SkierScale = 1.6f;
+    /// <summary>
+    /// Skiers are shown larger than life, as a broadcast's long lens makes them seem, to read from the camera's distance. The
+    /// gates are drawn larger than life too.
+    /// </summary>
+    public const float SkierScale = 2;
 
     private const float SkiGap = 0.24f;
 
@@ -44,7 +47,7 @@ public static class GameplayScene
     public static GameplayCamera CameraRig(Player? skier)
     {
         var view = new SceneObject("VCam")
-            .With(new PathStage(), new Composer { TargetOffset = Vector3.Up }, new VCamFollowSlopeNormals())
+            .With(new PathStage(), new Composer { TargetOffset = Vector3.Up, Damping = 0.3f }, new VCamFollowSlopeNormals())
             .Add(new VirtualCamera { LookAt = skier });
         skier?.startCam =
             Shot("StartCam", skier, from: new(4.5f, 0.9f, 6.5f), to: new(1.5f, 0.6f, 8), seconds: 2.4f, priority: 2);

@@ -59,13 +59,16 @@ public sealed record CoursePlan
 
     /// <summary>
     /// The camera runs well ahead of the skier and looks back up the hill, so its path keeps to the middle of the piste where the
-    /// skier will be, not where the camera is. Where the piste bends, the picture then stays on the piste around the skier.
+    /// skier will be, not where the camera is. Where the piste bends, the picture then stays on the piste around the skier. Its
+    /// height, too, is taken from the snow where the skier will be, so that the camera looks down on the skier at the same angle
+    /// on a gentle course as on a steep one, and on a steep pitch as on a flat.
     /// </summary>
     private Vector3 CameraPointAt(SlopeShape shape, float along)
     {
         var distance = Tuning.Camera.DynamicCameraDistance;
         float lead = (distance.Min + distance.Max) / 2;
-        return shape.PointAt(shape.CentreAt(along - lead) - shape.CentreAt(along), along);
+        var skier = shape.PointAt(0, along - lead);
+        return new Vector3(skier.X, skier.Y, along);
     }
 
     /// <summary>Sets the gates, and registers the slope's template under the address that the data gives.</summary>

@@ -130,6 +130,34 @@ public sealed class CourseTests : IDisposable
     }
 
     [Theory]
+    [InlineData("GS_Varlo", 6)]
+    [InlineData("GS_Varlo", 7)]
+    [InlineData("DH_Varlo", 9)]
+    [InlineData("DH_Varlo", 10)]
+    public void The_race_camera_shows_the_next_gate_whole_beside_a_skier_who_has_just_passed_a_gate(string name, int next)
+    {
+        GameSystems.Register(new CourseManager(), overrideable: true);
+        var eye = new SceneObject().With(new CameraDirector()).Spawn().Add(new Camera());
+        var course = Build(CoursePlan.All.Single(plan => plan.Name == name).ToCourseData(), withSlope: true);
+        var (rig, gate) = (course.CameraHandler.GameplayCamera, course.Gates[next]);
+        var passed = course.Gates[next - 1].Anchor!.Owner.Position;
+        rig.ChangeCameraTarget(new SceneObject { Position = passed + Vector3.Forward }.Spawn());
+        rig.SetGateAnchor(gate.Anchor);
+        engine.StepSeconds(1);
+
+        var poles = new[] { gate.LeftSide, gate.RightSide }.SelectMany(side => Corners(side.Renderer.WorldBounds))
+            .Select(eye.WorldToViewport).ToList();
+        Assert.All(poles, pole => Assert.True(pole is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 }, $"{pole}"));
+        // The skier stands aside, so that the gate has the room on its side of the picture.
+        float skier = eye.WorldToViewport(rig.CameraTarget!.Position).X;
+        Assert.True((skier - 0.5f) * (poles.Average(pole => pole.X) - 0.5f) < 0, $"{skier}, {poles.Average(pole => pole.X)}");
+
+        static IEnumerable<Vector3> Corners(Bounds box) =>
+            Enumerable.Range(0, 8).Select(corner => new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
+    }
+
+    [Theory]
     [InlineData(0.5f, 10, new[] { 20, 300 })]
     [InlineData(0.4f, 10, new[] { 26, 300 })]
     [InlineData(0.5f, 0, new[] { 300 })]
@@ -177,7 +205,23 @@ public sealed class CourseTests : IDisposable
         });
 
         // A strip of a few triangles a metre, so that it costs little to draw.
-        Assert.InRange(corners.Count / 2 / path.Length, 3, 4);
+        Assert.InRange(corners.Count / 2 / course.IdealLine.Guide!.Length, 3, 4);
+
+        // Drawn through the turning poles, it would lead into them: it passes a metre or so inside each gate instead.
+        Assert.All(course.Gates, gate =>
+        {
+            var (pole, anchor) = (gate.Anchor!.Owner.Position, gate.Anchor);
+            var beside = corners.Where(corner => MathF.Abs(corner.Z - pole.Z) < 0.5f).ToList();
+            Assert.NotEmpty(beside);
+            float across = beside.Average(corner => corner.X) - pole.X;
+            if (anchor.Side == Gate.GateSide.None)
+            {
+                Assert.InRange(across, -0.3f, 0.3f);
+                return;
+            }
+            var outer = (anchor.Side == Gate.GateSide.Left ? gate.LeftSide : gate.RightSide).Container.Position;
+            Assert.InRange(across * MathF.Sign(outer.X - pole.X), 0.8f, 1.4f);
+        });
     }
 
     private static Course Build(CourseData data, bool withSlope = false)
