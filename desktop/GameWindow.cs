@@ -120,10 +120,12 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The software rasteriser starts a thread for every core, and pays to hand each picture around them all. On 8 cores a race
-    /// cost 24-28 ms of processor a picture with 8 threads, 22-27 with 3 and 22-26 with 2 (the median 25.6, 23.3 and 24.2),
-    /// at the same 59 pictures a second; 3 keep more room to hold 60 where other work takes a core. Only that rasteriser reads
-    /// the variable, so a driver with a GPU is not touched; it has to be set before OpenGL starts, and one set by the user wins.
+    /// The software rasteriser starts a thread for every core, and pays to hand each picture around them all. In a race in
+    /// real time on 8 busy cores, interleaved, a picture cost a median 25.6 ms of processor with 8 threads, 24.2 with 2 and 23.3
+    /// with 3 in one series, and 31.3 with 8, 32.1 with 4 and 28.5 with 3 in another, at 59 pictures a second throughout; 2
+    /// leave too little room to hold 60 when other work takes a core. The median race frame of the bench (on a stepped clock,
+    /// drawn as fast as it goes) rose from 10-12 ms to 12.5-14. Only that rasteriser reads the variable, so a driver with a GPU
+    /// is not touched; it has to be set before OpenGL starts, and one that the user set wins.
     /// </summary>
     private static void LimitRasteriserThreads()
     {
