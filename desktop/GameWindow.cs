@@ -16,6 +16,8 @@ public sealed record WindowOptions(
 public sealed unsafe class GameWindow : IDisposable
 {
     private const float ShareOfDisplayHeight = 0.9f;
+    private const string RasteriserThreadsVariable = "LP_NUM_THREADS";
+    private const string RasteriserThreads = "3";
     private const float StandardDensity = 96;
 
     private readonly SDL_Window* window;
@@ -25,10 +27,12 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly SdlInput input;
     private readonly SoundOutput? sound;
+    private readonly PictureSchedule schedule = new();
 
     /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
     public GameWindow(WindowOptions options)
     {
+        LimitRasteriserThreads();
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
@@ -79,7 +83,7 @@ public sealed unsafe class GameWindow : IDisposable
                 MainLoop.Step();
             if (!SDL_GetWindowFlags(window).HasFlag(SDL_WindowFlags.SDL_WINDOW_MINIMIZED))
                 Draw();
-            RestUntilNextRefresh(now);
+            RestUntilNextRefresh();
         }
     }
 
@@ -115,6 +119,20 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
+    /// <summary>
+    /// The software rasteriser starts a thread for every core, and pays to hand each picture around them all. In a race in
+    /// real time on 8 busy cores, interleaved, a picture cost a median 25.6 ms of processor with 8 threads, 24.2 with 2 and 23.3
+    /// with 3 in one series, and 31.3 with 8, 32.1 with 4 and 28.5 with 3 in another, at 59 pictures a second throughout; 2
+    /// leave too little room to hold 60 when other work takes a core. The median race frame of the bench (on a stepped clock,
+    /// drawn as fast as it goes) rose from 10-12 ms to 12.5-14. Only that rasteriser reads the variable, so a driver with a GPU
+    /// is not touched; it has to be set before OpenGL starts, and one that the user set wins.
+    /// </summary>
+    private static void LimitRasteriserThreads()
+    {
+        if (Environment.GetEnvironmentVariable(RasteriserThreadsVariable) is null)
+            SDL_setenv_unsafe(RasteriserThreadsVariable, RasteriserThreads, 0);
+    }
+
     private static void RequestOpenGl()
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
@@ -148,11 +166,13 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     // Where the swap does not wait for the display (a hidden window, a software renderer), this keeps the loop from spinning.
-    private void RestUntilNextRefresh(long frameBegan)
+    // A rest that oversleeps is made up by the next: resting a whole interval from each picture's start gave 58.8 fps.
+    private void RestUntilNextRefresh()
     {
         var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
         float rate = Math.Max(mode is null ? 0 : mode->refresh_rate, Clock.FramesPerSecond);
-        var rest = TimeSpan.FromSeconds(1 / rate) - Stopwatch.GetElapsedTime(frameBegan);
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        var rest = TimeSpan.FromSeconds(schedule.RestBeforeNext(now, 1.0 / rate));
         if (rest > TimeSpan.FromMilliseconds(2))
             SDL_DelayNS((ulong)rest.TotalNanoseconds);
     }
