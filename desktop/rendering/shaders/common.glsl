@@ -19,11 +19,12 @@ layout(std140) uniform Scene
 };
 
 #ifdef SNOW
-// How far in shade snow lies, from no more than the sun catches it. Even the snow that faces the sun keeps a little shade, so
-// that the grain can lighten it as well as darken it, and sunlit snow is never blown out to white.
+// How far in shade snow lies, from no more than the sun catches it. Snow that faces the sun squarely still keeps a little
+// shade, easing toward none, so that the grain can lighten it as well as darken it and sunlit snow is never blown out to white.
 float snowShade(float sunlight)
 {
-    return clamp(1.0 - 0.88 * sunlight, 0.0, 1.1);
+    float shade = 1.0 - 0.88 * sunlight;
+    return shade > 0.15 ? min(shade, 1.1) : 0.15 * exp(shade / 0.15 - 1.0);
 }
 
 // The colour of snow at that much shade. Red goes first, so that half shade is blue rather than grey.
