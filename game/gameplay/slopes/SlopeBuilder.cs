@@ -55,8 +55,8 @@ public static class SlopeBuilder
     /// </summary>
     private static float SunCaught(SlopeShape shape, float along)
     {
-        const float Gain = 40;
-        return Math.Clamp(1 + Gain * shape.RollAt(along), 0.35f, 1.5f);
+        const float Gain = 35;
+        return Math.Clamp(1 + Gain * shape.RollAt(along), 0.65f, 1.5f);
     }
 
     private static SceneObject Walls(SlopeShape shape)
