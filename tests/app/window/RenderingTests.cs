@@ -98,11 +98,13 @@ public sealed class RenderingTests
         var snow = new Material { Shading = Shading.Snow, TextureScale = new(400, 400) };
         var floor = new MeshVisual { Mesh = field, Material = snow };
         new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, new Lighting { SunBearing = 180, SunHeight = 60 }).Spawn();
-        new SceneObject { Position = new(0, 30, -110), EulerAngles = new(16, 0, 0) }.Spawn().Add(new Camera { FieldOfView = 16 });
+        new SceneObject { Position = new(0, 30, -110), EulerAngles = new(16, 0, 0) }.Spawn()
+            .Add(new Camera { FieldOfView = 16 });
 
         window.Draw();
         var picture = Shoot(window, $"long-lens-{quality}");
-        float[] reds = [.. Pixels(new Rect(Width / 4, Height / 4, Width / 2, Height / 2)).Select(p => picture.PixelAt(p.X, p.Y).R)];
+        var middle = new Rect(Width / 4, Height / 4, Width / 2, Height / 2);
+        float[] reds = [.. Pixels(middle).Select(pixel => picture.PixelAt(pixel.X, pixel.Y).R)];
         float mean = reds.Average();
         float spread = MathF.Sqrt(reds.Average(red => (red - mean) * (red - mean)));
         Assert.True(mean is > 0.85f and < 0.985f && spread > 0.004f, $"The snow's red is {mean} and varies by {spread}.");
@@ -115,8 +117,8 @@ public sealed class RenderingTests
             var floor = new MeshVisual { Mesh = Meshes.Quad(99, 99), Material = new Material { Shading = Shading.Snow } };
             var light = new Lighting { SunBearing = 0, SunHeight = 45 };
             new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, light).Spawn();
-            new SceneObject { Position = Vector3.Up * 15 }.With(new MeshVisual { Mesh = Meshes.Box(new(1, 30, 1)), Material = new() })
-                .Spawn();
+            var tower = new MeshVisual { Mesh = Meshes.Box(new(1, 30, 1)), Material = new() };
+            new SceneObject { Position = Vector3.Up * 15 }.With(tower).Spawn();
             var camera = new SceneObject { Position = new(0, 70, 0), EulerAngles = new(90, 0, 0) }.Spawn().Add(new Camera());
 
             window.Draw();
