@@ -47,22 +47,29 @@ in vec4 vSnow;
 uniform vec4 dye;
 uniform float dyeWidth;
 
-vec3 snow()
+// Sunlit snow lies close to white, where only a strong grain still shows; the groomer's lines have to read at speed.
+vec4 snow()
 {
     vec3 grain = texture(picture, vUv).rgb - 0.5;
-    // Sunlit snow lies close to white, where only a strong grain still shows; the groomer's lines have to read at speed.
+#ifdef SHADOW_MAP
     float relief = mix(grain.g, 1.7 * grain.r, vSnow.y) * vSnow.w;
-    float shade = clamp(1.0 - vSnow.x * mix(0.14, 1.0, sunShare()) - relief, 0.0, 1.1);
-
-    // Red goes first, so that half shade is blue rather than grey.
-    vec3 color = mix(sunlitSnow.rgb, shadedSnow.rgb, shade * mix(vec3(1.0, 0.7, 0.0), vec3(1.0), min(shade * 1.2, 1.0)));
-    color.b += 0.12 * shade * max(1.0 - shade, 0.0);
+    float shade = snowShade(vSnow.x * mix(0.14, 1.0, sunShare()) + relief / 0.88);
+    vec3 color = snowTone(shade) * vColor.rgb;
+    float dyeAt = vSnow.z;
+#else
+    vec3 color = vColor.rgb + vSnow.rgb * mix(grain.g, 1.7 * grain.r, vSnow.a);
+    float dyeAt = vColor.a;
+#endif
 #ifdef DYED
-    float offLine = abs(abs(vSnow.z) - 1.0) / dyeWidth;
+    float offLine = abs(abs(dyeAt) - 1.0) / dyeWidth;
     float sprayed = clamp((0.7 - offLine + grain.b) * 2.5, 0.0, 1.0) * (0.85 + grain.b);
     color *= mix(vec3(1.0), dye.rgb, sprayed * dye.a);
 #endif
-    return color * vColor.rgb;
+#ifdef SHADOW_MAP
+    return vec4(mix(color, horizon.rgb, vFog), 1.0);
+#else
+    return vec4(color, 1.0);
+#endif
 }
 #endif
 
@@ -82,8 +89,9 @@ void main()
     result = vColor;
 #else
 #if defined(SNOW)
-    base.rgb = snow();
-#elif defined(LIT)
+    result = snow();
+#else
+#if defined(LIT)
     base.rgb = lit(base.rgb);
 #endif
 #if defined(ADDITIVE)
@@ -93,6 +101,7 @@ void main()
         result = vec4(mix(min(base.rgb, 1.0), horizon.rgb, vFog) * base.a, base.a);
     else
         result = vec4(mix(base.rgb, horizon.rgb, vFog), 1.0);
+#endif
 #endif
 #endif
 }

@@ -12,6 +12,9 @@ uniform vec4 tint;
 uniform vec4 uvPlacement;
 uniform float haze;
 
+// Metres above the ground from which things cast no flat shadow.
+const float SHADOW_REACH = 7.0;
+
 // The depth pass of a faded figure has to land on exactly the same depths as its colour pass.
 invariant gl_Position;
 
@@ -23,7 +26,12 @@ out vec3 vNormal;
 out vec3 vToEye;
 #endif
 #ifdef SNOW
+#ifdef SHADOW_MAP
 out vec4 vSnow; // sunlight, groomed, dye coordinate, strength of the grain
+#else
+// The colour is the snow's, hazed, with the dye coordinate in its alpha; this is what the grain changes in it, and groomed.
+out vec4 vSnow;
+#endif
 #endif
 #ifdef SHADOW_MAP
 out vec4 vShadow; // place in the map, strength
@@ -61,11 +69,12 @@ void main()
 #ifdef FLAT_SHADOW
     // What is sunk in the ground comes straight up, or its shadow would show on the sunny side. A low sun would lay a tall
     // tree's shadow across the whole piste, so shadows fall as from a sun no lower than about 40 degrees, and they thin out
-    // toward what casts them high up: a shadow stays dark at its foot and fades toward its tip.
-    float height = dot(ground, vec4(world, 1.0));
+    // toward what casts them high up: a shadow stays dark at its foot and is gone by its tip. What stands higher than that
+    // casts no more, so a tower's shadow is no pale sheet across the piste, and no blending is spent on it.
+    float height = min(dot(ground, vec4(world, 1.0)), SHADOW_REACH);
     vec3 shadowSun = normalize(vec3(towardSun.x, max(towardSun.y, 0.8 * length(towardSun.xz)), towardSun.z));
     world -= height > 0.0 ? shadowSun * height / max(dot(ground.xyz, shadowSun), 0.2) : ground.xyz * height;
-    float thinning = 1.0 - 0.75 * smoothstep(1.5, 12.0, height);
+    float thinning = 1.0 - smoothstep(2.0, SHADOW_REACH, height);
 #endif
     float range = distance(world, eye.xyz);
     float shadowStrength = clamp(5.0 - 5.0 * range / shadowDistance, 0.0, 1.0);
@@ -86,8 +95,22 @@ void main()
 #endif
 #ifdef SNOW
     vec2 metres = uvPlacement.x == 0.0 ? world.xz : vUv;
-    float sunlight = (dot(facing, towardSun.xyz) * towardSun.w - 0.12) * 1.68 + 0.09 * drifts(world.xz);
-    vSnow = vec4(min(sunlight, 0.97) * color.a, uv2, 1.0 / (1.0 + range * range * 0.00008));
+    float sunlight = ((dot(facing, towardSun.xyz) * towardSun.w - 0.12) * 1.68 + 0.09 * drifts(world.xz)) * color.a;
+
+    // The grain fades with the size of a pixel on the snow rather than with distance alone, so that through a long lens it
+    // still streams past far down the hill. The second row of the projection holds how much it magnifies.
+    float spread = range / length(vec3(worldToClip[0][1], worldToClip[1][1], worldToClip[2][1]));
+    float grain = 1.0 / (1.0 + spread * spread * 0.0008);
+#ifdef SHADOW_MAP
+    vSnow = vec4(sunlight, uv2, grain);
+#else
+    // With no shadows to look up, all but the grain is done here: the fragment only adds the grain along this colour's slope.
+    float shade = snowShade(sunlight);
+    vec3 tinted = (color * tint).rgb;
+    vColor = vec4(mix(snowTone(shade) * tinted, horizon.rgb, vFog), uv2.y);
+    vec3 lighter = (snowTone(shade - 0.25) - snowTone(shade + 0.25)) * 1.5 * tinted;
+    vSnow = vec4(lighter * (grain * (1.0 - vFog)), uv2.x);
+#endif
     vUv = metres / GRAIN_METRES;
 #endif
 #ifdef SHADOW_MAP

@@ -55,8 +55,8 @@ public static class SlopeBuilder
     /// </summary>
     private static float SunCaught(SlopeShape shape, float along)
     {
-        const float Gain = 25;
-        return Math.Clamp(1 + Gain * shape.RollAt(along), 0.45f, 1.35f);
+        const float Gain = 35;
+        return Math.Clamp(1 + Gain * shape.RollAt(along), 0.65f, 1.5f);
     }
 
     private static SceneObject Walls(SlopeShape shape)

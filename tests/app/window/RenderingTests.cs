@@ -87,6 +87,52 @@ public sealed class RenderingTests
         Color At(Vector3 point) => plain.PixelAt((int)camera.WorldToScreen(point).X, Height - (int)camera.WorldToScreen(point).Y);
     });
 
+    [Theory]
+    [InlineData(GraphicsQuality.Light)]
+    [InlineData(GraphicsQuality.Full)]
+    public void Sunlit_snow_keeps_its_grain_through_a_long_lens(GraphicsQuality quality) => InWindow(quality, window =>
+    {
+        // Groomed, and laid by the metre, as a slope's snow is.
+        var field = Meshes.Quad(400, 400);
+        field.Uvs2 = Array.ConvertAll(field.Uvs, _ => new Vector2(1, 0));
+        var snow = new Material { Shading = Shading.Snow, TextureScale = new(400, 400) };
+        var floor = new MeshVisual { Mesh = field, Material = snow };
+        new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, new Lighting { SunBearing = 180, SunHeight = 60 }).Spawn();
+        new SceneObject { Position = new(0, 30, -110), EulerAngles = new(16, 0, 0) }.Spawn()
+            .Add(new Camera { FieldOfView = 16 });
+
+        window.Draw();
+        var picture = Shoot(window, $"long-lens-{quality}");
+        var middle = new Rect(Width / 4, Height / 4, Width / 2, Height / 2);
+        float[] reds = [.. Pixels(middle).Select(pixel => picture.PixelAt(pixel.X, pixel.Y).R)];
+        float mean = reds.Average();
+        float spread = MathF.Sqrt(reds.Average(red => (red - mean) * (red - mean)));
+        Assert.True(mean is > 0.85f and < 0.985f && spread > 0.004f, $"The snow's red is {mean} and varies by {spread}.");
+    });
+
+    [Fact]
+    public void A_tall_tower_lays_a_flat_shadow_at_its_foot_but_no_sheet_across_the_snow() =>
+        InWindow(GraphicsQuality.Light, window =>
+        {
+            var floor = new MeshVisual { Mesh = Meshes.Quad(99, 99), Material = new Material { Shading = Shading.Snow } };
+            var light = new Lighting { SunBearing = 0, SunHeight = 45 };
+            new SceneObject { EulerAngles = new(90, 0, 0) }.With(floor, light).Spawn();
+            var tower = new MeshVisual { Mesh = Meshes.Box(new(1, 30, 1)), Material = new() };
+            new SceneObject { Position = Vector3.Up * 15 }.With(tower).Spawn();
+            var camera = new SceneObject { Position = new(0, 70, 0), EulerAngles = new(90, 0, 0) }.Spawn().Add(new Camera());
+
+            window.Draw();
+            var picture = Shoot(window, "tower-shadow");
+            var away = -new Vector3(light.TowardSun.X, 0, light.TowardSun.Z).Normalized;
+            float Red(float metres) => At(away * metres + Vector3.Cross(away, Vector3.Up) * 0.3f).R;
+            float sunlit = Red(-8);
+            Assert.True(Red(2) < sunlit - 0.05f, $"The foot's shadow is {Red(2)} against {sunlit} in the sun.");
+            Assert.True(MathF.Abs(Red(16) - sunlit) < 0.02f, $"The snow 16 m off is {Red(16)} against {sunlit} in the sun.");
+
+            Color At(Vector3 point) =>
+                picture.PixelAt((int)camera.WorldToScreen(point).X, Height - (int)camera.WorldToScreen(point).Y);
+        });
+
     [Fact]
     public void Fifty_visits_to_a_scene_leave_no_OpenGL_objects_or_shapes() => InWindow(GraphicsQuality.Light, window =>
     {
