@@ -45,6 +45,6 @@ public static class GateEditing
         }
         course.Data.SetGates(course.Gates.Select(gate => gate.Anchor!.Serialize()));
         course.GenerateIdealLinePath();
-        course.IdealLine.GenerateGeo();
+        course.GenerateIdealLineGeo();
     }
 }

@@ -83,7 +83,7 @@ public sealed class CourseWorkshop : Component
     private void Prepare(Course course)
     {
         course.GenerateIdealLinePath();
-        course.IdealLine.GenerateGeo();
+        course.GenerateIdealLineGeo();
         Gates.IdealLine = course.IdealLine;
         Cameras.Init();
         Cameras.ApplyCourseCamValues();

@@ -23,24 +23,63 @@ public sealed class GameplayCamera : Component
     /// <summary>Of the way between two gates, the last part in which the turning pole of the gate after is kept in the picture.</summary>
     private const float LookOnShare = 0.15f;
 
+    private SceneObject? cameraTarget;
     private Vector3 DesiredDollyOffset;
     private Vector3 CurrentDollyOffset;
     private float currentHorizontalVelocity;
+    private float currentHorizontalAcceleration;
+
+    /// <summary>The path position aimed at this frame.</summary>
+    private float desiredPosition;
+
+    /// <summary>The change of path position aimed at this frame.</summary>
+    private float currentVelocity;
 
     public required VirtualCamera vCam { get; set; }
+
+    /// <summary>How fast the camera moves along its path to keep its distance.</summary>
+    public float FollowSpeed { get; private set; } = 30;
+
+    /// <summary>The stiffness of the sideways swing.</summary>
+    public float HorizontalSpeed { get; private set; } = 30;
 
     /// <summary>The distance to the next gate over which the swing fades in.</summary>
     public required float dynamicCamSmoothing { get; init; }
 
-    public SceneObject? CameraTarget { get; set; }
+    /// <summary>Metres by which the camera is lifted when its path point and the skier are at one height.</summary>
+    public float MinCraneAmount { get; private set; } = 20;
+
+    /// <summary>What the camera follows; its skier, where it has one, is taken with it.</summary>
+    public SceneObject? CameraTarget
+    {
+        get => cameraTarget;
+        set => (cameraTarget, Player) = (value, value?.Find<Player>());
+    }
+
+    /// <summary>The skier of the target, whose speed sets the distance.</summary>
+    public Player? Player { get; private set; }
 
     public GateAnchor? NextGateAnchor { get; private set; }
+
+    /// <summary>Whether the distance follows the skier's speed; a distance record of zeros keeps it fixed.</summary>
+    public bool CamSetupHasDynamicDistance { get; private set; }
+
+    /// <summary>The angle between the skier and the next gate, seen from the path, at which the swing is full, in degrees.</summary>
+    public float MaxCameraAngle { get; private set; }
+
+    /// <summary>How far the camera may swing sideways, full width.</summary>
+    public float DollyWidth { get; private set; }
+
+    /// <summary>The camera's rest offset from its path point, in the rig's frame.</summary>
+    public Vector3 EquilibriumOffset { get; private set; }
 
     public SlopeCameraDeclarator CourseCamValues { get; private set; } = new();
 
     public float CameraDesiredDistance { get; private set; }
 
     public PathStage Dolly => vCam.Owner.Get<PathStage>();
+
+    public Composer vCamAim => vCam.Owner.Get<Composer>();
 
     private SlopeCameraDeclarator.PathOffsetSetup Offsets => CourseCamValues.PathOffsetValues;
 
@@ -54,13 +93,21 @@ public sealed class GameplayCamera : Component
 
     public void SetSlopeValues(SlopeCameraDeclarator data)
     {
-        var (aim, look) = (vCam.Owner.Get<Composer>(), data.SoftLookValues);
-        (CourseCamValues, vCam.FieldOfView) = (data, data.FOV);
+        var (aim, look, distance) = (vCamAim, data.SoftLookValues, data.DynamicCameraDistance);
+        (FollowSpeed, HorizontalSpeed) = (data.SpeedValues.CameraFollowSpeed, data.SpeedValues.CameraHorizontalSpeed);
+        CamSetupHasDynamicDistance = !distance.IsZero();
+        vCam.FieldOfView = data.FOV;
+        // Values arrive again on every frame of a blend between them: starting each from the nearest distance would hold the
+        // camera there for the blend and then pull it away. A skier at speed keeps the distance for that speed instead.
+        CameraDesiredDistance = DistanceForSpeed(distance) ?? distance.Min;
         (aim.ScreenY, aim.LookAheadTime, aim.LookAheadSmoothing) =
             (look.TargetScreenYPos, look.LookAheadTime, look.LookAheadSmoothing);
         (aim.DeadZoneWidth, aim.SoftZoneWidth) = (look.DeadZoneWidth, look.SoftZoneWidth);
-        CameraDesiredDistance = DistanceForSpeed() ?? data.DynamicCameraDistance.Min;
-        DesiredDollyOffset = Offsets.EquilibriumOffset.ToVector();
+        DollyWidth = data.PathOffsetValues.CameraPathWidth;
+        DesiredDollyOffset = EquilibriumOffset = data.PathOffsetValues.EquilibriumOffset.ToVector();
+        MinCraneAmount = data.PathOffsetValues.MinCraneOffset;
+        MaxCameraAngle = MathF.Atan2(DollyWidth, 2 * CameraDesiredDistance) * Maths.ToDegrees;
+        CourseCamValues = data with { DynamicCameraDistance = new(distance) };
     }
 
     public void ChangeCameraTarget(SceneObject newTarget)
@@ -74,6 +121,7 @@ public sealed class GameplayCamera : Component
     {
         const float Tolerance = 2;
         const float Stride = 0.05f;
+        currentVelocity = 0;
         if (!CameraTarget.Exists() || Dolly.Path is not { Waypoints.Count: > 0 } path)
             return;
         if (forceDistance != 0)
@@ -85,16 +133,19 @@ public sealed class GameplayCamera : Component
             place += Stride;
         Dolly.PathPosition = place;
         ApplyGateDrivenHorizontalOffset(path, target);
-        Dolly.PathOffset = Dolly.PathOffset with { Y = Crane(Offsets.MinCraneOffset, path, target) };
+        Dolly.PathOffset = Dolly.PathOffset with { Y = Crane(MinCraneAmount, path, target) };
         FrameSkierAndGates(snaps: true);
         vCam.Snap();
     }
 
-    /// <summary>Forgets the swing and all damping, as for a new run.</summary>
+    /// <summary>
+    /// Forgets the swing and all damping, as for a new run. It forgets the next gate too: the skier is back at the start, and
+    /// until the run names its first gate the camera would otherwise swing toward the gate that came next in the run before.
+    /// </summary>
     public void Reset()
     {
         DesiredDollyOffset = CurrentDollyOffset = Dolly.PathOffset = Offsets.EquilibriumOffset.ToVector();
-        (Dolly.PathPosition, currentHorizontalVelocity, NextGateAnchor) = (0, 0, null);
+        (Dolly.PathPosition, currentHorizontalVelocity, currentHorizontalAcceleration, NextGateAnchor) = (0, 0, 0, null);
         vCam.Snap();
         World.Find<CameraDirector>()?.Cut();
     }
@@ -106,8 +157,8 @@ public sealed class GameplayCamera : Component
         var target = CameraTarget.Position;
         Advance(path, target);
         ApplyGateDrivenHorizontalOffset(path, target);
-        CurrentDollyOffset.Y = Crane(Offsets.EquilibriumOffset.Y + Offsets.MinCraneOffset, path, target);
-        CurrentDollyOffset.Z = Maths.Lerp(CurrentDollyOffset.Z, Offsets.EquilibriumOffset.Z, Clock.Delta);
+        CurrentDollyOffset.Y = Crane(EquilibriumOffset.Y + MinCraneAmount, path, target);
+        CurrentDollyOffset.Z = Maths.Lerp(CurrentDollyOffset.Z, EquilibriumOffset.Z, Clock.Delta);
         Dolly.PathOffset = CurrentDollyOffset;
         currentHorizontalVelocity *= SwingKeptPerFrame;
         FrameSkierAndGates(snaps: false);
@@ -226,8 +277,9 @@ public sealed class GameplayCamera : Component
         return null;
     }
 
-    private float? DistanceForSpeed() => CameraTarget?.Find<Player>() is { } skier
-        ? CourseCamValues.DynamicCameraDistance.GetValue(SmoothStep(skier.CurrentSpeedInterpolant))
+    /// <summary>The distance for the skier's speed, where the distance follows the speed and the target is a skier.</summary>
+    private float? DistanceForSpeed(Util.AnimatedMinMaxValue distance) => CamSetupHasDynamicDistance && Player.Exists()
+        ? distance.GetValue(SmoothStep(Player.CurrentSpeedInterpolant))
         : null;
 
     private float Crane(float height, SmoothPath path, Vector3 target) =>
@@ -235,21 +287,22 @@ public sealed class GameplayCamera : Component
 
     private void Advance(SmoothPath path, Vector3 target)
     {
-        CameraDesiredDistance = float.Lerp(CameraDesiredDistance, DistanceForSpeed() ?? CameraDesiredDistance, Easing);
-        if (CameraDesiredDistance <= 0)
-            return;
         var point = path.PointAt(Dolly.PathPosition) + Owner.TransformDirection(CurrentDollyOffset);
         float distance = Vector3.Project((target - point).NullY(), vCam.Owner.Forward.NullY()).Length();
-        float step =
-            Math.Clamp(1 - distance / CameraDesiredDistance, -1, 1) * CourseCamValues.SpeedValues.CameraFollowSpeed * Clock.Delta;
-        Dolly.PathPosition = float.Lerp(Dolly.PathPosition, Math.Clamp(Dolly.PathPosition + step, 0, path.LastUnit), Easing);
+        CameraDesiredDistance = float.Lerp(CameraDesiredDistance, DistanceForSpeed(CourseCamValues.DynamicCameraDistance) ?? CameraDesiredDistance, Easing);
+        // Without a distance there is nothing to keep: the camera stays where it is on its path.
+        if (CameraDesiredDistance <= 0)
+            return;
+        currentVelocity = Math.Clamp(1 - distance / CameraDesiredDistance, -1, 1) * FollowSpeed * Clock.Delta;
+        desiredPosition = Math.Clamp(Dolly.PathPosition + currentVelocity, 0, path.LastUnit);
+        Dolly.PathPosition = float.Lerp(Dolly.PathPosition, desiredPosition, Easing);
     }
 
     private void ApplyGateDrivenHorizontalOffset(SmoothPath path, Vector3 target)
     {
         const float Behind = -0.2f;
-        float reach = Offsets.CameraPathWidth / 2;
-        if (!NextGateAnchor.Exists() || reach <= 0 || CameraDesiredDistance <= 0)
+        float reach = DollyWidth / 2;
+        if (!NextGateAnchor.Exists() || reach <= 0 || MaxCameraAngle <= 0)
             return;
         var (point, gate) = (path.PointAt(Dolly.PathPosition), NextGateAnchor.Owner.Position);
         var (toTarget, toGate) = ((target - point).NullY().Normalized, (gate - point).NullY().Normalized);
@@ -258,12 +311,10 @@ public sealed class GameplayCamera : Component
 
         float side = Maths.Sign(Vector3.Cross(toGate, Owner.Forward.NullY()).Y);
         float farness = SmoothStep(Maths.Clamp01((gate - target).NullY().Length() / dynamicCamSmoothing));
-        float fullSwingAngle = MathF.Atan(reach / CameraDesiredDistance) * Maths.ToDegrees;
-        float apartness = SmoothStep(Maths.Clamp01(Vector3.Angle(toTarget, toGate) / fullSwingAngle));
-        DesiredDollyOffset = Offsets.EquilibriumOffset.ToVector()
-            + Vector3.Right * NextGateAnchor.DynamicCameraBias * farness * apartness * side * reach;
-        float stiffness = CourseCamValues.SpeedValues.CameraHorizontalSpeed;
-        currentHorizontalVelocity += stiffness * (DesiredDollyOffset.X - CurrentDollyOffset.X) / reach * Clock.Delta;
+        float apartness = SmoothStep(Maths.Clamp01(Vector3.Angle(toTarget, toGate) / MaxCameraAngle));
+        DesiredDollyOffset = EquilibriumOffset + Vector3.Right * NextGateAnchor.DynamicCameraBias * farness * apartness * side * reach;
+        currentHorizontalAcceleration = HorizontalSpeed * (DesiredDollyOffset.X - CurrentDollyOffset.X) / reach;
+        currentHorizontalVelocity += currentHorizontalAcceleration * Clock.Delta;
         CurrentDollyOffset.X += currentHorizontalVelocity * Clock.Delta;
     }
 }

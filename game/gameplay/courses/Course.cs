@@ -92,7 +92,7 @@ public sealed class Course : Component
         if (!Data.doAutoGenerateIdealLine)
             return;
         GenerateIdealLinePath();
-        IdealLine.GenerateGeo();
+        GenerateIdealLineGeo();
     }
 
     public void GenerateIdealLinePath()
@@ -100,6 +100,8 @@ public sealed class Course : Component
         var stops = GatesRoot.Children.Where(anchor => anchor.ActiveSelf).Prepend(SpawnAnchor).ToList();
         IdealLine.GeneratePath(stops.Select(stop => stop.Position), stops.Select(GuidePoint));
     }
+
+    public void GenerateIdealLineGeo() => IdealLine.GenerateGeo();
 
     /// <summary>
     /// Where the drawn line passes a stop: beside a gate's turning pole, toward its outer pole. It goes through the middle of a

@@ -16,6 +16,9 @@ public sealed class IdealLine(SceneObject root)
     /// <summary>The path of the line that is drawn.</summary>
     public SmoothPath? Guide { get; private set; }
 
+    /// <summary>The line's mesh object, at the world origin under the root, which carries its material.</summary>
+    public MeshVisual? Mesh { get; private set; }
+
     public Material Mat { get; init; } = SnowMarks.IdealLine;
 
     /// <summary>Metres above the snow.</summary>
@@ -34,6 +37,8 @@ public sealed class IdealLine(SceneObject root)
 
     public void GenerateGeo()
     {
+        Mesh ??= new SceneObject("IdealLineMeshTemplate").Spawn(Root).Add(new MeshVisual { Material = Mat });
+        Mesh.Owner.Position = Vector3.Zero;
         if (Guide is null)
             return;
         SplineMeshExtruder.ClearMeshesForPath(Guide);

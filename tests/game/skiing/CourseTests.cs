@@ -130,6 +130,42 @@ public sealed class CourseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30, 30, 1, 0, 19)]
+    [InlineData(30, 60, 25, -1, 0)]
+    [InlineData(30, 15, 0, 0.5f, 20)]
+    [InlineData(30, 120, 0, -1, 20)]
+    [InlineData(0, 30, 1, 0, 19)]
+    public void The_race_camera_keeps_its_distance_along_the_path_and_cranes_up_over_a_skier_near_its_height(
+        float distance, float apart, float below, float push, float crane)
+    {
+        // A straight path down the hill in steps of 10 m, and the skier straight below it, where the camera looks.
+        var data = new CourseData
+        {
+            CamNavWaypoints = [.. Enumerable.Range(0, 11).Select(step => new SerializedCourseObject { Position = new(0, 0, 10 * step) })],
+            CameraValues = new()
+            {
+                DynamicCameraDistance = new(distance, distance),
+                PathOffsetValues = new() { CameraPathOffsetFromFloor = 0, MinCraneOffset = 20, CameraPathWidth = 0 },
+                SpeedValues = new() { CameraFollowSpeed = 60 },
+            },
+        };
+        var rig = Build(data).CameraHandler.GameplayCamera;
+        var target = new SceneObject { Position = new(0, 0, 20) }.Spawn();
+        rig.ChangeCameraTarget(target);
+        Assert.Equal((distance, distance > 0), (rig.CameraDesiredDistance, rig.CamSetupHasDynamicDistance));
+        var path = rig.Dolly.Path!;
+        float before = rig.Dolly.PathPosition;
+        var point = path.PointAt(before);
+        target.Position = new(0, point.Y - below, point.Z - apart);
+        engine.Step();
+
+        // A skier nearer than the distance pushes the camera on, a farther one pulls it back, by a tenth of a full step a frame.
+        Assert.Equal(before + 0.1f * push * rig.FollowSpeed * Clock.Delta, rig.Dolly.PathPosition, 0.0001f);
+        Assert.Equal(crane, rig.Dolly.PathOffset.Y, 0.01f);
+        Assert.Equal(distance, rig.CameraDesiredDistance);
+    }
+
+    [Theory]
     [InlineData("GS_Varlo", 6)]
     [InlineData("GS_Varlo", 7)]
     [InlineData("DH_Varlo", 9)]
@@ -183,13 +219,19 @@ public sealed class CourseTests : IDisposable
         GameSystems.Register(new CourseManager(), overrideable: true);
         var data = CoursePlan.All.Single(plan => plan.Name == name).ToCourseData();
         var course = Build(data, withSlope: true);
-        var pieces = course.IdealLine.Root.FindAllInChildren<MeshVisual>();
+        var (line, template) = (course.IdealLine, course.IdealLine.Mesh);
+        var pieces = line.Root.FindAllInChildren<MeshVisual>().Where(piece => piece != template).ToList();
         if (!isShown)
         {
-            Assert.Null(course.IdealLine.Path);
+            Assert.Null(line.Path);
+            Assert.Null(template);
             Assert.Empty(pieces);
             return;
         }
+
+        Assert.Equal(("IdealLineMeshTemplate", Vector3.Zero), (template!.Owner.Name, template.Owner.Position));
+        Assert.Same(line.Root, template.Owner.Parent);
+        Assert.Same(line.Mat, template.Material);
 
         var path = course.IdealLine.Path!;
         var stops = course.Gates.Select(gate => gate.Anchor!.Owner.Position).Prepend(course.SpawnAnchor.Position);
