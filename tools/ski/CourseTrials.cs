@@ -6,6 +6,7 @@ using Varlo.Tools.Driver;
 namespace Varlo.Tools.Ski;
 
 /// <summary>How one run of the test skier went.</summary>
+/// <param name="Skill">Of the test skier: the expert everywhere, and a newcomer too where the course shows the way.</param>
 /// <param name="TopSpeed">In km/h.</param>
 /// <param name="IsFramed">Whether the skier and the next gate were always in the picture.</param>
 /// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
@@ -14,6 +15,7 @@ namespace Varlo.Tools.Ski;
 /// <param name="BodyHeight">The same from the boots to the helmet: what reads as the athlete.</param>
 internal sealed record Trial(
     string Course,
+    Skill Skill,
     CourseRun Run,
     float TopSpeed,
     bool IsFramed,
@@ -25,16 +27,23 @@ internal sealed record Trial(
     /// <summary>Of the time racing toward a gate.</summary>
     public const float LeastWholeGateShare = 0.9f;
 
+    /// <summary>
+    /// Of the same time. The gate after the next falls off the foot of the picture on the long speed courses now and then, but a
+    /// racer should mostly see where the line goes on from the next gate.
+    /// </summary>
+    public const float LeastFollowingGateShare = 0.7f;
+
     public bool IsClean => Run.DidFinish && Run.ClearedGates == Run.TotalGates && IsFramed;
 
-    public bool IsReadable => WholeGateShare >= LeastWholeGateShare && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline);
+    public bool IsReadable => WholeGateShare >= LeastWholeGateShare && FollowingGateShare >= LeastFollowingGateShare
+        && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline);
 
     /// <summary>Of the body, in pixels of a window 960 high; the speed events are seen from further away.</summary>
     public static float LeastBodyHeight(Gameplay.Course.Discipline discipline) =>
         discipline is Gameplay.Course.Discipline.SuperG or Gameplay.Course.Discipline.Downhill ? 45 : 60;
 
     public override string ToString() =>
-        $"{Course,-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
+        $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
         + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  body {BodyHeight,3:F0} px, with skis {SkierHeight,3:F0} px"
         + (IsFramed ? "" : "  out of the picture")
@@ -64,10 +73,16 @@ internal static class CourseTrials
         {
             trials.Add(Try(play, plan.Name, Skill.Expert, shoots: pictureFolder is not null));
             Console.WriteLine(trials[^1]);
+            // Those who need the way shown are strangers to the race, whose line is wider and later than the expert's.
+            if (plan.ShowsTheWay)
+            {
+                trials.Add(Try(play, plan.Name, Skill.Newcomer));
+                Console.WriteLine(trials[^1]);
+            }
         }
         Console.WriteLine(
             $"A gate must be whole in a {Display.Width}x{Display.Height} picture {Trial.LeastWholeGateShare:P0} of the time until"
-            + " it is passed. The body's height is the median while racing, from the boots to the helmet, and must reach"
+            + $" it is passed, and some of the gate after it {Trial.LeastFollowingGateShare:P0}. The body's height is the median while racing, from the boots to the helmet, and must reach"
             + $" {Trial.LeastBodyHeight(Gameplay.Course.Discipline.Slalom)} px in the technical events and"
             + $" {Trial.LeastBodyHeight(Gameplay.Course.Discipline.Downhill)} px in the speed events; with the skis it is from their"
             + " tips to the helmet.");
@@ -126,7 +141,7 @@ internal static class CourseTrials
             return false;
         });
         float Share(int frames) => towardGate == 0 ? 1 : (float)frames / towardGate;
-        return new Trial(course, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights), Median(bodyHeights));
+        return new Trial(course, skill, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights), Median(bodyHeights));
     }
 
     /// <summary>The gate that the skier is racing toward; none once the last is behind.</summary>
