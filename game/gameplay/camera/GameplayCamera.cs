@@ -89,6 +89,9 @@ public sealed class GameplayCamera : Component
 
     public float GetFOV() => vCam.FieldOfView;
 
+    /// <summary>Changes nothing: the lens is the course's, and only <see cref="SetSlopeValues"/> sets it.</summary>
+    public void SetFOV(float fov) { }
+
     public void SetGateAnchor(GateAnchor? gate) => NextGateAnchor = gate;
 
     public void SetSlopeValues(SlopeCameraDeclarator data)

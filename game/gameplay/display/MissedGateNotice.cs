@@ -9,7 +9,8 @@ public sealed class MissedGateNotice : Component
     private const float FadeSeconds = 0.5f;
     private const float PopSeconds = 0.2f;
     private const float PopSwell = 0.25f;
-    private const float MetresAboveSnow = 3.4f;
+    /// <summary>Above the helmet of a skier as the race draws one, who stands about 2 m tall at life size.</summary>
+    private const float MetresAboveSnow = 2.2f * GameplayScene.SkierScale;
 
     private Routine? showing;
 

@@ -101,6 +101,8 @@ public sealed class CourseTests : IDisposable
         camera.VolumeDidActivate(high);
         camera.VolumeDidActivate(low);
         Assert.Equal(60, camera.GameplayCamera.GetFOV());
+        camera.GameplayCamera.SetFOV(90);
+        Assert.Equal(60, camera.GameplayCamera.GetFOV());
         camera.VolumeDidDeactivate(high);
         Assert.Equal(50, camera.GameplayCamera.GetFOV());
         camera.VolumeDidDeactivate(low);
