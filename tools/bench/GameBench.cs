@@ -50,7 +50,8 @@ internal static partial class GameBench
         var figures = purpose switch
         {
             "return" => Return(play),
-            "race" => Races(play),
+            "race" when course == "" => Races(play),
+            "race" => RaceOnly(play, course),
             "paced" => Paced(play, course, isHeaviest: false),
             HeaviestPaced => Paced(play, course, isHeaviest: true),
             _ => [],
@@ -63,6 +64,18 @@ internal static partial class GameBench
         FiguresOfProcess(
             ["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose, .. course == "" ? [] : (string[])[course]],
             $"game_{purpose}{(course == "" ? "" : "_" + course)}");
+
+    /// <summary>A narrow run: the one course, raced as the full run races it.</summary>
+    private static List<Figure> RaceOnly(Playtest play, string course)
+    {
+        play.AwaitScreen("Home");
+        var cost = RaceOn(play, course);
+        return
+        [
+            new("race_frame_ms_p50", cost.FrameP50, "ms", Limit: 25, Where: course),
+            new("race_triangles_p99", cost.TrianglesP99, "triangles", Limit: 15_000, Where: course),
+        ];
+    }
 
     private static List<Figure> Return(Playtest play)
     {

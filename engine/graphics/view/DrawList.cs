@@ -43,6 +43,15 @@ public sealed class DrawList
     private const float LowestSun = 0.2f;
     private const float FaintestCaster = 0.6f;
 
+    // As the surface shader presses a flat shadow on its ground: the highest it reaches, the lowest sun it falls from, and the
+    // flattest it meets the ground at.
+    private const float ShadowReach = 7;
+    private const float LowestShadowSun = 0.8f;
+    private const float FlattestShadowSun = 0.2f;
+
+    // Room for a plainer mesh that stands a little outside the one that it stands for.
+    private const float ShadowMargin = 0.5f;
+
     private readonly List<DrawItem> surfaces = [];
     private readonly List<DrawItem> shadows = [];
     private readonly List<DrawInstance> instances = [];
@@ -104,6 +113,49 @@ public sealed class DrawList
         bounds.DistanceTo(Eye) < Lighting.ShadowDistance
         && frustum.Touches(bounds.Swept(-TowardSun * (bounds.Size.Y / MathF.Max(TowardSun.Y, LowestSun))));
 
+    /// <summary>
+    /// Whether the shadow, pressed on the ground as the surface shader presses it, reaches the picture. The pressing is affine
+    /// below the ground, between it and the shadow's reach, and above that; so the box's corners and the points where its edges
+    /// cross those two levels hold, when pressed, the whole shadow between them.
+    /// </summary>
+    internal bool SeesFlatShadowOf(Bounds bounds, Plane ground)
+    {
+        var sun = TowardSun;
+        sun = Vector3.Normalize(sun with { Y = MathF.Max(sun.Y, LowestShadowSun * new Vector2(sun.X, sun.Z).Length()) });
+        float lean = 1 / MathF.Max(Vector3.Dot(ground.Normal, sun), FlattestShadowSun);
+        bounds = bounds.Grown(ShadowMargin);
+        var shadow = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var from = Corner(corner);
+            shadow = shadow.Including(Pressed(from));
+            for (int axis = 1; axis < 8; axis <<= 1)
+            {
+                if ((corner & axis) != 0)
+                    continue;
+                var to = Corner(corner | axis);
+                var (low, high) = (Plane.DotCoordinate(ground, from), Plane.DotCoordinate(ground, to));
+                foreach (float level in (ReadOnlySpan<float>)[0, ShadowReach])
+                {
+                    if ((low - level) * (high - level) < 0)
+                        shadow = shadow.Including(Pressed(Vector3.Lerp(from, to, (level - low) / (high - low))));
+                }
+            }
+        }
+        return Sees(shadow);
+
+        Vector3 Corner(int index) => new(
+            (index & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+            (index & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+            (index & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+
+        Vector3 Pressed(Vector3 point)
+        {
+            float height = MathF.Min(Plane.DotCoordinate(ground, point), ShadowReach);
+            return height > 0 ? point - sun * height * lean : point - ground.Normal * height;
+        }
+    }
+
     /// <summary>Where there is no solid mesh below, a level floor through the point itself.</summary>
     internal Plane GroundAt(Vector3 point)
     {
@@ -125,9 +177,17 @@ public sealed class DrawList
         if (!isSeen && !casts)
             return;
 
+        var ground = default(Plane);
+        if (casts && HasFlatShadows)
+        {
+            ground = GroundAt(isInDiorama ? visual.Owner.Position : bounds.Center with { Y = bounds.Min.Y });
+            casts = SeesFlatShadowOf(bounds, ground);
+            if (!isSeen && !casts)
+                return;
+        }
+
         int first = InstanceCount;
-        var foot = isInDiorama ? visual.Owner.Position : bounds.Center with { Y = bounds.Min.Y };
-        AddInstance(pose, casts && HasFlatShadows ? GroundAt(foot) : default);
+        AddInstance(pose, casts ? ground : default);
         if (isSeen)
             AddSurfaces(visual, mesh, first, Vector3.Distance(bounds.Center, Eye), bones);
         if (casts)

@@ -77,7 +77,11 @@ public sealed class InstancedVisual : Visual
             if (!list.SeesShadowOf(copy.Bounds))
                 continue;
             if (list.HasFlatShadows)
+            {
                 copy.Ground ??= ShadowGround?.Invoke(copy.Pose.Translation) ?? list.GroundAt(copy.Pose.Translation);
+                if (!list.SeesFlatShadowOf(copy.Bounds, copy.Ground.Value))
+                    continue;
+            }
             list.AddInstance(copy.Pose, copy.Ground ?? default);
         }
         list.AddShadows(this, mesh, first);

@@ -71,6 +71,37 @@ public sealed class FlatShadowTests
         Assert.Equal((outline, 2), (wood.Mesh, wood.InstanceCount));
     }
 
+    [Fact]
+    public void A_tower_beside_the_picture_casts_no_shadow_into_it_when_the_shadow_stops_short_of_its_reach()
+    {
+        // A low sun across the view lays a tall box's swept bounds over the whole picture, but a flat shadow reaches no higher
+        // than its first few metres, so the towers' shadows stop well outside it, while the trees' in front stay.
+        using var engine = new HeadlessEngine();
+        var camera = new SceneObject().With(new Lighting { SunHeight = 25, SunBearing = 90 }).Spawn().Add(new Camera());
+        var (tower, tree) = (Meshes.Box(new Vector3(2, 80, 2)), Meshes.Box(new Vector3(2, 8, 2)));
+        new SceneObject().Spawn().Add(new InstancedVisual
+        {
+            Mesh = tower,
+            Material = new Material("concrete"),
+            Instances = [Matrix4x4.CreateTranslation(45, 0, 20), Matrix4x4.CreateTranslation(-45, 0, 20)],
+        });
+        new SceneObject().Spawn().Add(new MeshVisual { Mesh = tower, Material = new Material("mast") }).Owner.Position =
+            new(60, 0, 30);
+        new SceneObject().Spawn().Add(new InstancedVisual
+        {
+            Mesh = tree,
+            Material = new Material("wood"),
+            Instances = [Matrix4x4.CreateTranslation(4, 0, 20), Matrix4x4.CreateTranslation(-4, 0, 20)],
+        });
+
+        var list = new DrawList();
+        list.Fill(camera, camera.Aspect);
+
+        Assert.Equal([tree], list.Surfaces.ToArray().Select(item => item.Mesh));
+        var shadows = list.Shadows.ToArray();
+        Assert.Equal([(tree, 2)], shadows.Select(item => (item.Mesh, item.InstanceCount)).Where(item => item.InstanceCount > 0));
+    }
+
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, float Area)> Faces(Mesh mesh)
     {
         int[] corners = mesh.Triangles;
