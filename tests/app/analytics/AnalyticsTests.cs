@@ -32,13 +32,12 @@ public sealed class AnalyticsTests
         play.OpenResults();
         play.Until(() => Sent("Match_Ended_IV_B").Count > 0 && Sent("Held_3_B").Count > 0);
 
-        // Nothing left during the run, so the flush comes first: one held event in the frame in which it begins, in both sets,
-        // and one in each frame after. Events of the screens that follow may leave beside them.
-        long begun = leaving.Frames[0].Frame;
-        Assert.Equal(2, leaving.Frames.Count(sent => sent.Frame == begun));
+        // Nothing left during the run; what was held leaves one event a frame, in both sets, in the order it was held. Banners
+        // seen during the run are held too, and events of the screens that follow may leave beside them.
         var held = leaving.Frames.Where(sent => sent.Name.StartsWith("Held_", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Held_1_A", "Held_1_B", "Held_2_A", "Held_2_B", "Held_3_A", "Held_3_B"], held.Select(sent => sent.Name));
-        Assert.Equal(3, held.Select(sent => sent.Frame).Distinct().Count());
+        long first = held[0].Frame;
+        Assert.Equal([first, first, first + 1, first + 1, first + 2, first + 2], held.Select(sent => sent.Frame));
 
         var reports = MatchEvents.Select(name => Assert.Single(Sent(name))).ToList();
         var (contest, stakes, skier, outcome) = (reports[0], reports[1], reports[2], reports[3]);
