@@ -85,6 +85,8 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
             NativeHeap.Release();
     }
 
+    public void Prepare(Camera camera) => view.Prepare(camera);
+
     public byte[] Capture(Camera camera, int width, int height)
     {
         gl.ResetState();

@@ -56,21 +56,8 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     public void Draw(DrawList list, in DrawItem item, GpuTexture? shadowMap)
     {
         var material = item.Material;
-        var features = ShapeOf(item) | material.Shading switch
-        {
-            Shading.Snow => material.Dye.A > 0 ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
-            Shading.Lit => ShaderFeatures.Lit,
-            _ => ShaderFeatures.None,
-        };
-        if (material is { Texture: not null, Shading: not Shading.Snow })
-            features |= ShaderFeatures.Textured;
         bool isBlended = item.Pass >= DrawPass.Decal;
-        if (isBlended && material.Blending == Blending.Additive)
-            features |= ShaderFeatures.Additive;
-        if (shadowMap is not null && item.ReceivesShadows && material.Shading != Shading.Unlit)
-            features |= ShaderFeatures.ShadowMap;
-
-        var program = Prepare(item, features);
+        var program = Bind(item, FeaturesOf(item, hasShadowMap: shadowMap is not null));
         program.Set("gloss", material.Gloss);
         program.Set("blended", isBlended ? 1f : 0f);
         if (material.Shading == Shading.Snow)
@@ -83,8 +70,25 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     /// <summary>Draws only the item's outline: as depths, or as a shadow on the ground.</summary>
     public void DrawShape(DrawList list, in DrawItem item, ShaderFeatures purpose)
     {
-        Prepare(item, ShapeOf(item) | purpose);
+        Bind(item, ShapeOf(item) | purpose);
         Submit(list, item, cull: !item.Material.IsTwoSided);
+    }
+
+    /// <summary>
+    /// Builds every program that the list's items are drawn with, and puts the snow's grain on the card. A program built in the
+    /// middle of a race stalls its picture, and those of the first race allocated 0.7 MB there, most of it their source text.
+    /// </summary>
+    public void Prepare(DrawList list, bool hasShadowMap)
+    {
+        UploadGrain();
+        foreach (ref readonly var item in list.Surfaces)
+        {
+            ProgramOf(FeaturesOf(item, hasShadowMap));
+            if (item.Pass == DrawPass.Faded)
+                ProgramOf(ShapeOf(item) | ShaderFeatures.DepthOnly);
+        }
+        foreach (ref readonly var item in list.Shadows)
+            ProgramOf(ShapeOf(item) | (list.HasFlatShadows ? ShaderFeatures.FlatShadow : ShaderFeatures.DepthOnly));
     }
 
     /// <summary>Deletes the meshes and textures that no enabled visual holds.</summary>
@@ -121,6 +125,24 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             program.Dispose();
     }
 
+    private static ShaderFeatures FeaturesOf(in DrawItem item, bool hasShadowMap)
+    {
+        var material = item.Material;
+        var features = ShapeOf(item) | material.Shading switch
+        {
+            Shading.Snow => material.Dye.A > 0 ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
+            Shading.Lit => ShaderFeatures.Lit,
+            _ => ShaderFeatures.None,
+        };
+        if (material is { Texture: not null, Shading: not Shading.Snow })
+            features |= ShaderFeatures.Textured;
+        if (item.Pass >= DrawPass.Decal && material.Blending == Blending.Additive)
+            features |= ShaderFeatures.Additive;
+        if (hasShadowMap && item.ReceivesShadows && material.Shading != Shading.Unlit)
+            features |= ShaderFeatures.ShadowMap;
+        return features;
+    }
+
     private static ShaderFeatures ShapeOf(in DrawItem item)
     {
         var features = item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Skinned;
@@ -128,10 +150,16 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         return hasHoles ? features | ShaderFeatures.Cutout | ShaderFeatures.Textured : features;
     }
 
-    private ShaderProgram Prepare(in DrawItem item, ShaderFeatures features)
+    private ShaderProgram ProgramOf(ShaderFeatures features)
     {
         if (!programs.TryGetValue(features, out var program))
             programs[features] = program = Compile(features);
+        return program;
+    }
+
+    private ShaderProgram Bind(in DrawItem item, ShaderFeatures features)
+    {
+        var program = ProgramOf(features);
         var material = item.Material;
         program.Use();
         program.Set("tint", material.Color.ToVector());
@@ -149,15 +177,20 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
 
     private void PrepareSnow(ShaderProgram program, in DrawItem item)
     {
-        if (grain is null)
-            (grain, painting) = (new GpuTexture(gl, painting!.Result, SnowGrain.LightSide), null);
-        program.SetTexture("picture", 0, grain.Handle);
+        program.SetTexture("picture", 0, UploadGrain().Handle);
         program.Set("dye", item.Material.Dye.ToVector());
         program.Set("dyeWidth", MathF.Max(item.Material.DyeWidth, Maths.Tiny));
 
         // No scale at all tells the shader to lay the grain by the world's axes.
         if (item.Mesh.Uvs.Length == 0)
             program.Set("uvPlacement", Vector4.Zero);
+    }
+
+    private GpuTexture UploadGrain()
+    {
+        if (grain is null)
+            (grain, painting) = (new GpuTexture(gl, painting!.Result, SnowGrain.LightSide), null);
+        return grain;
     }
 
     private void Submit(DrawList list, in DrawItem item, bool cull)

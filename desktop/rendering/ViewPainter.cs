@@ -48,6 +48,14 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         gl.ResetState();
     }
 
+    /// <summary>Builds the programs for everything that the camera may come to see, so that none is built mid-race.</summary>
+    public void Prepare(Camera camera)
+    {
+        var everything = new DrawList();
+        everything.FillAll(camera);
+        Surfaces.Prepare(everything, hasShadowMap: !everything.HasFlatShadows && !everything.Shadows.IsEmpty);
+    }
+
     public void Dispose()
     {
         Surfaces.Dispose();

@@ -19,6 +19,9 @@ public interface IRenderer
     /// The camera's picture for the interface that is being painted; good until the next call for that texture.
     /// </summary>
     SKImage? Preview(RenderTexture texture, Camera camera, SKSizeI pixels, bool redraw);
+
+    /// <summary>Makes ready whatever the camera may draw of the scene as it stands, such as the programs for its materials.</summary>
+    void Prepare(Camera camera);
 }
 
 /// <summary>Everything that is there to be drawn.</summary>
@@ -31,6 +34,18 @@ public static class Graphics
     public static IReadOnlyList<Visual> Visuals => VisualList;
 
     internal static List<Visual> VisualList { get; } = [];
+
+    /// <summary>
+    /// Does now the work that the first pictures of a scene would otherwise do in the middle of play, such as a race's first
+    /// frames: copies placed, shadow outlines made, and the renderer's programs built for all that the main camera may see.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var visual in VisualList)
+            visual.Prepare();
+        if (Camera.Main is { } camera)
+            Renderer?.Prepare(camera);
+    }
 
     /// <summary>Before a frame moves anything, so that pictures between two frames can be drawn between their poses.</summary>
     internal static void RememberPoses()

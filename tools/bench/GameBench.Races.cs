@@ -34,13 +34,13 @@ internal static partial class GameBench
             new("race_frame_ms_p50", main.FrameP50, "ms", Limit: 16.7),
             new("race_frame_ms_p99", main.FrameP99, "ms", Limit: 25),
             new("race_logic_ms_p50", main.LogicP50, "ms", Limit: 1),
-            // The main course is the first race after a launch, which also loads and compiles what the race meets first.
-            new("race_alloc_bytes_per_frame", main.Bytes, "bytes", Limit: 2048), // goal 1,024
+            // The main course is the first race after a launch: what its first pictures need is made ready at the countdown.
+            new("race_alloc_bytes_per_frame", main.Bytes, "bytes", Limit: 1024),
             new("race_triangles_p99", main.TrianglesP99, "triangles", Limit: 15_000),
             Worst(HeaviestFigure, race => race.FrameP50, "ms", limit: 25), // goal 16.7
             Worst("worst_race_frame_ms_p99", race => race.FrameP99, "ms", limit: 50), // goal 25
             Worst("worst_race_logic_ms_p50", race => race.LogicP50, "ms", limit: 1),
-            Worst("worst_race_alloc_bytes_per_frame", race => race.Bytes, "bytes", limit: 2048), // goal 1,024
+            Worst("worst_race_alloc_bytes_per_frame", race => race.Bytes, "bytes", limit: 1024),
             Worst("worst_race_triangles_p99", race => race.TrianglesP99, "triangles", limit: 15_000),
             new("course_load_ms", courses.Max(course => LoadTime(play, course)), "ms", Limit: 1000),
         };

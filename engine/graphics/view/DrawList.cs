@@ -82,9 +82,18 @@ public sealed class DrawList
 
     internal int InstanceCount => instances.Count;
 
-    public void Fill(Camera camera, float aspect)
+    /// <summary>Filled by <see cref="FillAll"/>: nothing is culled, and one copy stands for all those of a mesh.</summary>
+    internal bool SeesAll { get; private set; }
+
+    public void Fill(Camera camera, float aspect) => Fill(camera, aspect, everything: false);
+
+    /// <summary>All that the camera could see from anywhere: what a renderer makes ready ahead of drawing it.</summary>
+    public void FillAll(Camera camera) => Fill(camera, camera.Aspect, everything: true);
+
+    private void Fill(Camera camera, float aspect, bool everything)
     {
         Clear();
+        SeesAll = everything;
         var diorama = Diorama.Of(camera);
         (Lighting, isInDiorama) = (Lighting.In(diorama), diorama is not null);
         TowardSun = Lighting.TowardSun;
@@ -107,10 +116,10 @@ public sealed class DrawList
         instances.Clear();
     }
 
-    internal bool Sees(Bounds bounds) => frustum.Touches(bounds);
+    internal bool Sees(Bounds bounds) => SeesAll || frustum.Touches(bounds);
 
     internal bool SeesShadowOf(Bounds bounds) =>
-        bounds.DistanceTo(Eye) < Lighting.ShadowDistance
+        SeesAll || bounds.DistanceTo(Eye) < Lighting.ShadowDistance
         && frustum.Touches(bounds.Swept(-TowardSun * (bounds.Size.Y / MathF.Max(TowardSun.Y, LowestSun))));
 
     /// <summary>
@@ -120,6 +129,8 @@ public sealed class DrawList
     /// </summary>
     internal bool SeesFlatShadowOf(Bounds bounds, Plane ground)
     {
+        if (SeesAll)
+            return true;
         var sun = TowardSun;
         sun = Vector3.Normalize(sun with { Y = MathF.Max(sun.Y, LowestShadowSun * new Vector2(sun.X, sun.Z).Length()) });
         float lean = 1 / MathF.Max(Vector3.Dot(ground.Normal, sun), FlattestShadowSun);
@@ -170,7 +181,7 @@ public sealed class DrawList
     internal void Add(
         Visual visual, Mesh mesh, in Matrix4x4 pose, Bounds bounds, Matrix4x4[]? bones = null, Mesh? flatShadow = null)
     {
-        if (bounds.DistanceTo(Eye) > visual.DrawDistance)
+        if (!SeesAll && bounds.DistanceTo(Eye) > visual.DrawDistance)
             return;
         bool isSeen = Sees(bounds);
         bool casts = visual.CastsShadows && Array.Exists(visual.Materials, Casts) && SeesShadowOf(bounds);

@@ -30,18 +30,19 @@ public abstract class EffectVisual : Visual
 
     internal sealed override void AddTo(DrawList list)
     {
-        if (Mesh?.Positions.Length != QuadCapacity * 4)
-            Mesh = MakeMesh(QuadCapacity);
+        var mesh = Prepared();
         quads = 0;
         LayOut(list);
         if (quads == 0)
             return;
 
         // Unused corners collapse into one point, and the renderer skips them.
-        Array.Clear(Mesh.Triangles, quads * 6, Mesh.Triangles.Length - quads * 6);
-        Mesh.MarkChanged();
-        list.Add(this, Mesh, Matrix4x4.Identity, Bounds.Of(Mesh.Positions.AsSpan(0, quads * 4)));
+        Array.Clear(mesh.Triangles, quads * 6, mesh.Triangles.Length - quads * 6);
+        mesh.MarkChanged();
+        list.Add(this, mesh, Matrix4x4.Identity, Bounds.Of(mesh.Positions.AsSpan(0, quads * 4)));
     }
+
+    internal sealed override void Prepare() => Prepared();
 
     private protected abstract void LayOut(DrawList list);
 
@@ -71,6 +72,9 @@ public abstract class EffectVisual : Visual
     }
 
     protected internal override void OnCloned() => Mesh = null;
+
+    private Mesh Prepared() =>
+        Mesh is { } mesh && mesh.Positions.Length == QuadCapacity * 4 ? mesh : Mesh = MakeMesh(QuadCapacity);
 
     private static Mesh MakeMesh(int quads) => new("Effect")
     {

@@ -54,14 +54,16 @@ public sealed class InstancedVisual : Visual
             AddShadows(list, list.HasFlatShadows ? ShadowMesh ?? FarMesh ?? Mesh : Mesh);
     }
 
+    internal override void Prepare() => Placed();
+
     private void AddCopies(DrawList list, Mesh mesh, float from, float to)
     {
         int first = list.InstanceCount;
         float nearest = float.MaxValue;
-        foreach (ref var copy in Placed().AsSpan())
+        foreach (ref var copy in Considered(list))
         {
             float distance = Vector3.Distance(copy.Pose.Translation, list.Eye);
-            if (distance < from || distance >= to || !list.Sees(copy.Bounds))
+            if (!list.SeesAll && (distance < from || distance >= to || !list.Sees(copy.Bounds)))
                 continue;
             list.AddInstance(copy.Pose);
             nearest = MathF.Min(nearest, distance);
@@ -72,7 +74,7 @@ public sealed class InstancedVisual : Visual
     private void AddShadows(DrawList list, Mesh mesh)
     {
         int first = list.InstanceCount;
-        foreach (ref var copy in Placed().AsSpan())
+        foreach (ref var copy in Considered(list))
         {
             if (!list.SeesShadowOf(copy.Bounds))
                 continue;
@@ -85,6 +87,12 @@ public sealed class InstancedVisual : Visual
             list.AddInstance(copy.Pose, copy.Ground ?? default);
         }
         list.AddShadows(this, mesh, first);
+    }
+
+    private Span<Copy> Considered(DrawList list)
+    {
+        var all = Placed();
+        return all.AsSpan(0, list.SeesAll ? Math.Min(all.Length, 1) : all.Length);
     }
 
     private Copy[] Placed()

@@ -71,6 +71,12 @@ public sealed class SkinnedVisual : Visual
             list.HasFlatShadows && CastsShadows ? FlatShadowOf(Mesh) : null);
     }
 
+    internal override void Prepare()
+    {
+        if (Mesh is not null && Graphics.Quality == GraphicsQuality.Light && CastsShadows)
+            FlatShadowOf(Mesh);
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();

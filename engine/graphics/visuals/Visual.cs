@@ -42,6 +42,11 @@ public abstract class Visual : Component
 
     internal abstract void AddTo(DrawList list);
 
+    /// <summary>Does the work that its first picture would otherwise do.</summary>
+    internal virtual void Prepare()
+    {
+    }
+
     private protected static Matrix4x4 Between(Matrix4x4? before, in Matrix4x4 now) =>
         before is { } then && Vector3.Distance(then.Translation, now.Translation) < LongestGlide
             ? Matrix4x4.Lerp(then, now, Clock.DrawBlend)

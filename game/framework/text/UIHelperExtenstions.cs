@@ -9,7 +9,8 @@ public static class UIHelperExtenstions
     private const long PerFault = 1_000_000;
 
     /// <summary>As in "9.57" or "1:05.25"; with precision 0, whole seconds.</summary>
-    public static string ToTimeDisplay(this float totalSeconds, int precision = 2)
+    /// <param name="sign">Put before it in the same string, as a gap's "+" is: a gap is shown anew on every frame.</param>
+    public static string ToTimeDisplay(this float totalSeconds, int precision = 2, string sign = "")
     {
         long hundredths = precision > 0
             ? (long)Math.Round(totalSeconds * 100.0, MidpointRounding.AwayFromZero)
@@ -17,10 +18,10 @@ public static class UIHelperExtenstions
         var (seconds, fraction) = Math.DivRem(hundredths, 100);
         return (seconds < 60, precision > 0) switch
         {
-            (true, true) => $"{seconds}.{fraction:00}",
-            (true, false) => $"{seconds}",
-            (false, true) => $"{seconds / 60}:{seconds % 60:00}.{fraction:00}",
-            (false, false) => $"{seconds / 60}:{seconds % 60:00}",
+            (true, true) => $"{sign}{seconds}.{fraction:00}",
+            (true, false) => $"{sign}{seconds}",
+            (false, true) => $"{sign}{seconds / 60}:{seconds % 60:00}.{fraction:00}",
+            (false, false) => $"{sign}{seconds / 60}:{seconds % 60:00}",
         };
     }
 

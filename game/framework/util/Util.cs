@@ -19,7 +19,9 @@ public static partial class Util
 
         public float Min { get; set; }
 
-        public Curve curve { get; init; } = Curve.Linear(0, 0, 1, 1);
+        // Made when first read: the race camera copies a distance on every frame of a blend, and each copy used to make a curve
+        // only to replace it with the one it shares.
+        public Curve curve { get => field ??= Curve.Linear(0, 0, 1, 1); init; }
 
         public float GetValue(float t) => Min + curve.Evaluate(t) * (Max - Min);
 

@@ -30,32 +30,36 @@ public sealed record SlopeCameraDeclarator
     /// <summary>
     /// The zones, the smoothing, the sideways speed and the distance curve are not blended, but taken from the target.
     /// </summary>
+    /// <remarks>Made on every frame of a blend, so it takes the values one by one rather than through a delegate for each.</remarks>
     public static SlopeCameraDeclarator Lerp(SlopeCameraDeclarator a, SlopeCameraDeclarator b, float t)
     {
+        var (look, path) = ((a.SoftLookValues, b.SoftLookValues), (a.PathOffsetValues, b.PathOffsetValues));
         return b with
         {
-            FOV = Blend(values => values.FOV),
+            FOV = Maths.Lerp(a.FOV, b.FOV, t),
             DynamicCameraDistance = new(b.DynamicCameraDistance)
             {
-                Min = Blend(values => values.DynamicCameraDistance.Min),
-                Max = Blend(values => values.DynamicCameraDistance.Max),
+                Min = Maths.Lerp(a.DynamicCameraDistance.Min, b.DynamicCameraDistance.Min, t),
+                Max = Maths.Lerp(a.DynamicCameraDistance.Max, b.DynamicCameraDistance.Max, t),
             },
-            SoftLookValues = b.SoftLookValues with
+            SoftLookValues = look.Item2 with
             {
-                TargetScreenYPos = Blend(values => values.SoftLookValues.TargetScreenYPos),
-                LookAheadTime = Blend(values => values.SoftLookValues.LookAheadTime),
+                TargetScreenYPos = Maths.Lerp(look.Item1.TargetScreenYPos, look.Item2.TargetScreenYPos, t),
+                LookAheadTime = Maths.Lerp(look.Item1.LookAheadTime, look.Item2.LookAheadTime, t),
             },
             PathOffsetValues = new()
             {
-                EquilibriumOffset = Point3.Lerp(a.PathOffsetValues.EquilibriumOffset, b.PathOffsetValues.EquilibriumOffset, t),
-                CameraPathOffsetFromFloor = Blend(values => values.PathOffsetValues.CameraPathOffsetFromFloor),
-                MinCraneOffset = Blend(values => values.PathOffsetValues.MinCraneOffset),
-                CameraPathWidth = Blend(values => values.PathOffsetValues.CameraPathWidth),
+                EquilibriumOffset = Point3.Lerp(path.Item1.EquilibriumOffset, path.Item2.EquilibriumOffset, t),
+                CameraPathOffsetFromFloor =
+                    Maths.Lerp(path.Item1.CameraPathOffsetFromFloor, path.Item2.CameraPathOffsetFromFloor, t),
+                MinCraneOffset = Maths.Lerp(path.Item1.MinCraneOffset, path.Item2.MinCraneOffset, t),
+                CameraPathWidth = Maths.Lerp(path.Item1.CameraPathWidth, path.Item2.CameraPathWidth, t),
             },
-            SpeedValues = b.SpeedValues with { CameraFollowSpeed = Blend(values => values.SpeedValues.CameraFollowSpeed) },
+            SpeedValues = b.SpeedValues with
+            {
+                CameraFollowSpeed = Maths.Lerp(a.SpeedValues.CameraFollowSpeed, b.SpeedValues.CameraFollowSpeed, t),
+            },
         };
-
-        float Blend(Func<SlopeCameraDeclarator, float> part) => Maths.Lerp(part(a), part(b), t);
     }
 
     public sealed record SoftLookSetup

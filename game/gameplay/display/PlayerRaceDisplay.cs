@@ -73,7 +73,7 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
 
     protected override void OnDestroyed() => skierData?.listeners -= UpdateDisplay;
 
-    private static string Gap(float seconds) => (seconds < 0 ? "-" : "+") + MathF.Abs(seconds).ToTimeDisplay();
+    private static string Gap(float seconds) => MathF.Abs(seconds).ToTimeDisplay(sign: seconds < 0 ? "-" : "+");
 
     private void Restart()
     {

@@ -46,7 +46,7 @@ public sealed class SplitTimeElement : Component
     {
         float gap = secondTime - FirstAcrossTime.GetValueOrDefault();
         bool isAhead = primaryPlayerFirst == gap >= 0;
-        Timer.Text = (isAhead ? "-" : "+") + MathF.Abs(gap).ToTimeDisplay();
+        Timer.Text = MathF.Abs(gap).ToTimeDisplay(sign: isAhead ? "-" : "+");
         ColourBlock.Color = isAhead ? PlayerAheadColour : PlayerBehindColour;
     }
 }

@@ -57,7 +57,12 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
             : !other.HasFinished || run.RunTime < other.FinalTime;
     }
 
-    public void EnterGameplayMode() => Mode.Enter(Player, SpawnPlayer);
+    /// <summary>At the countdown: what the race's first pictures would build, is built before the start.</summary>
+    public void EnterGameplayMode()
+    {
+        Mode.Enter(Player, SpawnPlayer);
+        Graphics.Prepare();
+    }
 
     public void ExitGameplayMode()
     {

@@ -34,6 +34,33 @@ public sealed class GraphicsTests
     }
 
     [Fact]
+    public void Made_ready_ahead_a_camera_lists_all_it_may_see_from_anywhere_but_not_what_it_never_shows()
+    {
+        using var engine = new HeadlessEngine();
+        var camera = new SceneObject().Spawn().Add(new Camera());
+        camera.Layers = ~Layers.Mask("Hidden");
+        Tower("behind", 0, -40);
+        Tower("far", 0, 900).DrawDistance = 100;
+        Tower("hidden", 0, 20).OnLayer("Hidden");
+        Tower("apart", 0, 20).With(new Diorama());
+        new SceneObject { Position = new(0, 0, -300) }.Spawn().Add(new InstancedVisual
+        {
+            Mesh = Meshes.Box(Vector3.One),
+            Material = new Material("wood"),
+            Instances = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(5, 0, 0)],
+        });
+
+        var list = new DrawList();
+        list.FillAll(camera);
+
+        Assert.Equal(["behind", "far", "wood"], list.Surfaces.ToArray().Select(item => item.Material.Name).Order());
+        Assert.Contains("wood", list.Shadows.ToArray().Select(item => item.Material.Name));
+
+        static MeshVisual Tower(string name, float x, float z) => new SceneObject { Position = new(x, 0, z) }.Spawn()
+            .Add(new MeshVisual { Mesh = Meshes.Box(new Vector3(1, 8, 1)), Material = new Material(name) });
+    }
+
+    [Fact]
     public void A_picture_from_a_file_gives_the_same_pixels_whether_lent_kept_or_saved_again()
     {
         var painted = Texture.Painted("", 48, 16, uv => new Color(uv.X, uv.Y, 0.5f, uv.X < 0.5f ? 1 : 0.5f));
