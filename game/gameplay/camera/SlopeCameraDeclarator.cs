@@ -30,36 +30,33 @@ public sealed record SlopeCameraDeclarator
     /// <summary>
     /// The zones, the smoothing, the sideways speed and the distance curve are not blended, but taken from the target.
     /// </summary>
-    /// <remarks>Made on every frame of a blend, so it takes the values one by one rather than through a delegate for each.</remarks>
     public static SlopeCameraDeclarator Lerp(SlopeCameraDeclarator a, SlopeCameraDeclarator b, float t)
     {
-        var (look, path) = ((a.SoftLookValues, b.SoftLookValues), (a.PathOffsetValues, b.PathOffsetValues));
         return b with
         {
-            FOV = Maths.Lerp(a.FOV, b.FOV, t),
+            FOV = Blend(static values => values.FOV),
             DynamicCameraDistance = new(b.DynamicCameraDistance)
             {
-                Min = Maths.Lerp(a.DynamicCameraDistance.Min, b.DynamicCameraDistance.Min, t),
-                Max = Maths.Lerp(a.DynamicCameraDistance.Max, b.DynamicCameraDistance.Max, t),
+                Min = Blend(static values => values.DynamicCameraDistance.Min),
+                Max = Blend(static values => values.DynamicCameraDistance.Max),
             },
-            SoftLookValues = look.Item2 with
+            SoftLookValues = b.SoftLookValues with
             {
-                TargetScreenYPos = Maths.Lerp(look.Item1.TargetScreenYPos, look.Item2.TargetScreenYPos, t),
-                LookAheadTime = Maths.Lerp(look.Item1.LookAheadTime, look.Item2.LookAheadTime, t),
+                TargetScreenYPos = Blend(static values => values.SoftLookValues.TargetScreenYPos),
+                LookAheadTime = Blend(static values => values.SoftLookValues.LookAheadTime),
             },
             PathOffsetValues = new()
             {
-                EquilibriumOffset = Point3.Lerp(path.Item1.EquilibriumOffset, path.Item2.EquilibriumOffset, t),
-                CameraPathOffsetFromFloor =
-                    Maths.Lerp(path.Item1.CameraPathOffsetFromFloor, path.Item2.CameraPathOffsetFromFloor, t),
-                MinCraneOffset = Maths.Lerp(path.Item1.MinCraneOffset, path.Item2.MinCraneOffset, t),
-                CameraPathWidth = Maths.Lerp(path.Item1.CameraPathWidth, path.Item2.CameraPathWidth, t),
+                EquilibriumOffset = Point3.Lerp(a.PathOffsetValues.EquilibriumOffset, b.PathOffsetValues.EquilibriumOffset, t),
+                CameraPathOffsetFromFloor = Blend(static values => values.PathOffsetValues.CameraPathOffsetFromFloor),
+                MinCraneOffset = Blend(static values => values.PathOffsetValues.MinCraneOffset),
+                CameraPathWidth = Blend(static values => values.PathOffsetValues.CameraPathWidth),
             },
-            SpeedValues = b.SpeedValues with
-            {
-                CameraFollowSpeed = Maths.Lerp(a.SpeedValues.CameraFollowSpeed, b.SpeedValues.CameraFollowSpeed, t),
-            },
+            SpeedValues = b.SpeedValues with { CameraFollowSpeed = Blend(static values => values.SpeedValues.CameraFollowSpeed) },
         };
+
+        // The parts are static lambdas, made once, so a blend frame allocates no delegates.
+        float Blend(Func<SlopeCameraDeclarator, float> part) => Maths.Lerp(part(a), part(b), t);
     }
 
     public sealed record SoftLookSetup
