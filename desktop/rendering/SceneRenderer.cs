@@ -71,18 +71,18 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 
-    /// <summary>After the interface is drawn: now and then, lets go of what is no longer in use.</summary>
+    /// <summary>
+    /// After the interface is drawn: now and then, lets go of what is no longer in use, and hands the C heap's free pages back.
+    /// </summary>
     public void EndPicture()
     {
         if (!sweepIsDue && picture % PicturesPerSweep != 0)
             return;
-        bool sceneChanged = sweepIsDue;
         sweepIsDue = false;
         view.List.Clear();
         view.Surfaces.Sweep();
         previews.Sweep();
-        if (sceneChanged)
-            NativeHeap.Release();
+        NativeHeap.Release();
     }
 
     public void Prepare(Camera camera) => view.Prepare(camera);
