@@ -93,7 +93,10 @@ internal static partial class GameBench
     /// <summary>Opens a race against a ghost on the course, and waits for the start signal.</summary>
     private static CourseRun StartRace(Playtest play, string course)
     {
-        play.OpenRace(new() { ["Course"] = course, ["divisionID"] = 1, ["SkipGetReady"] = true });
+        play.OpenRace(RaceParameters(course));
         return play.AwaitStart();
     }
+
+    private static ScreenParameters RaceParameters(string course) =>
+        new() { ["Course"] = course, ["divisionID"] = 1, ["SkipGetReady"] = true };
 }
