@@ -5,10 +5,17 @@ using Silk.NET.OpenGL;
 namespace Varlo.Desktop;
 
 /// <summary>A mesh's copy in OpenGL buffers, kept up to date with it.</summary>
+/// <remarks>
+/// Only a mesh with bone weights has room for them in its vertices: the rest of a race's meshes, the slope and its dressing,
+/// take 56 bytes a vertex rather than 88.
+/// </remarks>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private static readonly int[] VertexParts = [3, 3, 2, 2, 4, 4, 4];
+    private static readonly int[] VertexParts = [3, 3, 2, 2, 4];
+    private static readonly int[] BoneParts = [4, 4];
     private static readonly int[] InstanceParts = [4, 4, 4, 4, 4];
+    private static readonly int FirstBoneAttribute = VertexParts.Length;
+    private static readonly int FirstInstanceAttribute = VertexParts.Length + BoneParts.Length;
 
     private readonly GL gl;
     private readonly Mesh mesh;
@@ -17,6 +24,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly uint indices;
     private readonly List<(int First, int Count)> submeshes = [];
     private int version = -1;
+    private bool? hasBones;
 
     public GpuMesh(GL gl, Mesh mesh)
     {
@@ -24,12 +32,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         (layout, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        Describe(0, VertexParts, sizeof(Vertex), 0);
-        for (uint i = 0; i < VertexParts.Length + InstanceParts.Length; i++)
+        for (int i = 0; i < FirstInstanceAttribute + InstanceParts.Length; i++)
         {
-            gl.EnableVertexAttribArray(i);
-            gl.VertexAttribDivisor(i, i < VertexParts.Length ? 0u : 1u);
+            if (i < FirstBoneAttribute || i >= FirstInstanceAttribute)
+                gl.EnableVertexAttribArray((uint)i);
+            gl.VertexAttribDivisor((uint)i, i < FirstInstanceAttribute ? 0u : 1u);
         }
     }
 
@@ -43,7 +50,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (count == 0)
             return 0;
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
-        Describe(VertexParts.Length, InstanceParts, sizeof(DrawInstance), item.FirstInstance * sizeof(DrawInstance));
+        Describe(FirstInstanceAttribute, InstanceParts, sizeof(DrawInstance), item.FirstInstance * sizeof(DrawInstance));
         var start = (void*)(first * sizeof(int));
         gl.DrawElementsInstanced(
             PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, start, (uint)item.InstanceCount);
@@ -72,12 +79,43 @@ internal sealed unsafe class GpuMesh : IDisposable
         version = mesh.Version;
         int used = UploadIndices(usage);
 
-        var packed = ArrayPool<Vertex>.Shared.Rent(used);
-        for (int i = 0; i < used; i++)
-            packed[i] = VertexAt(i);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
-        ArrayPool<Vertex>.Shared.Return(packed);
+        bool withBones = mesh.Weights.Length > 0;
+        if (withBones)
+        {
+            var packed = ArrayPool<SkinnedVertex>.Shared.Rent(used);
+            for (int i = 0; i < used; i++)
+                packed[i] = new SkinnedVertex(VertexAt(i), BonesAt(i), At(mesh.Weights, i, default).Shares);
+            gl.BufferData<SkinnedVertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
+            ArrayPool<SkinnedVertex>.Shared.Return(packed);
+        }
+        else
+        {
+            var packed = ArrayPool<Vertex>.Shared.Rent(used);
+            for (int i = 0; i < used; i++)
+                packed[i] = VertexAt(i);
+            gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
+            ArrayPool<Vertex>.Shared.Return(packed);
+        }
+        if (hasBones != withBones)
+            DescribeVertices(withBones);
+    }
+
+    /// <summary>A mesh without bone weights leaves the bones' inputs off, which only the skinned programs read.</summary>
+    private void DescribeVertices(bool withBones)
+    {
+        hasBones = withBones;
+        int stride = withBones ? sizeof(SkinnedVertex) : sizeof(Vertex);
+        Describe(0, VertexParts, stride, 0);
+        for (int i = 0; i < BoneParts.Length; i++)
+        {
+            if (withBones)
+                gl.EnableVertexAttribArray((uint)(FirstBoneAttribute + i));
+            else
+                gl.DisableVertexAttribArray((uint)(FirstBoneAttribute + i));
+        }
+        if (withBones)
+            Describe(FirstBoneAttribute, BoneParts, stride, sizeof(Vertex));
     }
 
     /// <returns>How many vertices the triangles reach.</returns>
@@ -110,8 +148,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private Vertex VertexAt(int index)
     {
-        var weight = At(mesh.Weights, index, default);
-        var bones = new Vector4(weight.Bone0, weight.Bone1, weight.Bone2, weight.Bone3);
         var normal = At(mesh.Normals, index, default);
         var uv = At(mesh.Uvs, index, default);
         return new Vertex(
@@ -119,12 +155,19 @@ internal sealed unsafe class GpuMesh : IDisposable
             normal == Vector3.Zero ? Vector3.Up : normal,
             float.IsFinite(uv.X + uv.Y) ? uv : default,
             At(mesh.Uvs2, index, default),
-            At(mesh.Colors, index, Color.White),
-            Vector4.Clamp(bones, Vector4.Zero, new Vector4(SkinnedVisual.MostBones - 1)),
-            weight.Shares);
+            At(mesh.Colors, index, Color.White));
+    }
+
+    private Vector4 BonesAt(int index)
+    {
+        var weight = At(mesh.Weights, index, default);
+        var bones = new Vector4(weight.Bone0, weight.Bone1, weight.Bone2, weight.Bone3);
+        return Vector4.Clamp(bones, Vector4.Zero, new Vector4(SkinnedVisual.MostBones - 1));
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private readonly record struct Vertex(
-        Vector3 Position, Vector3 Normal, Vector2 Uv, Vector2 Uv2, Color Color, Vector4 Bones, Vector4 Shares);
+    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv, Vector2 Uv2, Color Color);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct SkinnedVertex(Vertex Vertex, Vector4 Bones, Vector4 Shares);
 }
