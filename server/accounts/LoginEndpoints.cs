@@ -12,7 +12,6 @@ internal sealed class LoginEndpoints(
     private const int ShortestPassword = 8;
     private const int ShortestDeviceId = 10;
 
-    private readonly PasswordHasher<string> hasher = new();
     private readonly byte[] expectedCredentials = Encoding.UTF8.GetBytes(
         Convert.ToBase64String(Encoding.UTF8.GetBytes(serverKey + ":")));
 
@@ -109,7 +108,7 @@ internal sealed class LoginEndpoints(
     {
         if (await database.RunAsync(work => work.Logins.FindEmail(email)) is { } login)
         {
-            return hasher.VerifyHashedPassword(email, login.PasswordHash, password) == PasswordVerificationResult.Failed
+            return Passwords.Hasher.VerifyHashedPassword(email, login.PasswordHash, password) == PasswordVerificationResult.Failed
                 ? null
                 : await database.RunAsync(work => Session(work.Accounts.LoggedIn(login.UserId), created: false));
         }
@@ -119,7 +118,7 @@ internal sealed class LoginEndpoints(
             return null;
         }
 
-        var hash = hasher.HashPassword(email, password);
+        var hash = Passwords.Hasher.HashPassword(email, password);
         return await database.RunAsync(work =>
         {
             var account = Register(work, request);
@@ -141,7 +140,7 @@ internal sealed class LoginEndpoints(
     {
         var userId = await routes.IdentifyAsync(request);
         var (email, password) = EmailAndPassword(request);
-        var hash = hasher.HashPassword(email, password);
+        var hash = Passwords.Hasher.HashPassword(email, password);
         await database.RunAsync(work => work.Logins.LinkEmail(work.Accounts.LoggedIn(userId).Id, email, hash));
         return new JsonObject();
     }
@@ -163,4 +162,13 @@ internal sealed class LoginEndpoints(
     }
 
     private JsonObject Session(Account account, bool created) => Session(tokens.Issue(account), created);
+
+    /// <summary>
+    /// Made on the first password, not with the server: a player who logs in by device never loads the hashing library (half a
+    /// megabyte of resident code).
+    /// </summary>
+    private static class Passwords
+    {
+        public static readonly PasswordHasher<string> Hasher = new();
+    }
 }
