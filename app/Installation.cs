@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Varlo.Engine;
+using Varlo.Engine.Ui;
 using Varlo.Framework;
 using Varlo.Server;
 
@@ -49,6 +50,7 @@ public sealed class Installation : IDisposable
 
         if (options.Server is null && IsOnThisMachine(Settings))
             StartServer();
+        PictureCache.Folder = options.PictureCacheFolder;
         FirstScreenArt.Prepare();
     }
 
