@@ -86,7 +86,12 @@ public sealed class Installation : IDisposable
         }).Wait();
     }
 
-    public void Dispose() => StopServer();
+    public void Dispose()
+    {
+        StopServer();
+        if (PictureCache.Folder == options.PictureCacheFolder)
+            PictureCache.Folder = null;
+    }
 
     private static bool IsOnThisMachine(Settings settings) => new Uri(settings.ServerAddress).IsLoopback;
 
