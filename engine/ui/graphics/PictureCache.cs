@@ -39,7 +39,8 @@ public static class PictureCache
             if (entry.Length <= HashBytes)
                 return null;
             var picture = entry.AsSpan(HashBytes);
-            return SHA256.HashData(picture).AsSpan().SequenceEqual(entry.AsSpan(0, HashBytes)) ? SKPicture.Deserialize(picture) : null;
+            bool sound = SHA256.HashData(picture).AsSpan().SequenceEqual(entry.AsSpan(0, HashBytes));
+            return sound ? SKPicture.Deserialize(picture) : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -136,7 +136,7 @@ public abstract class Sprite(string name)
         {
             try
             {
-                // The parser keeps nothing that the picture needs.
+                // Not disposed, which would dispose the picture with it; the rest of what it made is left to the collector.
                 return new SKSvg().FromSvg(svg);
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)

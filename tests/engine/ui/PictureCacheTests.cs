@@ -8,7 +8,11 @@ public sealed class PictureCacheTests : IDisposable
     // A gradient, a stroked path, a group's opacity, and a frame that does not start at the origin.
     private const string Flag = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="5 5 30 20" width="33" height="22">
-          <defs><linearGradient id="g" x1="0" x2="1"><stop offset="0" stop-color="#d52b1e"/><stop offset="1" stop-color="#0a3"/></linearGradient></defs>
+          <defs>
+            <linearGradient id="g" x1="0" x2="1">
+              <stop offset="0" stop-color="#d52b1e"/><stop offset="1" stop-color="#0a3"/>
+            </linearGradient>
+          </defs>
           <rect x="5" y="5" width="30" height="20" fill="url(#g)"/>
           <g opacity="0.6"><path d="M8 8 L32 22 M32 8 L8 22" stroke="#fff" stroke-width="3"/></g>
           <circle cx="20" cy="15" r="4" fill="#123" transform="rotate(20 20 15)"/>
