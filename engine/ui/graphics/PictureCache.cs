@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
@@ -18,9 +19,9 @@ public static class PictureCache
     private const int HashBytes = SHA256.HashSizeInBytes;
 
     // The parser's version is read from the reference to it, which does not load it.
-    private static readonly string Makers = string.Join(' ',
+    private static readonly byte[] Makers = Encoding.UTF8.GetBytes(string.Join(' ',
         Layout, SkiaSharpVersion.Native, typeof(SKPicture).Assembly.GetName().Version,
-        typeof(PictureCache).Assembly.GetReferencedAssemblies().FirstOrDefault(name => name.Name == "Svg.Skia")?.Version);
+        typeof(PictureCache).Assembly.GetReferencedAssemblies().FirstOrDefault(name => name.Name == "Svg.Skia")?.Version));
 
     /// <summary>Where the entries are kept; null keeps none.</summary>
     public static string? Folder { get; set; }
@@ -59,11 +60,14 @@ public static class PictureCache
         {
             PrivateFiles.CreateFolder(folder);
             using var data = picture.Serialize();
-            var entry = new byte[HashBytes + data.Size];
-            data.AsSpan().CopyTo(entry.AsSpan(HashBytes));
-            SHA256.HashData(data.AsSpan(), entry);
+            Span<byte> hash = stackalloc byte[HashBytes];
+            SHA256.HashData(data.AsSpan(), hash);
             // Not flushed to the disk: an entry lost in a crash is only parsed again.
-            File.WriteAllBytes(draft, entry);
+            using (var file = File.OpenHandle(draft, FileMode.CreateNew, FileAccess.Write))
+            {
+                RandomAccess.Write(file, hash, 0);
+                RandomAccess.Write(file, data.AsSpan(), HashBytes);
+            }
             File.Move(draft, path, overwrite: true);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -80,7 +84,11 @@ public static class PictureCache
 
     private static string EntryOf(string folder, string svg)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Makers}\n{svg}"));
-        return Path.Combine(folder, Convert.ToHexStringLower(hash) + ".picture");
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Makers);
+        hash.AppendData(MemoryMarshal.AsBytes(svg.AsSpan()));
+        Span<byte> name = stackalloc byte[HashBytes];
+        hash.GetHashAndReset(name);
+        return Path.Combine(folder, Convert.ToHexStringLower(name) + ".picture");
     }
 }
