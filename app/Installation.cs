@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Varlo.Engine;
+using Varlo.Engine.Ui;
 using Varlo.Framework;
 using Varlo.Server;
 
@@ -49,6 +50,7 @@ public sealed class Installation : IDisposable
 
         if (options.Server is null && IsOnThisMachine(Settings))
             StartServer();
+        PictureCache.Folder = options.PictureCacheFolder;
         FirstScreenArt.Prepare();
     }
 
@@ -84,7 +86,12 @@ public sealed class Installation : IDisposable
         }).Wait();
     }
 
-    public void Dispose() => StopServer();
+    public void Dispose()
+    {
+        StopServer();
+        if (PictureCache.Folder == options.PictureCacheFolder)
+            PictureCache.Folder = null;
+    }
 
     private static bool IsOnThisMachine(Settings settings) => new Uri(settings.ServerAddress).IsLoopback;
 

@@ -26,6 +26,9 @@ public sealed partial record LaunchOptions
 
     public string ServerFolder => Path.Combine(DataFolder, "server");
 
+    /// <summary>The art as drawn, kept to launch faster; shared by every profile.</summary>
+    public string PictureCacheFolder => Path.Combine(DataFolder, "cache", "pictures");
+
     /// <exception cref="LaunchException">An option is unknown, or its value is missing or malformed.</exception>
     public static LaunchOptions Parse(IEnumerable<string> args) => args.Chunk(2).Aggregate(new LaunchOptions(), With);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -99,48 +100,50 @@ public abstract class Sprite(string name)
             surface.DrawImage(image, SKRect.Create(pixels), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
-    // Parsed on first use: a list of 249 flags shows a dozen at a time. The first screens' pictures are prepared ahead on
-    // another thread, and the parser is not known to be safe on two at once.
+    // Drawn on first use: a list of 249 flags shows a dozen at a time. The first screens' pictures are prepared ahead on
+    // another thread, and the parser is not known to be safe on two at once. A parsed picture is kept in the picture cache,
+    // and one read back from there leaves the parser and the libraries it needs unloaded.
     private sealed class VectorSprite(string name, string svg) : FittedSprite(name)
     {
         private static readonly Lock Parsing = new();
 
-        private SKSvg Drawing
-        {
-            get
-            {
-                if (field is null)
-                {
-                    lock (Parsing)
-                        field ??= Parse();
-                }
-                return field;
-            }
-        }
+        private readonly Lazy<SKPicture?> picture = new(() => PictureCache.Read(svg) ?? ParseAndKeep(name, svg));
 
-        public override void Prepare() => _ = Drawing;
+        public override void Prepare() => _ = picture.Value;
 
-        public override Vector2 Size => Drawing.Picture is { CullRect: var frame } ? new(frame.Width, frame.Height) : Vector2.One;
+        public override Vector2 Size => picture.Value is { CullRect: var frame } ? new(frame.Width, frame.Height) : Vector2.One;
 
         protected override void Render(SKCanvas surface, SKSizeI pixels)
         {
             surface.Scale(pixels.Width / Size.X, pixels.Height / Size.Y);
-            if (Drawing.Picture is { } picture)
-                surface.DrawPicture(picture);
+            if (picture.Value is { } drawing)
+                surface.DrawPicture(drawing);
         }
 
-        private SKSvg Parse()
+        private static SKPicture? ParseAndKeep(string name, string svg)
         {
-            var drawing = new SKSvg();
+            SKPicture? parsed;
+            lock (Parsing)
+                parsed = Parse(name, svg);
+            if (parsed is not null)
+                PictureCache.Write(svg, parsed);
+            return parsed;
+        }
+
+        // Apart, so that only a call to it loads the parser's code.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static SKPicture? Parse(string name, string svg)
+        {
             try
             {
-                drawing.FromSvg(svg);
+                // Not disposed, which would dispose the picture with it; the rest of what it made is left to the collector.
+                return new SKSvg().FromSvg(svg);
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
-                Log.Error($"The image {Name} is damaged: {exception.Message}");
+                Log.Error($"The image {name} is damaged: {exception.Message}");
+                return null;
             }
-            return drawing;
         }
     }
 }

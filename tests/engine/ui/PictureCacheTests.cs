@@ -1,0 +1,109 @@
+using SkiaSharp;
+using Varlo.Engine.Ui;
+
+namespace Varlo.Engine.Tests;
+
+public sealed class PictureCacheTests : IDisposable
+{
+    // A gradient, a stroked path, a group's opacity, and a frame that does not start at the origin.
+    private const string Flag = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="5 5 30 20" width="33" height="22">
+          <defs>
+            <linearGradient id="g" x1="0" x2="1">
+              <stop offset="0" stop-color="#d52b1e"/><stop offset="1" stop-color="#0a3"/>
+            </linearGradient>
+          </defs>
+          <rect x="5" y="5" width="30" height="20" fill="url(#g)"/>
+          <g opacity="0.6"><path d="M8 8 L32 22 M32 8 L8 22" stroke="#fff" stroke-width="3"/></g>
+          <circle cx="20" cy="15" r="4" fill="#123" transform="rotate(20 20 15)"/>
+        </svg>
+        """;
+
+    private readonly string folder = Directory.CreateTempSubdirectory().FullName;
+
+    public PictureCacheTests() => PictureCache.Folder = Path.Combine(folder, "pictures");
+
+    public void Dispose()
+    {
+        PictureCache.Folder = null;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_picture_read_back_draws_and_measures_as_the_parsed_one_without_parsing()
+    {
+        var parsed = Sprite.FromSvg("flag", Flag);
+        var (size, pixels) = (parsed.Size, Pixels(parsed));
+        Assert.Equal(new Vector2(33, 22), size);
+        Assert.Single(Entries());
+
+        var kept = Sprite.FromSvg("flag", Flag);
+        Assert.Equal(size, kept.Size);
+        Assert.Equal(pixels, Pixels(kept));
+
+        // What an entry holds is drawn as it stands: text that the parser would refuse is not parsed.
+        const string unparsable = "<svg";
+        PictureCache.Write(unparsable, PictureCache.Read(Flag)!);
+        var planted = Sprite.FromSvg("planted", unparsable);
+        Assert.Equal(size, planted.Size);
+        Assert.Equal(pixels, Pixels(planted));
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut short")]
+    [InlineData("a bit flipped in the picture")]
+    [InlineData("a bit flipped in the hash")]
+    public void A_damaged_entry_is_parsed_again_and_rewritten(string damage)
+    {
+        var pixels = Pixels(Sprite.FromSvg("flag", Flag));
+        string entry = Entries().Single();
+        byte[] sound = File.ReadAllBytes(entry);
+        byte[] damaged = damage switch
+        {
+            "empty" => [],
+            "cut short" => sound[..^40],
+            _ => [.. sound],
+        };
+        if (damage.StartsWith("a bit", StringComparison.Ordinal))
+            damaged[damage.EndsWith("hash", StringComparison.Ordinal) ? 3 : sound.Length / 2] ^= 4;
+        File.WriteAllBytes(entry, damaged);
+
+        var again = Sprite.FromSvg("flag", Flag);
+        Assert.Equal(pixels, Pixels(again));
+        Assert.Equal(sound, File.ReadAllBytes(entry));
+    }
+
+    [Fact]
+    public void A_changed_image_misses_the_entry_of_the_old_one()
+    {
+        var red = Sprite.FromSvg("flag", Flag);
+        var green = Sprite.FromSvg("flag", Flag.Replace("#d52b1e", "#0a3"));
+        Assert.NotEqual(Pixels(red), Pixels(green));
+        Assert.Equal(2, Entries().Length);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_only_means_parsing_each_time()
+    {
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        PictureCache.Folder = Path.Combine(blocked, "pictures");
+        var pixels = Pixels(Sprite.FromSvg("flag", Flag));
+
+        PictureCache.Folder = Path.Combine(folder, "pictures");
+        Assert.Equal(pixels, Pixels(Sprite.FromSvg("flag", Flag)));
+    }
+
+    private string[] Entries() => Directory.GetFiles(PictureCache.Folder!, "*.picture");
+
+    private static byte[] Pixels(Sprite sprite)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(66, 44));
+        using var paint = new SKPaint();
+        sprite.Draw(surface.Canvas, SKRect.Create(66, 44), paint);
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+}
