@@ -41,7 +41,7 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         DrawOpaque(shadows);
         gl.DepthMask(false);
         if (camera.Background is null)
-            DrawSky(projection);
+            DrawSky(projection, target is null ? new(Display.Width, Display.Height) : new(target.Width, target.Height));
         gl.Enable(EnableCap.Blend);
         DrawOnSurfaces(shadows);
         DrawSeeThrough(shadows);
@@ -90,18 +90,48 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         gl.Disable(EnableCap.StencilTest);
     }
 
-    private void DrawSky(Matrix4x4 projection)
+    /// <summary>
+    /// Below the horizon the sky is the colour that the picture was cleared to, so it is drawn only over the box of the picture
+    /// that looks above the horizon. Over the whole picture, its depth test alone cost a software driver 0.4 to 0.9 ms.
+    /// </summary>
+    private void DrawSky(Matrix4x4 projection, Vector2 pixels)
     {
         Matrix4x4.Invert((List.View with { Translation = Vector3.Zero }) * projection, out var clipToDirection);
-        float highest = float.NegativeInfinity;
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1, -1), new(-1, 1), new(1, -1), new(1, 1)])
-            highest = MathF.Max(highest, Vector4.Transform(corner, clipToDirection).Y);
-
-        // Below the horizon the sky is the colour that the picture was cleared to.
-        if (highest <= 0)
+        if (SkyBox(clipToDirection) is not var (low, high))
             return;
+        var from = Vector2.Clamp((low + Vector2.One) / 2 * pixels - Vector2.One, Vector2.Zero, pixels);
+        var to = Vector2.Clamp((high + Vector2.One) / 2 * pixels + Vector2.One, Vector2.Zero, pixels);
+        var (left, bottom) = ((int)MathF.Floor(from.X), (int)MathF.Floor(from.Y));
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(left, bottom, (uint)(MathF.Ceiling(to.X) - left), (uint)(MathF.Ceiling(to.Y) - bottom));
         sky.Use().Set("clipToDirection", clipToDirection);
         sky.Draw();
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>
+    /// The corners, in clip space, of the box around the part of the picture whose directions rise above the horizon. A
+    /// direction's height is affine across the picture, so that part is the picture cut by one straight line.
+    /// </summary>
+    internal static (Vector2 Low, Vector2 High)? SkyBox(in Matrix4x4 clipToDirection)
+    {
+        ReadOnlySpan<Vector2> corners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        var (low, high) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
+            var (rise, next) = (Height(from, clipToDirection), Height(to, clipToDirection));
+            if (rise > 0)
+                (low, high) = (Vector2.Min(low, from), Vector2.Max(high, from));
+            if (rise > 0 != next > 0)
+            {
+                var crossing = Vector2.Lerp(from, to, rise / (rise - next));
+                (low, high) = (Vector2.Min(low, crossing), Vector2.Max(high, crossing));
+            }
+        }
+        return low.X <= high.X ? (low, high) : null;
+
+        static float Height(Vector2 corner, in Matrix4x4 clipToDirection) => Vector4.Transform(corner, clipToDirection).Y;
     }
 
     private void DrawOnSurfaces(GpuTexture? shadows)

@@ -55,6 +55,8 @@ public sealed class DrawList
     private readonly List<DrawItem> surfaces = [];
     private readonly List<DrawItem> shadows = [];
     private readonly List<DrawInstance> instances = [];
+    private readonly List<DrawItem> joined = [];
+    private readonly Dictionary<JoinKey, int> alike = [];
     private Frustum frustum;
     private bool isInDiorama;
 
@@ -107,6 +109,12 @@ public sealed class DrawList
                 visual.AddTo(this);
         }
         surfaces.Sort(static (a, b) => SortKey(a).CompareTo(SortKey(b)));
+        if (!everything)
+        {
+            JoinSolids();
+            JoinNeighbours(surfaces, areShadows: false);
+            JoinNeighbours(shadows, areShadows: true);
+        }
     }
 
     public void Clear()
@@ -228,6 +236,98 @@ public sealed class DrawList
                 shadows.Add(new DrawItem(mesh, i, material, first, InstanceCount - first, bones));
         }
     }
+
+    /// <summary>
+    /// Opaque surfaces of one mesh in one material, such as a course's gates, are drawn as one run of instances, where the
+    /// nearest of them stood: a software driver pays for every draw. With the neighbours below, a picture of a parallel slalom
+    /// went from 95-108 draws to 70-79. The depth test settles which one shows, so their order shows nowhere.
+    /// </summary>
+    private void JoinSolids()
+    {
+        alike.Clear();
+        bool any = false;
+        foreach (ref readonly var item in Surfaces)
+        {
+            if (item.Pass == DrawPass.Solid && item.Bones is null)
+                any |= (alike[SurfaceKey(item)] = alike.GetValueOrDefault(SurfaceKey(item)) + 1) > 1;
+        }
+        if (!any)
+            return;
+        joined.Clear();
+        for (int i = 0; i < surfaces.Count; i++)
+        {
+            var item = surfaces[i];
+            if (item.Pass != DrawPass.Solid || item.Bones is not null)
+            {
+                joined.Add(item);
+                continue;
+            }
+            var key = SurfaceKey(item);
+            int count = alike[key];
+            if (count == 1)
+                joined.Add(item);
+            if (count <= 1)
+                continue;
+            int first = InstanceCount;
+            for (int j = i; j < surfaces.Count; j++)
+            {
+                if (surfaces[j] is { Pass: DrawPass.Solid, Bones: null } other && SurfaceKey(other) == key)
+                    CopyInstances(other);
+            }
+            joined.Add(item with { FirstInstance = first, InstanceCount = InstanceCount - first });
+            alike[key] = 0;
+        }
+        surfaces.Clear();
+        surfaces.AddRange(joined);
+        joined.Clear();
+    }
+
+    /// <summary>
+    /// Neighbours in a list that are drawn alike are drawn as one, in the same order: blended surfaces such as the dye by a
+    /// gate's two poles, and shadows. Only neighbours are joined, as what is blended, and a shadow pressed flat, depends on
+    /// what was drawn before it.
+    /// </summary>
+    private void JoinNeighbours(List<DrawItem> items, bool areShadows)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; kept++)
+        {
+            var item = items[i];
+            int end = i + 1;
+            while (end < items.Count && item.Bones is null && items[end].Bones is null
+                && (areShadows ? ShadowKey(items[end]) == ShadowKey(item) : SurfaceKey(items[end]) == SurfaceKey(item)))
+                end++;
+            if (end - i > 1)
+            {
+                int first = InstanceCount;
+                for (int j = i; j < end; j++)
+                    CopyInstances(items[j]);
+                item = item with { FirstInstance = first, InstanceCount = InstanceCount - first };
+            }
+            items[kept] = item;
+            i = end;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+    }
+
+    private void CopyInstances(in DrawItem item)
+    {
+        for (int k = 0; k < item.InstanceCount; k++)
+            instances.Add(instances[item.FirstInstance + k]);
+    }
+
+    // A mirrored copy turns its triangles over, and is drawn with the other face in front.
+    private bool IsMirrored(in DrawItem item) => instances[item.FirstInstance].Pose.GetDeterminant() < 0;
+
+    private JoinKey SurfaceKey(in DrawItem item) =>
+        new(item.Mesh, item.Submesh, item.Material, item.ReceivesShadows, IsMirrored(item));
+
+    // A shadow takes only its outline from its material, and holes from a cut-out texture.
+    private JoinKey ShadowKey(in DrawItem item) => new(
+        item.Mesh, item.Submesh, item.Material is { Blending: Blending.Cutout, Texture: not null } ? item.Material : null,
+        item.Material.IsTwoSided, IsMirrored(item));
+
+    private readonly record struct JoinKey(Mesh Mesh, int Submesh, Material? Material, bool Flag, bool IsMirrored);
 
     // Snow shades itself by its slope and its vertex colours.
     private static bool Casts(Material? material) =>

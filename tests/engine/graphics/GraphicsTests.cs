@@ -34,6 +34,40 @@ public sealed class GraphicsTests
     }
 
     [Fact]
+    public void Copies_drawn_alike_are_drawn_as_one_and_blended_ones_keep_their_order()
+    {
+        using var engine = new HeadlessEngine();
+        var camera = new SceneObject().Spawn().Add(new Camera());
+        var (pole, red, blue) = (Meshes.Box(new Vector3(0.2f, 2, 0.2f)), new Material("red"), new Material("blue"));
+        var (dye, band) = (new Material("dye") { Blending = Blending.Decal }, new Material("band") { Blending = Blending.Decal });
+        Place(pole, red, 0, 10);
+        Place(pole, blue, 0, 15);
+        Place(pole, red, 0, 20);
+        Place(pole, red, 0, 30).Owner.LocalScale = new Vector3(-1, 1, 1);
+        Place(pole, dye, 0, 10);
+        Place(pole, dye, 2, 10);
+        Place(pole, band, 1, 10);
+        Place(pole, dye, 0, 20);
+
+        var list = new DrawList();
+        list.Fill(camera, camera.Aspect);
+
+        var drawn = list.Surfaces.ToArray();
+        Assert.Equal(["red", "blue", "red", "dye", "band", "dye"], drawn.Select(item => item.Material.Name));
+        Assert.Equal([2, 1, 1, 2, 1, 1], drawn.Select(item => item.InstanceCount));
+        var poles = list.Instances.Slice(drawn[0].FirstInstance, 2).ToArray().Select(copy => copy.Pose.Translation.Z);
+        Assert.Equal([10, 20], poles);
+        var dyes = list.Instances.Slice(drawn[3].FirstInstance, 2).ToArray().Select(copy => copy.Pose.Translation.X);
+        Assert.Equal([0, 2], dyes);
+
+        // The four poles' shadows follow each other; the mirrored one turns its faces over, and stays apart.
+        Assert.Equal([3, 1], list.Shadows.ToArray().Select(item => item.InstanceCount));
+
+        static MeshVisual Place(Mesh mesh, Material material, float x, float z) =>
+            new SceneObject { Position = new(x, 0, z) }.Spawn().Add(new MeshVisual { Mesh = mesh, Material = material });
+    }
+
+    [Fact]
     public void Made_ready_ahead_a_camera_lists_all_it_may_see_from_anywhere_but_not_what_it_never_shows()
     {
         using var engine = new HeadlessEngine();
