@@ -28,9 +28,23 @@ public abstract class Sprite(string name)
 
     public static Sprite FromSvg(string name, string svg) => new VectorSprite(name, svg);
 
+    /// <summary>Whether the first drawing would do no more work than any other.</summary>
+    public virtual bool IsPrepared => true;
+
     /// <summary>Does now, on any thread, the work that the first drawing would otherwise do.</summary>
     public virtual void Prepare()
     {
+    }
+
+    /// <summary>
+    /// Starts <see cref="Prepare"/> on another thread, for a picture that is given now and first drawn a little later, so that
+    /// the frame that draws it does not wait; if it comes sooner, that frame waits only for the rest.
+    /// </summary>
+    public Sprite PrepareAhead()
+    {
+        if (!IsPrepared)
+            Task.Run(() => Log.Guard(Prepare));
+        return this;
     }
 
     /// <summary>Draws the whole picture into a rectangle of the canvas.</summary>
@@ -108,6 +122,8 @@ public abstract class Sprite(string name)
         private static readonly Lock Parsing = new();
 
         private readonly Lazy<SKPicture?> picture = new(() => PictureCache.Read(svg) ?? ParseAndKeep(name, svg));
+
+        public override bool IsPrepared => picture.IsValueCreated;
 
         public override void Prepare() => _ = picture.Value;
 

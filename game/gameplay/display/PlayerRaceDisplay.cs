@@ -36,7 +36,9 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
         racer.listeners += UpdateDisplay;
         Restart();
         Badges?.Show(null);
-        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(racer.ProfileImageURL);
+        // Filled while the race loads and first drawn at the start. A racer's pictures that the player has not seen yet are read
+        // or parsed beside: in the first frame of a fresh install's first race, that took 100 ms.
+        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(racer.ProfileImageURL).PrepareAhead();
         if (!string.IsNullOrEmpty(racer.Id))
             NakamaWrapper.Current.FindUser(racer.Id, FillInUserInfoData).Forget();
         UpdateDisplay();
@@ -101,9 +103,9 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
     {
         if (user is null || user.Id != skierData?.Id)
             return;
-        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(user.AvatarUrl);
+        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(user.AvatarUrl).PrepareAhead();
         if (Json.TryParseObject(user.Metadata).Text("flag") is { } flag)
-            FlagImage?.Sprite = NakamaWrapper.Current.GetFlag(flag);
+            FlagImage?.Sprite = NakamaWrapper.Current.GetFlag(flag)?.PrepareAhead();
         Badges?.Show(user.Metadata);
     }
 
