@@ -6,7 +6,7 @@ using Shaping = HarfBuzzSharp;
 
 namespace Varlo.Engine.Ui;
 
-/// <summary>One cut of a font, ready to shape and draw. Read on any thread, and used on the main thread only.</summary>
+/// <summary>One cut of a font, ready to shape and draw. Main thread only.</summary>
 public sealed class Typeface
 {
     /// <summary>The shaper works in these units to the em.</summary>
