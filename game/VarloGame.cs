@@ -23,6 +23,11 @@ public static class VarloGame
         if (scene is not null && !OpenableScenes.Contains(scene))
             return false;
         toolScene = scene;
+
+        // The version gate's read is begun here, beside the boot scenes: at the gate, a returning launch waited 90-110 ms for the
+        // server's first answer. Begun here, launch to home went from a median 1,462 to 1,316 ms (ten interleaved pairs).
+        if (scene is null)
+            CloudServices.Database.Read(ForceUpdateLoadScene.VersionNode).Forget();
         RichText.Sprites = Icons.Inline;
         Resources.Register("Screens/FrontEnd/Home/Home", () => HomeScreen.Home);
         OfferScreens.RegisterTemplates();

@@ -5,6 +5,9 @@ namespace Varlo.Framework;
 /// <summary>Stops a version that is too old. A check that fails, or takes too long, lets start-up go on.</summary>
 public sealed class ForceUpdateLoadScene : ProgressSceneLoader
 {
+    /// <summary>Where the cloud database keeps the oldest version that may still play.</summary>
+    public const string VersionNode = "minForcedVersion";
+
     private bool hasDecided;
 
     public required SceneObject forcedPopup { get; init; }
@@ -25,7 +28,7 @@ public sealed class ForceUpdateLoadScene : ProgressSceneLoader
         JToken? answer;
         try
         {
-            answer = await CloudServices.Database.Read("minForcedVersion");
+            answer = await CloudServices.Database.Read(VersionNode);
         }
         catch (Exception failure)
         {
