@@ -9,6 +9,7 @@ internal sealed class Upkeep(Database database, Catalogue catalogue, ServerOptio
     private static readonly TimeSpan IdleInterval = TimeSpan.FromSeconds(5);
 
     private readonly CancellationTokenSource stopping = new();
+    private readonly HashSet<string> housePeriods = [];
     private long doneSecond = -1;
 
     public async Task StartAsync()
@@ -52,7 +53,7 @@ internal sealed class Upkeep(Database database, Catalogue catalogue, ServerOptio
             }
 
             catalogue.Publish(work);
-            house.Compete(ContestCalendar.Fill(work, catalogue), Boards.Open(work, catalogue));
+            house.Compete(ContestCalendar.Fill(work, catalogue), Boards.Open(work, catalogue), housePeriods);
         }
 
         work.AfterCommit(_ => Volatile.Write(ref doneSecond, work.Now));

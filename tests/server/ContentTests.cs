@@ -40,6 +40,21 @@ public sealed class ContentTests : ServerTest
     }
 
     [Fact]
+    public async Task A_new_month_brings_its_race_passes_while_the_server_runs()
+    {
+        var anna = await SignUpAsync("Anna");
+        Clock.Advance(TimeSpan.FromHours(1));
+        await anna.CoinsAsync();
+
+        Clock.Advance(TimeSpan.FromDays(50));
+        await anna.CoinsAsync();
+
+        var passes = (await anna.ListAsync("racePassesData")).Keys.Order();
+        Assert.Equal(["RP_2027_02", "RP_2027_03", "RP_2027_04", "RP_2027_05"], passes);
+        Assert.Contains("XP_RP_2027_05", (await anna.ListAsync("items")).Keys);
+    }
+
+    [Fact]
     public async Task Every_id_that_the_catalogues_name_exists()
     {
         var anna = await SignUpAsync("Anna");

@@ -88,6 +88,11 @@ public sealed class GhostTests : ServerTest
         WriteAsset($"ghosts/{Course}/b.json", Ghosts.Of(43_000, "recorded anew"));
         await RestartAsync();
         Assert.Equal(["43000", "1052250"], (await anna.TopAsync(Contest)).Select(record => record.Score));
+
+        // A contest that begins while the server runs has them too, from their ghosts' latest times.
+        Clock.Advance(TimeSpan.FromDays(2));
+        await anna.CoinsAsync();
+        Assert.Equal(["43000", "1052250"], (await anna.TopAsync("SL_Open_20270115_00")).Select(record => record.Score));
     }
 
     private static object Search(double time, double gate, string tid = "", string? brand = null) =>

@@ -25,6 +25,11 @@ internal sealed class Catalogue
     private readonly Dictionary<string, JsonObject> collections;
     private readonly Dictionary<string, long> shortestRuns;
 
+    // The month whose content was last found or written in the database. Only this server writes those collections and the
+    // catalogue does not change while it runs, so the content is the same until the month changes. Checking it again every
+    // hour read and wrote out every stored item: 0.4 MB of garbage an hour, most of what the hour's upkeep made.
+    private long publishedMonth = long.MinValue;
+
     private Catalogue(string assetsFolder)
     {
         folder = Path.Combine(assetsFolder, "catalogue");
@@ -90,6 +95,12 @@ internal sealed class Catalogue
     /// <summary>Puts the content where the game reads it, with the race passes of the months around today.</summary>
     public void Publish(Work work)
     {
+        long month = Game.RacePass.MonthOf(work.Time).ToUnixTimeSeconds();
+        if (month == Volatile.Read(ref publishedMonth))
+        {
+            return;
+        }
+
         var passes = Game.RacePass.Around(work.Time, RacePass).ToList();
         foreach (var name in PlainCollections)
         {
@@ -98,6 +109,7 @@ internal sealed class Catalogue
 
         Publish(work, ItemCollection, Items.Concat(passes.SelectMany(pass => pass.CounterItems())));
         Publish(work, "racePassesData", passes.Select(pass => KeyValuePair.Create(pass.Id, (JsonNode?)pass.ToJson())));
+        work.AfterCommit(_ => Volatile.Write(ref publishedMonth, month));
     }
 
     /// <summary>The order of a collection matters to the game, so one that has changed at all is written anew.</summary>

@@ -51,5 +51,5 @@ internal sealed class RacePass(DateTimeOffset start, JsonObject design)
 
     private static JsonObject Counter(string type) => new() { ["type"] = type, ["minValue"] = 0 };
 
-    private static DateTimeOffset MonthOf(DateTimeOffset time) => new(time.Year, time.Month, 1, 0, 0, 0, TimeSpan.Zero);
+    public static DateTimeOffset MonthOf(DateTimeOffset time) => new(time.Year, time.Month, 1, 0, 0, 0, TimeSpan.Zero);
 }

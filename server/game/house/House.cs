@@ -42,14 +42,28 @@ internal sealed class House(Work work, Catalogue catalogue)
     /// <summary>
     /// Enters the house racers wherever they are not yet: with their ghosts' times, and with their starting points.
     /// </summary>
-    public void Compete(List<Contest> contests, List<Contest> boards)
+    /// <param name="entered">
+    /// The contests' periods that the racers were entered in by an earlier call, which this call brings up to date. Their
+    /// ghosts are recorded anew only as the server starts, so a period once entered stays as it is; looking again cost every
+    /// hour 4 KB of garbage for each racer in each contest, 0.6 MB in all.
+    /// </param>
+    public void Compete(List<Contest> contests, List<Contest> boards, HashSet<string> entered)
     {
-        foreach (var contest in contests)
+        var periods = contests.Select(contest => $"{contest.Id} {contest.PeriodAt(work.Now).Expiry}").ToList();
+        foreach (var (contest, period) in contests.Zip(periods))
         {
-            Racers.ForEach(racer => Race(racer, contest));
+            if (!entered.Contains(period))
+            {
+                Racers.ForEach(racer => Race(racer, contest));
+            }
         }
 
         boards.ForEach(TakePlaces);
+        work.AfterCommit(_ =>
+        {
+            entered.Clear();
+            entered.UnionWith(periods);
+        });
     }
 
     private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
