@@ -68,10 +68,10 @@ public sealed class Texture
     {
         var bitmap = Blank(width, height);
         var pixels = bitmap.GetPixelSpan();
-        if (!PictureCache.TryReadPainting(name, painter, pixels))
+        if (!PictureCache.TryReadPainting(name, painter, width, pixels))
         {
             Paint(pixels, width, height, colorAt);
-            PictureCache.WritePainting(name, painter, pixels);
+            PictureCache.WritePainting(name, painter, width, pixels);
         }
         return new Texture(name, bitmap);
     }

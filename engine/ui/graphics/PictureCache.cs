@@ -63,10 +63,10 @@ public static class PictureCache
 
     /// <summary>
     /// Fills the pixels with the painting kept under the name, and answers whether there was one of that size that the same
-    /// code painted. Its hash covers the painter and the pixels, so a painting by other code reads as missing, as a damaged
-    /// one does, and is replaced by the next <see cref="WritePainting"/>.
+    /// code painted. Its hash covers the painter, the width and the pixels, so a painting by other code or of another shape
+    /// reads as missing, as a damaged one does, and is replaced by the next <see cref="WritePainting"/>.
     /// </summary>
-    internal static bool TryReadPainting(string name, Guid painter, Span<byte> pixels)
+    internal static bool TryReadPainting(string name, Guid painter, int width, Span<byte> pixels)
     {
         if (Folder is not { } folder)
             return false;
@@ -79,7 +79,7 @@ public static class PictureCache
                 || RandomAccess.Read(file, pixels, HashBytes) != pixels.Length)
                 return false;
             Span<byte> hash = stackalloc byte[HashBytes];
-            HashPainting(painter, pixels, hash);
+            HashPainting(painter, width, pixels, hash);
             return hash.SequenceEqual(kept);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -89,12 +89,12 @@ public static class PictureCache
     }
 
     /// <summary>Keeps a painting under its name, replacing in one move whatever was kept under it.</summary>
-    internal static void WritePainting(string name, Guid painter, ReadOnlySpan<byte> pixels)
+    internal static void WritePainting(string name, Guid painter, int width, ReadOnlySpan<byte> pixels)
     {
         if (Folder is not { } folder)
             return;
         Span<byte> hash = stackalloc byte[HashBytes];
-        HashPainting(painter, pixels, hash);
+        HashPainting(painter, width, pixels, hash);
         Keep(folder, PaintingOf(folder, name), hash, pixels);
     }
 
@@ -132,13 +132,14 @@ public static class PictureCache
         return Path.Combine(folder, Convert.ToHexStringLower(hash) + ".painting");
     }
 
-    private static void HashPainting(Guid painter, ReadOnlySpan<byte> pixels, Span<byte> into)
+    private static void HashPainting(Guid painter, int width, ReadOnlySpan<byte> pixels, Span<byte> into)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Makers);
-        Span<byte> code = stackalloc byte[16];
-        painter.TryWriteBytes(code);
-        hash.AppendData(code);
+        Span<byte> shape = stackalloc byte[20];
+        painter.TryWriteBytes(shape);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(shape[16..], width);
+        hash.AppendData(shape);
         hash.AppendData(pixels);
         hash.GetHashAndReset(into);
     }

@@ -111,6 +111,7 @@ public sealed class PictureCacheTests : IDisposable
     [Theory]
     [InlineData("other code")]
     [InlineData("another size")]
+    [InlineData("another shape")]
     [InlineData("cut short")]
     [InlineData("a bit flipped in the pixels")]
     [InlineData("a bit flipped in the hash")]
@@ -126,16 +127,22 @@ public sealed class PictureCacheTests : IDisposable
         if (damage.StartsWith("a bit", StringComparison.Ordinal))
             damaged[damage.EndsWith("hash", StringComparison.Ordinal) ? 3 : 40] ^= 4;
         File.WriteAllBytes(entry, damaged);
-        var (width, author) = damage switch { "another size" => (4, painter), "other code" => (8, other), _ => (8, painter) };
+        var (width, height, author) = damage switch
+        {
+            "another size" => (4, 4, painter),
+            "another shape" => (4, 8, painter),
+            "other code" => (8, 4, other),
+            _ => (8, 4, painter),
+        };
 
         painted = 0;
-        var again = Texture.PaintedAndKept("stripes", width, 4, colours, author);
-        Assert.Equal(width * 4, painted);
-        Assert.Equal(Texture.Painted("stripes", width, 4, colours).Pixels.ToArray(), again.Pixels.ToArray());
+        var again = Texture.PaintedAndKept("stripes", width, height, colours, author);
+        Assert.Equal(width * height, painted);
+        Assert.Equal(Texture.Painted("stripes", width, height, colours).Pixels.ToArray(), again.Pixels.ToArray());
         Assert.Equal(entry, Directory.GetFiles(PictureCache.Folder!, "*.painting").Single());
 
         painted = 0;
-        Texture.PaintedAndKept("stripes", width, 4, colours, author);
+        Texture.PaintedAndKept("stripes", width, height, colours, author);
         Assert.Equal(0, painted);
     }
 
