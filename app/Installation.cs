@@ -64,8 +64,7 @@ public sealed class Installation : IDisposable
         Device.ServerIsLocal = IsOnThisMachine(Settings);
         MainLoop.Start(platform, options.ProfileFolder);
         Clock.Utc = clock;
-        WaitForServer();
-        if (!VarloGame.Start(options.Scene))
+        if (!VarloGame.Start(options.Scene, WaitForServer))
             throw new LaunchException(
                 $"There is no scene {options.Scene}. The scenes are {string.Join(", ", VarloGame.OpenableScenes)}.");
     }

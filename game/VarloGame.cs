@@ -17,12 +17,21 @@ public static class VarloGame
 
     private static string? toolScene;
 
+    /// <param name="awaitServer">Returns once the game's server can answer; the game does what needs none before it.</param>
     /// <returns>False when there is no such scene to open.</returns>
-    public static bool Start(string? scene = null)
+    public static bool Start(string? scene = null, Action? awaitServer = null)
     {
         if (scene is not null && !OpenableScenes.Contains(scene))
             return false;
         toolScene = scene;
+
+        // The first font read has the system's fonts searched, 90-150 ms that the first boot scene waited for; read here, it
+        // takes the time in which a returning launch waits for its local server. On the main thread still: read on another, it
+        // raised a race's peak by 1 MB. Launch to home went from a median 1,574 to 1,528 ms (ten interleaved runs on three busy
+        // cores), and with the snow's grain kept, from 1,505 to 1,452.
+        foreach (string font in Resources.NamesIn("fonts"))
+            Resources.Load<Typeface>(font);
+        awaitServer?.Invoke();
 
         // The version gate's read is begun here, beside the boot scenes: at the gate, a returning launch waited 90-110 ms for the
         // server's first answer. Begun here, launch to home went from a median 1,462 to 1,316 ms (ten interleaved pairs).

@@ -15,7 +15,12 @@ internal static class SnowGrain
     private const int Lanes = 6;
     private const int Ridges = 48;
 
-    public static Texture Paint() => Texture.Painted("SnowGrain", Side, Side, uv =>
+    /// <summary>
+    /// Painting it takes over a second of one core, which a returning launch spent beside the window, the server and the first
+    /// screens. Kept and read back, a returning launch used 2.2 s of processor in place of 3.4, and its launch to home went from a
+    /// median 1,574 to 1,505 ms (ten interleaved runs on three busy cores), with a race's peak no higher.
+    /// </summary>
+    public static Texture Paint() => Texture.PaintedAndKept("SnowGrain", Side, Side, uv =>
     {
         float fine = Noise(uv, 768, 768) * 0.06f + Noise(uv, 256, 256) * 0.04f;
         return new Color(0.5f + Groomed(uv), 0.5f + fine + Wild(uv), 0.5f + Noise(uv, 96, 48) * 0.16f + 2 * fine);

@@ -53,12 +53,25 @@ public sealed class Texture
     public static Texture Painted(string name, int width, int height, Func<Vector2, Color> colorAt)
     {
         var bitmap = Blank(width, height);
+        Paint(bitmap.GetPixelSpan(), width, height, colorAt);
+        return new Texture(name, bitmap);
+    }
+
+    /// <summary>
+    /// As <see cref="Painted"/>, for a painting that takes far longer to make than to read: it is kept in the picture cache, and
+    /// a later launch reads it back for as long as neither the painter's assembly nor the engine has changed.
+    /// </summary>
+    public static Texture PaintedAndKept(string name, int width, int height, Func<Vector2, Color> colorAt) =>
+        PaintedAndKept(name, width, height, colorAt, PainterOf(colorAt));
+
+    internal static Texture PaintedAndKept(string name, int width, int height, Func<Vector2, Color> colorAt, Guid painter)
+    {
+        var bitmap = Blank(width, height);
         var pixels = bitmap.GetPixelSpan();
-        for (int i = 0; i < width * height; i++)
+        if (!PictureCache.TryReadPainting(name, painter, width, pixels))
         {
-            var color = colorAt(new Vector2((i % width + 0.5f) / width, (i / width + 0.5f) / height));
-            uint packed = (color * new Color(color.A, color.A, color.A)).Rgba;
-            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(pixels[(i * 4)..], packed);
+            Paint(pixels, width, height, colorAt);
+            PictureCache.WritePainting(name, painter, width, pixels);
         }
         return new Texture(name, bitmap);
     }
@@ -201,6 +214,27 @@ public sealed class Texture
             }
         }
         (width, height) = (newWidth, newHeight);
+    }
+
+    private static void Paint(Span<byte> pixels, int width, int height, Func<Vector2, Color> colorAt)
+    {
+        for (int i = 0; i < width * height; i++)
+        {
+            var color = colorAt(new Vector2((i % width + 0.5f) / width, (i / width + 0.5f) / height));
+            uint packed = (color * new Color(color.A, color.A, color.A)).Rgba;
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(pixels[(i * 4)..], packed);
+        }
+    }
+
+    // The painter's code, and the engine's that it calls and that lays out the pixels.
+    private static Guid PainterOf(Func<Vector2, Color> colorAt)
+    {
+        Span<byte> both = stackalloc byte[32];
+        colorAt.Method.Module.ModuleVersionId.TryWriteBytes(both);
+        typeof(Texture).Module.ModuleVersionId.TryWriteBytes(both[16..]);
+        Span<byte> hash = stackalloc byte[System.Security.Cryptography.SHA256.HashSizeInBytes];
+        System.Security.Cryptography.SHA256.HashData(both, hash);
+        return new Guid(hash[..16]);
     }
 
     private static SKBitmap Blank(int width, int height)

@@ -95,6 +95,64 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(pixels, Pixels(Sprite.FromSvg("flag", Flag)));
     }
 
+    [Fact]
+    public void A_kept_painting_is_read_back_as_painted_without_painting()
+    {
+        int painted = 0;
+        var first = Texture.PaintedAndKept("stripes", 8, 4, Counted(() => painted++));
+        Assert.Equal(32, painted);
+
+        var kept = Texture.PaintedAndKept("stripes", 8, 4, Counted(() => painted++));
+        Assert.Equal(32, painted);
+        Assert.Equal(first.Pixels.ToArray(), kept.Pixels.ToArray());
+        Assert.Equal(Texture.Painted("stripes", 8, 4, Counted(() => { })).Pixels.ToArray(), kept.Pixels.ToArray());
+    }
+
+    [Theory]
+    [InlineData("other code")]
+    [InlineData("another size")]
+    [InlineData("another shape")]
+    [InlineData("cut short")]
+    [InlineData("a bit flipped in the pixels")]
+    [InlineData("a bit flipped in the hash")]
+    public void A_painting_that_cannot_be_trusted_is_painted_again_and_kept_in_its_place(string damage)
+    {
+        var (painter, other) = (Guid.NewGuid(), Guid.NewGuid());
+        int painted = 0;
+        var colours = Counted(() => painted++);
+        Texture.PaintedAndKept("stripes", 8, 4, colours, painter);
+        string entry = Directory.GetFiles(PictureCache.Folder!, "*.painting").Single();
+        byte[] sound = File.ReadAllBytes(entry);
+        byte[] damaged = damage == "cut short" ? sound[..^1] : [.. sound];
+        if (damage.StartsWith("a bit", StringComparison.Ordinal))
+            damaged[damage.EndsWith("hash", StringComparison.Ordinal) ? 3 : 40] ^= 4;
+        File.WriteAllBytes(entry, damaged);
+        var (width, height, author) = damage switch
+        {
+            "another size" => (4, 4, painter),
+            "another shape" => (4, 8, painter),
+            "other code" => (8, 4, other),
+            _ => (8, 4, painter),
+        };
+
+        painted = 0;
+        var again = Texture.PaintedAndKept("stripes", width, height, colours, author);
+        Assert.Equal(width * height, painted);
+        Assert.Equal(Texture.Painted("stripes", width, height, colours).Pixels.ToArray(), again.Pixels.ToArray());
+        Assert.Equal(entry, Directory.GetFiles(PictureCache.Folder!, "*.painting").Single());
+
+        painted = 0;
+        Texture.PaintedAndKept("stripes", width, height, colours, author);
+        Assert.Equal(0, painted);
+    }
+
+    // Premultiplied by an alpha that varies, so that a kept painting has to come back as the bytes it was kept as.
+    private static Func<Vector2, Color> Counted(Action painting) => uv =>
+    {
+        painting();
+        return new Color(uv.X, 1 - uv.Y, 0.25f, 0.2f + 0.8f * uv.Y);
+    };
+
     private string[] Entries() => Directory.GetFiles(PictureCache.Folder!, "*.picture");
 
     private static byte[] Pixels(Sprite sprite)
