@@ -111,7 +111,15 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Draws, and returns the picture as a PNG file.</summary>
     public byte[] Capture()
     {
-        Render();
+        interfaceSurface.ShowsLatest = true;
+        try
+        {
+            Render();
+        }
+        finally
+        {
+            interfaceSurface.ShowsLatest = false;
+        }
         return interfaceSurface.ReadPng();
     }
 

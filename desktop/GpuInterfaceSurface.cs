@@ -70,8 +70,14 @@ internal sealed class GpuInterfaceSurface : InterfaceSurface
             image = SKImage.FromTexture(context, texture, GRSurfaceOrigin.TopLeft, SKColorType.Rgba8888, SKAlphaType.Premul);
         }
 
+        public override SKImage Latest() => image;
+
+        public override void Drawing()
+        {
+        }
+
         // Skia's idea of OpenGL's state is out of date once the camera has been drawn.
-        public override SKImage Refresh()
+        public override SKImage Drawn()
         {
             context.ResetContext();
             return image;

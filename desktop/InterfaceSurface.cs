@@ -19,6 +19,9 @@ internal abstract unsafe class InterfaceSurface(GL gl) : IDisposable
 
     protected GL Gl => gl;
 
+    /// <summary>Whether each camera's preview shows what it has just drawn, even where that waits for the driver.</summary>
+    public bool ShowsLatest { get; set; }
+
     /// <summary>Draws the interface over what the window holds.</summary>
     public abstract void Paint(Action<SKCanvas> paint);
 
@@ -52,11 +55,17 @@ internal abstract unsafe class InterfaceSurface(GL gl) : IDisposable
     public abstract void Dispose();
 }
 
-/// <summary>A render target's colours as an image for the interface.</summary>
+/// <summary>A render target's colours as an image for the interface, for a camera that draws into the target now and then.</summary>
 internal abstract class TargetImage : IDisposable
 {
-    /// <summary>After the target has been drawn into, before the image is drawn again.</summary>
-    public abstract SKImage Refresh();
+    /// <summary>For a frame in which the camera does not draw.</summary>
+    public abstract SKImage Latest();
+
+    /// <summary>Before the camera draws into the target.</summary>
+    public abstract void Drawing();
+
+    /// <summary>After the camera has drawn into the target.</summary>
+    public abstract SKImage Drawn();
 
     public abstract void Dispose();
 }

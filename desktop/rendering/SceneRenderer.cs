@@ -109,15 +109,16 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         bool fits = preview.Target is { } old
             && old.Width >= pixels.Width && old.Height >= pixels.Height && old.Width * SmallestUse <= pixels.Width;
         if (preview.DrawnIn == picture || (fits && !redraw))
-            return preview.Image;
+            return preview.Image!.Latest();
 
         gl.ResetState();
         if (!fits)
             preview.Resize(gl, interfaceSurface, pixels);
+        preview.Image!.Drawing();
         view.Draw(camera, camera.Aspect, preview.Target, topRowFirst: true);
         preview.Target!.Resolve();
         preview.DrawnIn = picture;
-        return preview.Image = preview.Shown!.Refresh();
+        return preview.Image.Drawn();
     }
 
     public void Dispose()
@@ -152,9 +153,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     {
         public RenderTarget? Target { get; private set; }
 
-        public TargetImage? Shown { get; private set; }
-
-        public SKImage? Image { get; set; }
+        public TargetImage? Image { get; private set; }
 
         public long DrawnIn { get; set; } = -1;
 
@@ -162,14 +161,13 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         {
             Dispose();
             Target = new RenderTarget(gl, pixels.Width, pixels.Height, SamplesOfQuality);
-            Shown = surface.Show(Target);
+            Image = surface.Show(Target);
         }
 
         public void Dispose()
         {
-            Shown?.Dispose();
+            Image?.Dispose();
             Target?.Dispose();
-            Image = null;
         }
     }
 }
