@@ -9,10 +9,13 @@ internal abstract unsafe class InterfaceSurface(GL gl) : IDisposable
     /// <summary>
     /// On a software driver the interface is drawn by Skia's own rasteriser, and only the tiles that hold something are handed
     /// to OpenGL; on a GPU it is drawn by Skia on the scene's OpenGL context. A software driver keeps in the game's memory all
-    /// that Skia gives it to draw with on a GPU: a program for each kind of thing drawn (eleven in a race, about a megabyte
-    /// each), its copies of the interface's images and its atlas of glyphs. Drawn on the processor, a race's peak resident
-    /// memory fell from 299-303 MB to 292-295 (five interleaved runs each). A GPU keeps those in its own memory and draws the
-    /// interface for next to no time of the processor, which a copy of the window's picture for each frame would cost.
+    /// that Skia gives it to draw with on a GPU: a compiled program for each kind of thing drawn, its copies of the interface's
+    /// images and its atlas of glyphs. Drawn on the processor, a race's peak resident memory fell from 299.3-301.6 MB to
+    /// 292.5-294.2 (six interleaved runs each; 4.6 MiB of it the C heap, 1.9 Skia's code that is no longer run), the race's
+    /// processor time a frame stayed the same (median 24.5 ms against 25.1, five pairs), and the home screen's frame took
+    /// 8.5-9.4 ms in place of 9.1-11.0. A GPU keeps Skia's programs and images in its own memory and draws the interface for
+    /// next to no time of the processor, where the rasteriser would cost it a whole window's drawing and copy on each frame of
+    /// a menu.
     /// </summary>
     public static InterfaceSurface For(GL gl, bool onGpu) =>
         onGpu ? new GpuInterfaceSurface(gl) : new RasterInterfaceSurface(gl);
