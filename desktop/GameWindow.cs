@@ -9,8 +9,12 @@ namespace Varlo.Desktop;
 /// <param name="Size">In the desktop's units; none is a portrait window as tall as suits the display.</param>
 /// <param name="Paced">Off draws as fast as the machine can, for measuring.</param>
 /// <param name="Quality">None picks by whether there is a GPU.</param>
+/// <param name="InterfaceOnGpu">
+/// Whether Skia draws the interface with OpenGL or on the processor; none picks by whether there is a GPU.
+/// </param>
 public sealed record WindowOptions(
-    string Title, (int Width, int Height)? Size = null, bool Paced = true, GraphicsQuality? Quality = null);
+    string Title, (int Width, int Height)? Size = null, bool Paced = true, GraphicsQuality? Quality = null,
+    bool? InterfaceOnGpu = null);
 
 /// <summary>The game's window, with its OpenGL context, input and sound. Used from the thread that opened it.</summary>
 public sealed unsafe class GameWindow : IDisposable
@@ -19,6 +23,9 @@ public sealed unsafe class GameWindow : IDisposable
     private const string RasteriserThreadsVariable = "LP_NUM_THREADS";
     private const string RasteriserThreads = "3";
     private const float StandardDensity = 96;
+
+    // The scene marks in the stencil where snow is seen, and Skia on a GPU clips with it.
+    internal const int StencilBits = 8;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
@@ -51,8 +58,8 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetWindowMinimumSize(window, 270, 480);
         SDL_GL_SetSwapInterval(options.Paced ? 1 : 0);
         gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
-        interfaceSurface = new InterfaceSurface();
-        renderer = new SceneRenderer(gl, interfaceSurface.Context, options.Quality);
+        interfaceSurface = InterfaceSurface.For(gl, options.InterfaceOnGpu ?? !SceneRenderer.IsSoftware(gl));
+        renderer = new SceneRenderer(gl, interfaceSurface, options.Quality);
         input = new SdlInput(window);
         sound = SoundOutput.TryOpen();
         Platform = new SdlPlatform(window);
@@ -104,7 +111,15 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Draws, and returns the picture as a PNG file.</summary>
     public byte[] Capture()
     {
-        Render();
+        interfaceSurface.ShowsLatest = true;
+        try
+        {
+            Render();
+        }
+        finally
+        {
+            interfaceSurface.ShowsLatest = false;
+        }
         return interfaceSurface.ReadPng();
     }
 
@@ -140,7 +155,7 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_FLAGS, (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, InterfaceSurface.StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
     }
 
     private static (int Width, int Height) SuitableSize()

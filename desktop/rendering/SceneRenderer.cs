@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     private static readonly Color Backdrop = new(0.02f, 0.05f, 0.1f);
 
     private readonly GL gl;
-    private readonly GRContext interfaceContext;
+    private readonly InterfaceSurface interfaceSurface;
     private readonly ViewPainter view;
     private readonly PostProcessor post;
     private readonly GpuCache<RenderTexture, PreviewPicture> previews = new(_ => new PreviewPicture());
@@ -29,13 +29,11 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     /// <summary>A software driver pays for every extra sample in full, and draws a light picture in one.</summary>
     private static int SamplesOfQuality => Graphics.Quality == GraphicsQuality.Light ? 1 : Samples;
 
-    public SceneRenderer(GL gl, GRContext interfaceContext, GraphicsQuality? quality)
+    public SceneRenderer(GL gl, InterfaceSurface interfaceSurface, GraphicsQuality? quality)
     {
-        (this.gl, this.interfaceContext) = (gl, interfaceContext);
+        (this.gl, this.interfaceSurface) = (gl, interfaceSurface);
         (view, post) = (new ViewPainter(gl), new PostProcessor(gl));
-        string driver = gl.GetStringS(StringName.Renderer);
-        bool isSoftware = SoftwareRenderers.Any(name => driver.Contains(name, StringComparison.OrdinalIgnoreCase));
-        Graphics.Quality = quality ?? (isSoftware ? GraphicsQuality.Light : GraphicsQuality.Full);
+        Graphics.Quality = quality ?? (IsSoftware(gl) ? GraphicsQuality.Light : GraphicsQuality.Full);
 
         // A software driver builds its code for making mipmaps on their first use, in a tenth of a second. Here that overlaps
         // the start of the local server, rather than holding up the first picture of a model.
@@ -44,6 +42,12 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         }
         Graphics.Renderer = this;
         Scenes.Loaded += SweepSoon;
+    }
+
+    public static bool IsSoftware(GL gl)
+    {
+        string driver = gl.GetStringS(StringName.Renderer);
+        return SoftwareRenderers.Any(name => driver.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>In the latest picture, shadows and previews included.</summary>
@@ -96,7 +100,7 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         return target.ReadPixels();
     }
 
-    // The interface only records its drawing until it is flushed, so a camera can be drawn in the middle of it.
+    // Drawn while the interface is drawing, into a target of the camera's own.
     public SKImage? Preview(RenderTexture texture, Camera camera, SKSizeI pixels, bool redraw)
     {
         if (pixels is not { Width: > 0 and <= LargestPreview, Height: > 0 and <= LargestPreview })
@@ -105,16 +109,16 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
         bool fits = preview.Target is { } old
             && old.Width >= pixels.Width && old.Height >= pixels.Height && old.Width * SmallestUse <= pixels.Width;
         if (preview.DrawnIn == picture || (fits && !redraw))
-            return preview.Image;
+            return preview.Image!.Latest();
 
         gl.ResetState();
         if (!fits)
-            preview.Resize(gl, interfaceContext, pixels);
+            preview.Resize(gl, interfaceSurface, pixels);
+        preview.Image!.Drawing();
         view.Draw(camera, camera.Aspect, preview.Target, topRowFirst: true);
         preview.Target!.Resolve();
         preview.DrawnIn = picture;
-        interfaceContext.ResetContext();
-        return preview.Image;
+        return preview.Image.Drawn();
     }
 
     public void Dispose()
@@ -149,17 +153,15 @@ internal sealed class SceneRenderer : IRenderer, IDisposable
     {
         public RenderTarget? Target { get; private set; }
 
-        public SKImage? Image { get; private set; }
+        public TargetImage? Image { get; private set; }
 
         public long DrawnIn { get; set; } = -1;
 
-        public void Resize(GL gl, GRContext context, SKSizeI pixels)
+        public void Resize(GL gl, InterfaceSurface surface, SKSizeI pixels)
         {
             Dispose();
             Target = new RenderTarget(gl, pixels.Width, pixels.Height, SamplesOfQuality);
-            var info = new GRGlTextureInfo((uint)TextureTarget.Texture2D, Target.Color.Handle, (uint)InternalFormat.Rgba8);
-            using var borrowed = new GRBackendTexture(pixels.Width, pixels.Height, mipmapped: false, info);
-            Image = SKImage.FromTexture(context, borrowed, GRSurfaceOrigin.TopLeft, SKColorType.Rgba8888, SKAlphaType.Premul);
+            Image = surface.Show(Target);
         }
 
         public void Dispose()

@@ -73,6 +73,13 @@ internal sealed class RenderTarget : IDisposable
         return pixels;
     }
 
+    /// <summary>Into a picture in blue, green, red and alpha order, the order of the interface's own pictures on the processor.</summary>
+    public unsafe void ReadPixels(nint into)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, resolved);
+        gl.ReadPixels(0, 0, (uint)Width, (uint)Height, PixelFormat.Bgra, PixelType.UnsignedByte, (void*)into);
+    }
+
     public void Dispose()
     {
         gl.DeleteFramebuffers([drawn, resolved]);

@@ -21,7 +21,7 @@ public sealed class RenderTexture(int width, int height) : Sprite("RenderTexture
         float scale = float.Hypot(surface.TotalMatrix.ScaleX, surface.TotalMatrix.SkewY);
         var pixels = new SKSizeI((int)MathF.Round(place.Width * scale), (int)MathF.Round(place.Height * scale));
         if (Graphics.Renderer?.Preview(this, camera, pixels, isStale || camera.IsActiveAndEnabled) is { } picture)
-            surface.DrawImage(picture, place, Smooth, paint);
+            DrawAtSize(surface, picture, place, paint);
         isStale = false;
     }
 

@@ -15,11 +15,13 @@ public sealed class RenderingTests
 
     private static readonly Vector2[] Corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
 
+    // Light pictures come with the interface drawn on the processor, as on a software driver, and full ones with it drawn on the
+    // GPU; both are drawn here by the software driver.
     [Theory]
-    [InlineData(GraphicsQuality.Light)]
-    [InlineData(GraphicsQuality.Full)]
-    public void A_skinned_model_moves_and_is_the_right_way_round_in_the_scene_and_in_a_preview(GraphicsQuality quality) =>
-        InWindow(quality, window =>
+    [InlineData(GraphicsQuality.Light, false)]
+    [InlineData(GraphicsQuality.Full, true)]
+    public void A_skinned_model_moves_and_is_the_right_way_round_in_the_scene_and_in_a_preview(
+        GraphicsQuality quality, bool interfaceOnGpu) => InWindow(quality, interfaceOnGpu, window =>
         {
             var model = Model.FromGlb("Signal", Signal());
             Studio(model, new Camera { Background = Color.Black }).Spawn();
@@ -41,6 +43,36 @@ public sealed class RenderingTests
                 Assert.True(raised.X is > 2 && raised.X < level.X && raised.Y < level.Y - 5, $"The arm ends at {raised}.");
             }
             Assert.True(MiddleOf(preview.Capture(64, 64), new Rect(0, 0, 64, 64), IsRed) is { X: > 32, Y: < 32 });
+        });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_interface_is_blended_over_the_scene_and_leaves_nothing_behind(bool onGpu) =>
+        InWindow(GraphicsQuality.Light, onGpu, window =>
+        {
+            new SceneObject().Spawn().Add(new Camera { Background = Color.Black });
+            var (first, second) = (Kit.Layers().Tall(100).Filled(Color.Clear), Kit.Layers().Tall(100).Filled(Color.Clear));
+            var canvas = Kit.Canvas(0, Kit.Column(first, second)).Spawn().Get<Canvas>();
+            var halfWhite = new Color(1, 1, 1, 0.5f);
+
+            Assert.Equal((0.5f, 0), Shown(halfWhite, Color.Clear), Near);
+            Assert.Equal((0, 0.5f), Shown(Color.Clear, halfWhite), Near);
+            Assert.Equal((0, 0), Shown(Color.Clear, Color.Clear), Near);
+
+            (float, float) Shown(Color firstColor, Color secondColor)
+            {
+                (first.Get<Plate>().Color, second.Get<Plate>().Color) = (firstColor, secondColor);
+                MainLoop.Step();
+                var picture = Shoot(window, $"interface-{(onGpu ? "gpu" : "processor")}");
+                return (Red(first), Red(second));
+
+                float Red(SceneObject element)
+                {
+                    var point = canvas.ToScreen(element.Box.WorldRect.Center);
+                    return picture.PixelAt((int)point.X, Display.Height - (int)point.Y).R;
+                }
+            }
         });
 
     [Theory]
@@ -194,9 +226,11 @@ public sealed class RenderingTests
             new() { Mesh = new Mesh { Positions = new Vector3[vertices] }, Material = new Material { Texture = texture } };
     });
 
-    private static void InWindow(GraphicsQuality quality, Action<GameWindow> test)
+    private static void InWindow(GraphicsQuality quality, Action<GameWindow> test) => InWindow(quality, null, test);
+
+    private static void InWindow(GraphicsQuality quality, bool? interfaceOnGpu, Action<GameWindow> test)
     {
-        using var window = new GameWindow(new WindowOptions("Varlo", (Width, Height), Paced: false, quality));
+        using var window = new GameWindow(new WindowOptions("Varlo", (Width, Height), Paced: false, quality, interfaceOnGpu));
         using var engine = new HeadlessEngine();
         window.PollEvents();
         test(window);
@@ -244,6 +278,9 @@ public sealed class RenderingTests
             File.WriteAllBytes(Path.Combine(folder, $"{name}.png"), file);
         return Texture.FromFile(name, file);
     }
+
+    private static bool Near((float, float) expected, (float, float) actual) =>
+        MathF.Abs(expected.Item1 - actual.Item1) < 0.03f && MathF.Abs(expected.Item2 - actual.Item2) < 0.03f;
 
     private static bool IsRed(Color color) => color is { R: > 0.4f, G: < 0.1f };
 
