@@ -1,14 +1,24 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Varlo.Engine.Ui;
 
-/// <summary>Walks a tree of boxes and draws their graphics, leaving out what is clipped away or covered.</summary>
+/// <summary>
+/// Walks a tree of boxes and draws their graphics, leaving out what is clipped away or covered: a box wholly behind opaque
+/// boxes painted after it is not painted at all. On the home screen that is the backdrop's ridge, under the top bar and the
+/// mountains, whose blending cost a software driver 2-3 ms of its threads a picture.
+/// </summary>
 internal static class Painter
 {
     // Badges and glows reach a little beyond their box.
     private const float Overhang = 48;
 
     private static readonly SKPaint Brush = new();
+
+    // While a box's children are painted: the opaque rectangles, in pixels, of what is painted after the one in hand, and where
+    // the shields of each child begin, last child first.
+    private static readonly List<Rect> Shields = [];
+    private static readonly List<int> ShieldStarts = [];
 
     public static void Paint(SKCanvas surface, Box root, Matrix3x2 toPixels)
     {
@@ -74,9 +84,93 @@ internal static class Painter
             clip = clip.Intersect(bounds);
         }
         var children = box.Children;
-        for (int i = box.Size == canvasSize ? Math.Max(LastCover(children, canvasSize), 0) : 0; i < children.Count; i++)
-            Paint(surface, children[i], toPixels, clip, alpha, canvasSize);
+        int first = box.Size == canvasSize ? Math.Max(LastCover(children, canvasSize), 0) : 0;
+        var (shields, starts) = (Shields.Count, ShieldStarts.Count);
+        for (int i = children.Count - 1; i >= first; i--)
+        {
+            ShieldStarts.Add(Shields.Count);
+            AddShields(children[i], toPixels, clip, alpha);
+        }
+        for (int i = first; i < children.Count; i++)
+        {
+            // The shields of later siblings and of those of the boxes above; the child's and its earlier siblings' are let go.
+            CollectionsMarshal.SetCount(Shields, ShieldStarts[starts + children.Count - 1 - i]);
+            if (!IsHidden(children[i], toPixels, clip))
+                Paint(surface, children[i], toPixels, clip, alpha, canvasSize);
+        }
+        CollectionsMarshal.SetCount(Shields, shields);
+        CollectionsMarshal.SetCount(ShieldStarts, starts);
         if (box.ClipsChildren)
             surface.Restore();
+    }
+
+    /// <summary>
+    /// Adds the rectangles of the surface, in pixels, that the box and what it holds paint with something opaque: only boxes
+    /// that are neither turned nor faded count, and only graphics that vouch for filling a rectangle of their box.
+    /// </summary>
+    private static void AddShields(Box box, Matrix3x2 parentToPixels, Rect clip, float alpha)
+    {
+        var toPixels = box.LocalToParent * parentToPixels;
+        alpha *= AlphaOf(box);
+        var bounds = box.Bounds(toPixels);
+        if (alpha < 1 || toPixels.M12 != 0 || toPixels.M21 != 0 || !bounds.Overlaps(clip))
+            return;
+
+        var components = box.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true } graphic && graphic.OpaqueRect(box) is { IsEmpty: false } opaque)
+            {
+                var corner = Vector2.Transform(opaque.Position, toPixels);
+                var far = Vector2.Transform(opaque.Position + opaque.Size, toPixels);
+                Shields.Add(Rect.Between(corner, far).Intersect(clip));
+            }
+        }
+        if (box.ClipsChildren)
+            clip = clip.Intersect(bounds);
+        foreach (var child in box.Children)
+            AddShields(child, toPixels, clip, alpha);
+    }
+
+    /// <summary>Whether opaque things drawn later hide all that the box could paint, its overhang included.</summary>
+    private static bool IsHidden(Box box, Matrix3x2 parentToPixels, Rect clip)
+    {
+        if (Shields.Count == 0)
+            return false;
+        var reach = ((Insets)(-Overhang)).Shrink(box.Bounds(box.LocalToParent * parentToPixels)).Intersect(clip);
+        return !reach.IsEmpty && IsCovered(reach, 0) && !ReachesOutside(box);
+    }
+
+    // Each shield either holds the rectangle, misses it, or leaves up to four pieces of it to the shields after it.
+    private static bool IsCovered(Rect rect, int from)
+    {
+        for (int i = from; i < Shields.Count; i++)
+        {
+            var shield = Shields[i];
+            if (!shield.Overlaps(rect))
+                continue;
+            var (top, bottom) = (MathF.Max(rect.Y, shield.Y), MathF.Min(rect.Bottom, shield.Bottom));
+            return IsCovered(rect with { Height = top - rect.Y }, i + 1)
+                && IsCovered(new Rect(rect.X, bottom, rect.Width, rect.Bottom - bottom), i + 1)
+                && IsCovered(new Rect(rect.X, top, shield.X - rect.X, bottom - top), i + 1)
+                && IsCovered(new Rect(shield.Right, top, rect.Right - shield.Right, bottom - top), i + 1);
+        }
+        return rect.IsEmpty;
+    }
+
+    private static bool ReachesOutside(Box box)
+    {
+        var components = box.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Plate { Enabled: true, Bleeds: true })
+                return true;
+        }
+        foreach (var child in box.Children)
+        {
+            if (ReachesOutside(child))
+                return true;
+        }
+        return false;
     }
 }
