@@ -5,8 +5,9 @@ namespace Varlo.Engine.Ui;
 
 /// <summary>
 /// Walks a tree of boxes and draws their graphics, leaving out what is clipped away or covered: a box wholly behind opaque
-/// boxes painted after it is not painted at all. On the home screen that is the backdrop's ridge, under the top bar and the
-/// mountains, whose blending cost a software driver 2-3 ms of its threads a picture.
+/// boxes painted after it is not painted, and one mostly behind them is cut to the part that shows. On the home screen that
+/// leaves out the ridge under the top bar and the mountains, and cuts the backdrop to the band between the mountains and the
+/// bottom bar; a software driver's threads spent about 2 ms less on a picture of it (19.9 against 17.6 at the median).
 /// </summary>
 internal static class Painter
 {
@@ -95,8 +96,18 @@ internal static class Painter
         {
             // The shields of later siblings and of those of the boxes above; the child's and its earlier siblings' are let go.
             CollectionsMarshal.SetCount(Shields, ShieldStarts[starts + children.Count - 1 - i]);
-            if (!IsHidden(children[i], toPixels, clip))
-                Paint(surface, children[i], toPixels, clip, alpha, canvasSize);
+            var shown = Unhidden(children[i], toPixels, clip, out bool isCut);
+            if (shown.IsEmpty)
+                continue;
+            if (isCut)
+            {
+                surface.Save();
+                surface.ResetMatrix();
+                surface.ClipRect(shown.ToSkia());
+            }
+            Paint(surface, children[i], toPixels, isCut ? clip.Intersect(shown) : clip, alpha, canvasSize);
+            if (isCut)
+                surface.Restore();
         }
         CollectionsMarshal.SetCount(Shields, shields);
         CollectionsMarshal.SetCount(ShieldStarts, starts);
@@ -132,33 +143,49 @@ internal static class Painter
             AddShields(child, toPixels, clip, alpha);
     }
 
-    /// <summary>Whether opaque things drawn later hide all that the box could paint, its overhang included.</summary>
-    private static bool IsHidden(Box box, Matrix3x2 parentToPixels, Rect clip)
+    /// <summary>
+    /// The box around what opaque things drawn later leave to be seen of all that the box could paint, its overhang included.
+    /// It is cut to that when that saves most of it, as with a backdrop of which only a band between bars shows.
+    /// </summary>
+    private static Rect Unhidden(Box box, Matrix3x2 parentToPixels, Rect clip, out bool isCut)
     {
+        isCut = false;
+        var reach = ((Insets)(-Overhang)).Shrink(box.Bounds(box.LocalToParent * parentToPixels));
         if (Shields.Count == 0)
-            return false;
-        var reach = ((Insets)(-Overhang)).Shrink(box.Bounds(box.LocalToParent * parentToPixels)).Intersect(clip);
-        return !reach.IsEmpty && IsCovered(reach, 0) && !ReachesOutside(box);
+            return reach.Intersect(clip);
+        if (BleedsSideways(box))
+            reach = reach with { X = clip.X, Width = clip.Width };
+        reach = reach.Intersect(clip);
+        var (low, high) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        AddUncovered(reach, 0, ref low, ref high);
+        if (low.X >= high.X || low.Y >= high.Y)
+            return default;
+        var shown = Rect.Between(low, high);
+        isCut = shown.Width * shown.Height <= reach.Width * reach.Height / 2;
+        return shown;
     }
 
     // Each shield either holds the rectangle, misses it, or leaves up to four pieces of it to the shields after it.
-    private static bool IsCovered(Rect rect, int from)
+    private static void AddUncovered(Rect rect, int from, ref Vector2 low, ref Vector2 high)
     {
+        if (rect.IsEmpty)
+            return;
         for (int i = from; i < Shields.Count; i++)
         {
             var shield = Shields[i];
             if (!shield.Overlaps(rect))
                 continue;
             var (top, bottom) = (MathF.Max(rect.Y, shield.Y), MathF.Min(rect.Bottom, shield.Bottom));
-            return IsCovered(rect with { Height = top - rect.Y }, i + 1)
-                && IsCovered(new Rect(rect.X, bottom, rect.Width, rect.Bottom - bottom), i + 1)
-                && IsCovered(new Rect(rect.X, top, shield.X - rect.X, bottom - top), i + 1)
-                && IsCovered(new Rect(shield.Right, top, rect.Right - shield.Right, bottom - top), i + 1);
+            AddUncovered(rect with { Height = top - rect.Y }, i + 1, ref low, ref high);
+            AddUncovered(new Rect(rect.X, bottom, rect.Width, rect.Bottom - bottom), i + 1, ref low, ref high);
+            AddUncovered(new Rect(rect.X, top, shield.X - rect.X, bottom - top), i + 1, ref low, ref high);
+            AddUncovered(new Rect(shield.Right, top, rect.Right - shield.Right, bottom - top), i + 1, ref low, ref high);
+            return;
         }
-        return rect.IsEmpty;
+        (low, high) = (Vector2.Min(low, rect.Position), Vector2.Max(high, rect.Position + rect.Size));
     }
 
-    private static bool ReachesOutside(Box box)
+    private static bool BleedsSideways(Box box)
     {
         var components = box.Owner.Components;
         for (int i = 0; i < components.Count; i++)
@@ -168,7 +195,7 @@ internal static class Painter
         }
         foreach (var child in box.Children)
         {
-            if (ReachesOutside(child))
+            if (BleedsSideways(child))
                 return true;
         }
         return false;

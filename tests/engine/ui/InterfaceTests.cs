@@ -198,6 +198,21 @@ public sealed class InterfaceTests : IDisposable
             Sprite.FromPixels("Picture", 2, 2, [.. Enumerable.Repeat<byte>(255, 15), clear ? (byte)0 : (byte)255]);
     }
 
+    [Fact]
+    public void A_backdrop_shows_whole_in_the_band_that_opaque_bars_leave_it()
+    {
+        var (red, blue) = (new Color(1, 0, 0), new Color(0, 0, 1));
+        Show(new SceneObject().Containing(
+            new SceneObject().At(Anchor.Fill).With(new Plate { Color = red, Bleeds = true }),
+            new SceneObject().Tall(400).At(Anchor.TopEdge).With(new Plate { Color = blue }),
+            new SceneObject().Tall(400).At(Anchor.BottomEdge).With(new Plate { Color = blue })));
+
+        using var picture = SKBitmap.Decode(Canvas.Snapshot());
+        Assert.Equal(
+            [SKColors.Blue, SKColors.Red, SKColors.Red, SKColors.Red, SKColors.Blue],
+            [.. new[] { 399, 400, 480, 559, 560 }.Select(row => picture.GetPixel(3, row))]);
+    }
+
     private static SceneObject NewButton(Action onClick) => new SceneObject().Tall(100).Add(new Button()).OnClick(onClick);
 
     private void Show(SceneObject content)
