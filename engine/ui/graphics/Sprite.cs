@@ -28,7 +28,7 @@ public abstract class Sprite(string name)
 
     public static Sprite FromSvg(string name, string svg) => new VectorSprite(name, svg);
 
-    /// <summary>Whether the picture as last drawn had no pixel that lets anything through.</summary>
+    /// <summary>Whether every copy drawn so far has no pixel that lets anything through; none is known before one is.</summary>
     public virtual bool IsOpaque => false;
 
     /// <summary>Whether the first drawing would do no more work than any other.</summary>
@@ -67,20 +67,16 @@ public abstract class Sprite(string name)
         private const float SmallestUse = 0.7f;
 
         private readonly List<(SKImage Image, bool IsOpaque)> copies = [];
-        private bool drewOpaque;
 
-        public override bool IsOpaque => drewOpaque;
+        public override bool IsOpaque => copies.Count > 0 && copies.TrueForAll(static copy => copy.IsOpaque);
 
         public override void Draw(SKCanvas surface, SKRect place, SKPaint paint)
         {
             var matrix = surface.TotalMatrix;
             float scale = MathF.Min(float.Hypot(matrix.ScaleX, matrix.SkewY), LargestSide / MathF.Max(place.Width, place.Height));
             var pixels = Wanted(new SKSizeI((int)MathF.Round(place.Width * scale), (int)MathF.Round(place.Height * scale)));
-            if (pixels is not { Width: > 0, Height: > 0 })
-                return;
-            var copy = CopyFor(pixels);
-            drewOpaque = copy.IsOpaque;
-            surface.DrawImage(copy.Image, place, Smooth, paint);
+            if (pixels is { Width: > 0, Height: > 0 })
+                surface.DrawImage(CopyFor(pixels).Image, place, Smooth, paint);
         }
 
         protected virtual SKSizeI Wanted(SKSizeI shown) => shown;
