@@ -7,7 +7,7 @@ namespace Varlo.Engine.Ui;
 /// Walks a tree of boxes and draws their graphics, leaving out what is clipped away or covered: a box wholly behind opaque
 /// boxes painted after it is not painted, and one mostly behind them is cut to the part that shows. On the home screen that
 /// leaves out the ridge under the top bar and the mountains, and cuts the backdrop to the band between the mountains and the
-/// bottom bar; a software driver's threads spent about 2 ms less on a picture of it (19.9 against 17.6 at the median).
+/// bottom bar: a software driver's threads spent 14.9 ms on a picture of it, against 16.6 (medians of 33 series of 300).
 /// </summary>
 internal static class Painter
 {
