@@ -141,8 +141,22 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         gl.PolygonOffset(-2, -4);
         DrawAll(DrawPass.Decal, shadows);
         gl.Disable(EnableCap.PolygonOffsetFill);
-        if (List.HasFlatShadows)
+        if (List.HasFlatShadows && SeesSnow())
             DrawFlatShadows();
+    }
+
+    /// <summary>
+    /// Only snow marks the stencil that flat shadows darken, so a picture without it, such as the skier of the home screen
+    /// against a painted backdrop, has nothing for them to fall on: there they cost 760 skinned triangles a picture for nothing.
+    /// </summary>
+    private bool SeesSnow()
+    {
+        foreach (ref readonly var item in List.Surfaces)
+        {
+            if (item.Pass == DrawPass.Snow)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -16,6 +16,11 @@ public abstract class Graphic : Component
     /// <summary>The room the graphic would like inside its box's padding.</summary>
     internal virtual Vector2 Measure(float maxWidth) => Vector2.Zero;
 
+    /// <summary>
+    /// A rectangle of the box, in its own units, that the graphic paints over with nothing showing through, when there is one.
+    /// </summary>
+    internal virtual Rect? OpaqueRect(Box box) => null;
+
     /// <param name="opacity">Of the groups above; multiplies the graphic's own.</param>
     internal abstract void Paint(SKCanvas surface, Box box, float opacity);
 

@@ -65,6 +65,13 @@ public sealed class Image : Graphic
         surface.RestoreToCount(saved);
     }
 
+    /// <summary>A picture with no clear pixel, stretched or cropped to the whole box, hides all that is behind it.</summary>
+    internal override Rect? OpaqueRect(Box box)
+    {
+        bool fills = Sprite == Sprite.Solid || Fit is ImageFit.Cover or ImageFit.Stretch;
+        return fills && Sprite is { IsOpaque: true } && Fill >= 1 && Alpha >= 1 && CornerRadius <= 0 ? box.ContentRect : null;
+    }
+
     private SKColorFilter? Tint(Color color)
     {
         if (color == Color.White)

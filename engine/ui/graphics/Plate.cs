@@ -40,6 +40,14 @@ public sealed class Plate : Graphic
         surface.DrawRoundRect(rect, radius, radius, brush);
     }
 
+    internal override Rect? OpaqueRect(Box box)
+    {
+        bool isSolid = Color.A >= 1 && (FadeTo is not { } end || end.A >= 1) && Outline <= 0;
+        return isSolid && MathF.Min(CornerRadius, MathF.Min(box.Size.X, box.Size.Y) / 2) <= 0
+            ? new Rect(0, 0, box.Size.X, box.Size.Y)
+            : null;
+    }
+
     private SKShader GradientTo(Color to, Vector2 end)
     {
         if (gradient is not { } known || (known.From, known.To, known.End) != (Color, to, end))

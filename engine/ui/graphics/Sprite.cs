@@ -28,6 +28,9 @@ public abstract class Sprite(string name)
 
     public static Sprite FromSvg(string name, string svg) => new VectorSprite(name, svg);
 
+    /// <summary>Whether every copy drawn so far has no pixel that lets anything through; none is known before one is.</summary>
+    public virtual bool IsOpaque => false;
+
     /// <summary>Whether the first drawing would do no more work than any other.</summary>
     public virtual bool IsPrepared => true;
 
@@ -86,7 +89,9 @@ public abstract class Sprite(string name)
         // A copy serves for sizes a little below its own, so that a pulsing image does not make one for each frame.
         private const float SmallestUse = 0.7f;
 
-        private readonly List<SKImage> copies = [];
+        private readonly List<(SKImage Image, bool IsOpaque)> copies = [];
+
+        public override bool IsOpaque => copies.Count > 0 && copies.TrueForAll(static copy => copy.IsOpaque);
 
         public override void Draw(SKCanvas surface, SKRect place, SKPaint paint)
         {
@@ -94,34 +99,51 @@ public abstract class Sprite(string name)
             float scale = MathF.Min(float.Hypot(matrix.ScaleX, matrix.SkewY), LargestSide / MathF.Max(place.Width, place.Height));
             var pixels = Wanted(new SKSizeI((int)MathF.Round(place.Width * scale), (int)MathF.Round(place.Height * scale)));
             if (pixels is { Width: > 0, Height: > 0 })
-                DrawAtSize(surface, CopyFor(pixels), place, paint);
+                DrawAtSize(surface, CopyFor(pixels).Image, place, paint);
         }
 
         protected virtual SKSizeI Wanted(SKSizeI shown) => shown;
 
         protected abstract void Render(SKCanvas surface, SKSizeI pixels);
 
-        private SKImage CopyFor(SKSizeI pixels)
+        private static bool HasNoClearPixel(SKPixmap pixels)
         {
-            SKImage? best = null;
+            var bytes = pixels.GetPixelSpan();
+            for (int row = 0; row < pixels.Height; row++)
+            {
+                var line = bytes.Slice(row * pixels.RowBytes, pixels.Width * 4);
+                for (int alpha = 3; alpha < line.Length; alpha += 4)
+                {
+                    if (line[alpha] != byte.MaxValue)
+                        return false;
+                }
+            }
+            return true;
+        }
+
+        private (SKImage Image, bool IsOpaque) CopyFor(SKSizeI pixels)
+        {
+            (SKImage Image, bool IsOpaque)? best = null;
             foreach (var copy in copies)
             {
-                bool serves = copy.Width >= pixels.Width && copy.Height >= pixels.Height
-                    && copy.Width * SmallestUse <= pixels.Width;
-                if (serves && (best is null || copy.Width < best.Width))
+                var image = copy.Image;
+                bool serves = image.Width >= pixels.Width && image.Height >= pixels.Height
+                    && image.Width * SmallestUse <= pixels.Width;
+                if (serves && (best is null || image.Width < best.Value.Image.Width))
                     best = copy;
             }
-            if (best is not null)
-                return best;
+            if (best is { } found)
+                return found;
 
             if (copies.Count == MostCopies)
             {
-                copies[0].Dispose();
+                copies[0].Image.Dispose();
                 copies.RemoveAt(0);
             }
             using var target = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height));
             Render(target.Canvas, pixels);
-            copies.Add(target.Snapshot());
+            using var drawn = target.PeekPixels();
+            copies.Add((target.Snapshot(), HasNoClearPixel(drawn)));
             return copies[^1];
         }
     }

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Varlo.Engine.Ui;
 using static Varlo.Engine.InputEvent;
 
@@ -153,6 +154,65 @@ public sealed class InterfaceTests : IDisposable
         Assert.Null(World.FindNamed("List"));
     }
 
+    // The box behind is 100 units square in the middle; what it paints may reach 48 beyond it.
+    [Theory]
+    [InlineData("an opaque plate", false)]
+    [InlineData("two opaque halves of the canvas", false)]
+    [InlineData("an opaque picture", false)]
+    [InlineData("an opaque plate too small for the overhang", true)]
+    [InlineData("a rounded plate", true)]
+    [InlineData("a translucent plate", true)]
+    [InlineData("an opaque plate in a fading group", true)]
+    [InlineData("a picture with one clear pixel", true)]
+    public void A_box_is_not_painted_where_opaque_boxes_painted_after_it_hide_all_of_it(string hider, bool isPainted)
+    {
+        var behind = new Tally();
+        var covers = hider switch
+        {
+            "two opaque halves of the canvas" => [Plate(Color.White).Tall(480).At(Anchor.TopEdge),
+                Plate(Color.White).Tall(480).At(Anchor.BottomEdge)],
+            "an opaque picture" => [Square(300).Add(new Image { Sprite = Picture(clear: false), Fit = ImageFit.Cover })],
+            "an opaque plate too small for the overhang" => [Plate(Color.White).Sized(190).At(Anchor.Center)],
+            "a rounded plate" => [Plate(Color.White, rounding: 4).Sized(300).At(Anchor.Center)],
+            "a translucent plate" => [Plate(Color.White.WithAlpha(0.95f)).Sized(300).At(Anchor.Center)],
+            "an opaque plate in a fading group" =>
+                [Plate(Color.White).Sized(300).At(Anchor.Center).With(new BoxGroup { Alpha = 0.95f })],
+            "a picture with one clear pixel" =>
+                [Square(300).Add(new Image { Sprite = Picture(clear: true), Fit = ImageFit.Cover })],
+            _ => (SceneObject[])[Plate(Color.White).Sized(300).At(Anchor.Center)],
+        };
+        Show(new SceneObject().Containing([Square(100).With(behind), .. covers]));
+
+        // A picture is known to be opaque once it has been drawn.
+        Canvas.Snapshot();
+        behind.Paints = 0;
+        Canvas.Snapshot();
+        Assert.Equal(isPainted ? 1 : 0, behind.Paints);
+
+        static SceneObject Square(float size) => new SceneObject().Sized(size).At(Anchor.Center);
+
+        static SceneObject Plate(Color color, float rounding = 0) =>
+            new SceneObject().With(new Plate { Color = color, CornerRadius = rounding });
+
+        static Sprite Picture(bool clear) =>
+            Sprite.FromPixels("Picture", 2, 2, [.. Enumerable.Repeat<byte>(255, 15), clear ? (byte)0 : (byte)255]);
+    }
+
+    [Fact]
+    public void A_backdrop_shows_whole_in_the_band_that_opaque_bars_leave_it()
+    {
+        var (red, blue) = (new Color(1, 0, 0), new Color(0, 0, 1));
+        Show(new SceneObject().Containing(
+            new SceneObject().At(Anchor.Fill).With(new Plate { Color = red, Bleeds = true }),
+            new SceneObject().Tall(400).At(Anchor.TopEdge).With(new Plate { Color = blue }),
+            new SceneObject().Tall(400).At(Anchor.BottomEdge).With(new Plate { Color = blue })));
+
+        using var picture = SKBitmap.Decode(Canvas.Snapshot());
+        Assert.Equal(
+            [SKColors.Blue, SKColors.Red, SKColors.Red, SKColors.Red, SKColors.Blue],
+            [.. new[] { 399, 400, 480, 559, 560 }.Select(row => picture.GetPixel(3, row))]);
+    }
+
     private static SceneObject NewButton(Action onClick) => new SceneObject().Tall(100).Add(new Button()).OnClick(onClick);
 
     private void Show(SceneObject content)
@@ -168,6 +228,13 @@ public sealed class InterfaceTests : IDisposable
         var list = new SceneObject().Containing(content).Add(new ScrollView { Content = content.Box });
         Show(list);
         return list;
+    }
+
+    private sealed class Tally : Graphic
+    {
+        public int Paints { get; set; }
+
+        internal override void Paint(SKCanvas surface, Box box, float opacity) => Paints++;
     }
 
     // Both halves arrive within one frame, as a quick click does.
