@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SDL;
-using Silk.NET.OpenGL;
 using Varlo.Engine.Ui;
 using static SDL.SDL3;
 
@@ -57,7 +56,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(window, 270, 480);
         SDL_GL_SetSwapInterval(options.Paced ? 1 : 0);
-        gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        gl = new GL(name => SDL_GL_GetProcAddress(name));
         interfaceSurface = InterfaceSurface.For(gl, options.InterfaceOnGpu ?? !SceneRenderer.IsSoftware(gl));
         renderer = new SceneRenderer(gl, interfaceSurface, options.Quality);
         input = new SdlInput(window);
@@ -128,7 +127,6 @@ public sealed unsafe class GameWindow : IDisposable
         sound?.Dispose();
         renderer.Dispose();
         interfaceSurface.Dispose();
-        gl.Dispose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(window);
         SDL_Quit();

@@ -1,5 +1,4 @@
 using SDL;
-using Silk.NET.OpenGL;
 using SkiaSharp;
 
 namespace Varlo.Desktop;

@@ -1,4 +1,3 @@
-using Silk.NET.OpenGL;
 using SkiaSharp;
 
 namespace Varlo.Desktop;
@@ -31,7 +30,7 @@ internal sealed unsafe class RasterInterfaceSurface : InterfaceSurface
         program = new ShaderProgram(gl, "interface.vert", "interface.frag");
         (layout, corners) = (gl.GenVertexArray(), gl.GenBuffer());
         gl.BindVertexArray(layout);
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, corners);
+        gl.BindBuffer(BufferTarget.ArrayBuffer, corners);
         gl.EnableVertexAttribArray(0);
         gl.VertexAttribPointer(0, FloatsPerCorner, VertexAttribPointerType.Float, false, FloatsPerCorner * sizeof(float), null);
         gl.BindVertexArray(0);
@@ -93,7 +92,7 @@ internal sealed unsafe class RasterInterfaceSurface : InterfaceSurface
         Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
         Gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba, (uint)width, (uint)height, 0, PixelFormat.Bgra,
-            PixelType.UnsignedByte, null);
+            PixelType.UnsignedByte, []);
     }
 
     private void Upload(Span<uint> pixels)
@@ -116,11 +115,11 @@ internal sealed unsafe class RasterInterfaceSurface : InterfaceSurface
     private void Lay()
     {
         int floats = shown.Count * CornersPerRect * FloatsPerCorner;
-        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, corners);
+        Gl.BindBuffer(BufferTarget.ArrayBuffer, corners);
         if (cornerData.Length < floats)
         {
             cornerData = new float[floats];
-            Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(floats * sizeof(float)), null, BufferUsageARB.StreamDraw);
+            Gl.BufferData(BufferTarget.ArrayBuffer, (nuint)(floats * sizeof(float)), BufferUsage.StreamDraw);
         }
         int at = 0;
         foreach (var rect in shown)
@@ -132,7 +131,7 @@ internal sealed unsafe class RasterInterfaceSurface : InterfaceSurface
             Corner(rect.Right, rect.Bottom);
             Corner(rect.Right, rect.Top);
         }
-        Gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(floats * sizeof(float)), cornerData.AsSpan(0, floats));
+        Gl.BufferSubData<float>(BufferTarget.ArrayBuffer, 0, cornerData.AsSpan(0, floats));
 
         RenderTarget.BindWindow(Gl);
         Gl.Disable(EnableCap.DepthTest);

@@ -1,4 +1,3 @@
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -49,8 +48,8 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
 
     public void Begin(DrawList list)
     {
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
-        gl.BufferData(BufferTargetARB.ArrayBuffer, list.Instances, BufferUsageARB.StreamDraw);
+        gl.BindBuffer(BufferTarget.ArrayBuffer, instances);
+        gl.BufferData(BufferTarget.ArrayBuffer, list.Instances, BufferUsage.StreamDraw);
     }
 
     public void Draw(DrawList list, in DrawItem item, GpuTexture? shadowMap)

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -208,8 +207,8 @@ internal sealed class ViewPainter(GL gl) : IDisposable
             worldToClip, ShadowMap.WorldToClip(List), new Vector4(List.Eye, 1), new Vector4(List.TowardSun, light.SnowGlare),
             light.Sun, light.SkyLight, light.GroundLight, light.SunlitSnow, light.ShadedSnow, light.Zenith, light.Horizon,
             light.FogStart, MathF.Max(light.FogDepth, 1), MathF.Max(light.ShadowDistance, 1), ShadowMap.TexelSize(List));
-        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.SceneBlock, sceneBlock);
-        gl.BufferData<SceneBlock>(BufferTargetARB.UniformBuffer, [block], BufferUsageARB.StreamDraw);
+        gl.BindBufferBase(BufferTarget.UniformBuffer, ShaderProgram.SceneBlock, sceneBlock);
+        gl.BufferData<SceneBlock>(BufferTarget.UniformBuffer, [block], BufferUsage.StreamDraw);
     }
 
     /// <summary>Laid out like the block in common.glsl.</summary>

@@ -1,4 +1,3 @@
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -38,9 +37,9 @@ internal static class GlState
             gl.DepthFunc(DepthFunction.Lequal);
             gl.StencilMask(byte.MaxValue);
             gl.ClearStencil(0);
-            gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
-            gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
-            gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
+            gl.BlendEquation(BlendEquationMode.FuncAdd);
+            gl.BindBuffer(BufferTarget.PixelUnpackBuffer, 0);
+            gl.BindBuffer(BufferTarget.PixelPackBuffer, 0);
             gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
             gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
         }

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -31,7 +30,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         (this.gl, this.mesh) = (gl, mesh);
         (layout, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
         gl.BindVertexArray(layout);
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        gl.BindBuffer(BufferTarget.ElementArrayBuffer, indices);
         for (int i = 0; i < FirstInstanceAttribute + InstanceParts.Length; i++)
         {
             if (i < FirstBoneAttribute || i >= FirstInstanceAttribute)
@@ -49,7 +48,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var (first, count) = submeshes[item.Submesh];
         if (count == 0)
             return 0;
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
+        gl.BindBuffer(BufferTarget.ArrayBuffer, instances);
         Describe(FirstInstanceAttribute, InstanceParts, sizeof(DrawInstance), item.FirstInstance * sizeof(DrawInstance));
         var start = (void*)(first * sizeof(int));
         gl.DrawElementsInstanced(
@@ -75,18 +74,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private void Upload()
     {
-        var usage = version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.DynamicDraw;
+        var usage = version < 0 ? BufferUsage.StaticDraw : BufferUsage.DynamicDraw;
         version = mesh.Version;
         int used = UploadIndices(usage);
 
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        gl.BindBuffer(BufferTarget.ArrayBuffer, vertices);
         bool withBones = mesh.Weights.Length > 0;
         if (withBones)
         {
             var packed = ArrayPool<SkinnedVertex>.Shared.Rent(used);
             for (int i = 0; i < used; i++)
                 packed[i] = new SkinnedVertex(VertexAt(i), BonesAt(i), At(mesh.Weights, i, default).Shares);
-            gl.BufferData<SkinnedVertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
+            gl.BufferData<SkinnedVertex>(BufferTarget.ArrayBuffer, packed.AsSpan(0, used), usage);
             ArrayPool<SkinnedVertex>.Shared.Return(packed);
         }
         else
@@ -94,7 +93,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             var packed = ArrayPool<Vertex>.Shared.Rent(used);
             for (int i = 0; i < used; i++)
                 packed[i] = VertexAt(i);
-            gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, packed.AsSpan(0, used), usage);
+            gl.BufferData<Vertex>(BufferTarget.ArrayBuffer, packed.AsSpan(0, used), usage);
             ArrayPool<Vertex>.Shared.Return(packed);
         }
         if (hasBones != withBones)
@@ -119,7 +118,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <returns>How many vertices the triangles reach.</returns>
-    private int UploadIndices(BufferUsageARB usage)
+    private int UploadIndices(BufferUsage usage)
     {
         int length = 0;
         foreach (int[] corners in mesh.Submeshes)
@@ -141,7 +140,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             total += count;
             used = count > 0 ? Math.Max(used, corners.Max() + 1) : used;
         }
-        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, packed.AsSpan(0, total), usage);
+        gl.BufferData<int>(BufferTarget.ElementArrayBuffer, packed.AsSpan(0, total), usage);
         ArrayPool<int>.Shared.Return(packed);
         return used;
     }

@@ -1,4 +1,3 @@
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -66,7 +65,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     private static GpuTexture Empty(GL gl, int width, int height, InternalFormat stored, PixelFormat format, PixelType type)
     {
         var texture = new GpuTexture(gl, TextureWrapMode.ClampToEdge, TextureMinFilter.Linear);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, stored, (uint)width, (uint)height, 0, format, type, null);
+        gl.TexImage2D(TextureTarget.Texture2D, 0, stored, (uint)width, (uint)height, 0, format, type, []);
         return texture;
     }
 

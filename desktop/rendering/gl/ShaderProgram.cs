@@ -1,4 +1,3 @@
-using Silk.NET.OpenGL;
 
 namespace Varlo.Desktop;
 
@@ -20,7 +19,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Attach(ShaderType.VertexShader, header, vertexFile);
         Attach(ShaderType.FragmentShader, header, fragmentFile);
         gl.LinkProgram(handle);
-        if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
+        if (gl.GetProgram(handle, ProgramProperty.LinkStatus) == 0)
             throw new DesktopException($"The OpenGL driver refuses {fragmentFile}: {gl.GetProgramInfoLog(handle)}");
         if (gl.GetUniformBlockIndex(handle, "Scene") is not uint.MaxValue and var block)
             gl.UniformBlockBinding(handle, block, SceneBlock);

@@ -2,7 +2,6 @@ using SDL;
 using Varlo.Desktop;
 using Varlo.Tools.Bench;
 using Bake = Varlo.Tools.Bake;
-using GL = Silk.NET.OpenGL.GL;
 
 namespace Varlo.App.Tests;
 
@@ -168,7 +167,7 @@ public sealed class RenderingTests
     [Fact]
     public void Fifty_visits_to_a_scene_leave_no_OpenGL_objects_or_shapes() => InWindow(GraphicsQuality.Light, window =>
     {
-        using var gl = GL.GetApi(name => SDL3.SDL_GL_GetProcAddress(name));
+        var gl = new GL(name => SDL3.SDL_GL_GetProcAddress(name));
         Scenes.Register(SampleSlope.Scene, new Scene("Empty", () => []));
         Visit(SampleSlope.Scene.Name);
         var inUse = Census();
