@@ -1,12 +1,12 @@
 namespace Varlo.Server.Wire;
 
-/// <summary>Sets up Kestrel with nothing but routing and sockets, which keeps it quick to start and silent.</summary>
+/// <summary>Sets up Kestrel with nothing but our own routing and sockets, which keeps it quick to start, small and silent.</summary>
 internal static class WebServer
 {
     /// <summary>A user lookup names the same fifty values three times over.</summary>
     private const int LongestRequestLine = 32 * 1024;
 
-    public static WebApplication Build(ServerOptions options)
+    public static WebApplication Build(ServerOptions options, Router router)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';')).ConfigureKestrel(kestrel =>
@@ -25,18 +25,15 @@ internal static class WebServer
             builder.WebHost.UseKestrelHttpsConfiguration();
         }
 
-        builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
 
         var web = builder.Build();
-        web.UseStatusCodePages(ExplainUnknownAddress);
+        web.Use(Router.ExplainBareErrorsAsync);
         web.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        web.Run(router.ServeAsync);
         return web;
     }
-
-    private static Task ExplainUnknownAddress(Microsoft.AspNetCore.Diagnostics.StatusCodeContext page) => Routes.AnswerAsync(
-        page.HttpContext, page.HttpContext.Response.StatusCode, Refusal.NotFound("There is no such call.").ToJson());
 
     /// <summary>Leaves Ctrl+C and the end of the process to the program that the server runs in.</summary>
     private sealed class GuestLifetime : IHostLifetime
