@@ -3,7 +3,7 @@ namespace Varlo.Server.Wire;
 /// <summary>
 /// Finds the handler of a request by its method and path, and answers a request that has none with an error the client reads.
 /// The server has a few dozen fixed addresses, so a list and a walk over its segments do what the framework's routing would,
-/// without the assemblies and services that come with it (about 3 MB of a game's memory when the server runs inside it).
+/// without the assemblies and services that come with it (about 4 MB of a game's memory when the server runs inside it).
 /// </summary>
 /// <remarks>
 /// An address is a path of literal segments, matched without regard to case, and parameters: <c>{name}</c> takes one segment,
