@@ -6,19 +6,21 @@ namespace Varlo.Server;
 /// <summary>The game's backend, running inside the calling process until it is disposed.</summary>
 public sealed class VarloServer : IAsyncDisposable
 {
-    private readonly WebApplication web;
+    private readonly IHost web;
+    private readonly Router router;
     private readonly Upkeep upkeep;
 
-    private VarloServer(WebApplication web, Database database, Upkeep upkeep, string key)
+    private VarloServer(IHost web, Router router, Database database, Upkeep upkeep, string key)
     {
         this.web = web;
+        this.router = router;
         this.upkeep = upkeep;
         Database = database;
         Key = key;
     }
 
     /// <summary>The first address listened on, with the port that was really taken.</summary>
-    public Uri Address => new(web.Urls.First());
+    public Uri Address => new(WebServer.AddressesOf(web).First());
 
     public string Key { get; }
 
@@ -28,13 +30,14 @@ public sealed class VarloServer : IAsyncDisposable
     public static async Task<VarloServer> StartAsync(ServerOptions options)
     {
         // The game waits for this at every launch, so the two slow halves run side by side.
-        var building = Task.Run(() => WebServer.Build(options));
+        var router = new Router();
+        var building = Task.Run(() => WebServer.Build(options, router));
         var loading = Task.Run(() => Catalogue.Load(options.AssetsFolder));
         var key = options.Key is { Length: > 0 } given ? given : ServerKey.ReadOrCreate(options.DataFolder);
         var database = Database.Open(options.DataFolder, options.Clock, options.PageCacheKibibytes);
         var catalogue = await loading.ConfigureAwait(false);
         var server = new VarloServer(
-            await building.ConfigureAwait(false), database, new Upkeep(database, catalogue, options), key);
+            await building.ConfigureAwait(false), router, database, new Upkeep(database, catalogue, options), key);
         try
         {
             await Task.Run(() => server.OpenAsync(catalogue, options)).ConfigureAwait(false);
@@ -52,7 +55,7 @@ public sealed class VarloServer : IAsyncDisposable
         upkeep.Dispose();
         Database.Hub.DropEveryone();
         await web.StopAsync().ConfigureAwait(false);
-        await web.DisposeAsync().ConfigureAwait(false);
+        await ((IAsyncDisposable)web).DisposeAsync().ConfigureAwait(false);
         await Database.DisposeAsync().ConfigureAwait(false);
     }
 
@@ -60,7 +63,7 @@ public sealed class VarloServer : IAsyncDisposable
     {
         var tokens = await Database.RunAsync(work => SessionTokens.Load(work, options));
         var rules = new GameRules(catalogue, options.SuperAdmin);
-        var routes = new Routes(web, Database, tokens, options.OnError) { BeforeEach = upkeep.CatchUpAsync };
+        var routes = new Routes(router, Database, tokens, options.OnError) { BeforeEach = upkeep.CatchUpAsync };
 
         new LoginEndpoints(Database, tokens, rules, Key, new LoginThrottle(options.Clock)).Map(routes);
         AccountEndpoints.Map(routes);

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http.Extensions;
-
 namespace Varlo.Server.Outside;
 
 /// <summary>The in-house video-ad service: it hands out the clips of the ads folder in turn, and keeps nothing.</summary>
@@ -44,7 +42,7 @@ internal sealed class AdService
             {
                 ["targetEvent"] = int.Parse(RewardedEvent, CultureInfo.InvariantCulture),
                 ["adId"] = Path.GetFileNameWithoutExtension(clip.Name),
-                ["adURL"] = UriHelper.BuildAbsolute(http.Scheme, http.Host, path: $"/ads/{clip.Name}"),
+                ["adURL"] = $"{http.Scheme}://{http.Host.ToUriComponent()}{new PathString($"/ads/{clip.Name}").ToUriComponent()}",
                 ["linkURL"] = "",
                 ["skipTime"] = SecondsBeforeSkip,
                 ["receipt"] = Guid.NewGuid().ToString("N"),

@@ -7,7 +7,7 @@ internal delegate JsonNode PlayerQuery(Work work, Account caller, Request reques
 internal delegate void PlayerCommand(Work work, Account caller, Request request);
 
 /// <summary>Binds handlers to addresses, and does what they all share: the body, the session and failures.</summary>
-internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database, SessionTokens tokens, Action<string> onError)
+internal sealed class Routes(Router router, Database database, SessionTokens tokens, Action<string> onError)
 {
     public required Func<Task> BeforeEach { get; init; }
 
@@ -27,9 +27,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     /// <param name="route">The method, a blank and the path.</param>
     public void Open(string route, Func<Request, Task<JsonNode?>> handler)
     {
-        var parts = route.Split(' ');
-        RequestDelegate serve = context => ServeAsync(route, context, handler);
-        endpoints.MapMethods(parts[1], [parts[0]], serve);
+        router.Add(route, context => ServeAsync(route, context, handler));
     }
 
     public Task<string> IdentifyAsync(Request request) => tokens.VerifyAsync(request.Credentials("Bearer"));
