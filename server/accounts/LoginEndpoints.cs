@@ -132,13 +132,13 @@ internal sealed class LoginEndpoints(
     {
         CheckServerKey(request);
         var token = request.Body.OptionalText("token", int.MaxValue) ?? "";
-        var userId = await tokens.VerifyAsync(token);
+        var userId = tokens.Verify(token);
         return await database.RunAsync(work => Session(tokens.Reissue(work.Accounts.LoggedIn(userId), token), created: false));
     }
 
     private async Task<JsonNode?> LinkEmailAsync(Routes routes, Request request)
     {
-        var userId = await routes.IdentifyAsync(request);
+        var userId = routes.Identify(request);
         var (email, password) = EmailAndPassword(request);
         var hash = Passwords.Hasher.HashPassword(email, password);
         await database.RunAsync(work => work.Logins.LinkEmail(work.Accounts.LoggedIn(userId).Id, email, hash));

@@ -1,17 +1,24 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
-using Microsoft.IdentityModel.JsonWebTokens;
-using Microsoft.IdentityModel.Tokens;
+using System.Text;
+using System.Text.Json;
 
 namespace Varlo.Server.Accounts;
 
-/// <summary>Signs and verifies session tokens with a secret that never leaves the database.</summary>
+/// <summary>
+/// Signs and verifies session tokens with a secret that never leaves the database. A token is a JSON web token signed with
+/// HMAC-SHA256, which is what the client reads its user and expiry from, and the only kind this server makes or takes. Made
+/// here rather than by a general token library, which with its types and assemblies took about 3 MB of a game's memory.
+/// </summary>
 internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan lifetime)
 {
     private const string SecretSetting = "tokenSecret";
     private const int SecretDigits = 64;
+    private const string Algorithm = "HS256";
 
-    private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false };
-    private readonly SymmetricSecurityKey key = new(Convert.FromHexString(secret));
+    private static readonly string Header = Base64Url.EncodeToString("""{"alg":"HS256","typ":"JWT"}"""u8);
+
+    private readonly byte[] key = Convert.FromHexString(secret);
 
     public static SessionTokens Load(Work work, ServerOptions options)
     {
@@ -27,28 +34,44 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
     public string Issue(Account account) => Issue(account, (clock.GetUtcNow() + lifetime).ToUnixTimeSeconds());
 
     /// <summary>A verified token again, with the account's present name and no more time.</summary>
-    public string Reissue(Account account, string token) => Issue(account, new JsonWebToken(token).GetPayloadValue<long>("exp"));
+    public string Reissue(Account account, string token) => Issue(account, (long)Claims(token)["exp"]!);
 
     /// <returns>The id of the token's user.</returns>
-    public async Task<string> VerifyAsync(string token)
+    /// <exception cref="Refusal">The token is not one of ours, has been changed or has expired.</exception>
+    public string Verify(string token)
     {
-        var result = await handler.ValidateTokenAsync(token, new TokenValidationParameters
+        try
         {
-            IssuerSigningKey = key,
-            ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-            ValidateIssuer = false,
-            ValidateAudience = false,
-            LifetimeValidator = (_, expiry, _, _) => expiry > clock.GetUtcNow().UtcDateTime,
-        });
+            var parts = token.Split('.');
+            var header = JsonNode.Parse(Base64Url.DecodeFromChars(parts[0]));
+            if (parts.Length == 3 && (string?)header?["alg"] == Algorithm
+                && CryptographicOperations.FixedTimeEquals(Base64Url.DecodeFromChars(parts[2]), Sign(parts[0], parts[1])))
+            {
+                var claims = Claims(token);
+                if (DateTimeOffset.FromUnixTimeSeconds((long)claims["exp"]!) > clock.GetUtcNow() && (string?)claims["uid"] is { } user)
+                {
+                    return user;
+                }
+            }
+        }
+        catch (Exception error) when (error is FormatException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            // Not a token of ours.
+        }
 
-        return result is { IsValid: true, SecurityToken: JsonWebToken verified }
-            ? verified.GetPayloadValue<string>("uid")
-            : throw Refusal.Unauthenticated("The session is invalid or has expired.");
+        throw Refusal.Unauthenticated("The session is invalid or has expired.");
     }
+
+    private static JsonObject Claims(string token) =>
+        JsonNode.Parse(Base64Url.DecodeFromChars(token.Split('.')[1])) as JsonObject
+        ?? throw new FormatException("A token's claims are not an object.");
 
     private string Issue(Account account, long expiry)
     {
         var claims = new JsonObject { ["uid"] = account.Id, ["usn"] = account.Username, ["exp"] = expiry };
-        return handler.CreateToken(claims.ToJsonString(), new SigningCredentials(key, SecurityAlgorithms.HmacSha256));
+        var payload = Base64Url.EncodeToString(Encoding.UTF8.GetBytes(claims.ToJsonString()));
+        return $"{Header}.{payload}.{Base64Url.EncodeToString(Sign(Header, payload))}";
     }
+
+    private byte[] Sign(string header, string payload) => HMACSHA256.HashData(key, Encoding.ASCII.GetBytes($"{header}.{payload}"));
 }

@@ -18,7 +18,7 @@ internal sealed class FunctionEndpoint(Database database, Catalogue catalogue)
 
     private async Task<JsonNode?> CallAsync(Routes routes, Request request)
     {
-        var userId = await routes.IdentifyAsync(request);
+        var userId = routes.Identify(request);
         var id = request.Route("id");
         var function = Functions.ById.GetValueOrDefault(id) ?? throw Refusal.NotFound("There is no such function.");
         var payload = PayloadOf(request);

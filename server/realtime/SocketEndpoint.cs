@@ -53,7 +53,7 @@ internal sealed class SocketEndpoint(Database database, SessionTokens tokens, Ac
     private async Task<JsonNode?> ServeAsync(Request request)
     {
         var context = request.Context;
-        var userId = await tokens.VerifyAsync(request.Query("token"));
+        var userId = tokens.Verify(request.Query("token"));
         if (!context.WebSockets.IsWebSocketRequest)
         {
             throw Refusal.Invalid("This address is for sockets.");

@@ -13,7 +13,7 @@ internal sealed class Routes(Router router, Database database, SessionTokens tok
 
     public void Query(string route, PlayerQuery handler) => Open(route, async request =>
     {
-        var userId = await IdentifyAsync(request);
+        var userId = Identify(request);
         return await database.RunAsync(work => handler(work, work.Accounts.LoggedIn(userId), request));
     });
 
@@ -30,7 +30,7 @@ internal sealed class Routes(Router router, Database database, SessionTokens tok
         router.Add(route, context => ServeAsync(route, context, handler));
     }
 
-    public Task<string> IdentifyAsync(Request request) => tokens.VerifyAsync(request.Credentials("Bearer"));
+    public string Identify(Request request) => tokens.Verify(request.Credentials("Bearer"));
 
     public static async Task AnswerAsync(HttpContext context, int status, JsonNode answer)
     {

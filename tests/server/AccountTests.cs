@@ -90,6 +90,10 @@ public sealed class AccountTests : ServerTest
         await Refused(401, Racer.ClientFor(Server.Address, "wrong").AuthenticateDeviceAsync(Racer.DeviceOf("Anna")));
         await Refused(401, Client.GetAccountAsync(Session.Restore($"{own[0]}.{other[1]}.{own[2]}")));
         await Refused(401, Client.GetAccountAsync(Session.Restore($"{unsigned}.{other[1]}.")));
+        var otherAlgorithm = Base64Url.EncodeToString("""{"alg":"HS512","typ":"JWT"}"""u8);
+        string[] malformed = ["", "x", "a.b", "a.b.c", "!.?.*", $"{own[0]}.{own[1]}", $"{otherAlgorithm}.{own[1]}.{own[2]}",
+            $"{own[0]}.{Base64Url.EncodeToString("[1]"u8)}.{own[2]}", $"{own[0]}.{own[1]}.{own[2]}x", $"{own[0]}.{own[1]}.{own[2]}.x"];
+        Assert.All(await Task.WhenAll(malformed.Select(AccountStatusWithAsync)), status => Assert.Equal(401, status));
 
         await RestartAsync(TimeSpan.FromDays(399));
         await Client.GetAccountAsync(anna.Session);
@@ -253,6 +257,14 @@ public sealed class AccountTests : ServerTest
         {
             Assert.Equal((401, null), await LogInAsync(email, "wrong password"));
         }
+    }
+
+    private async Task<int> AccountStatusWithAsync(string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(Server.Address, "v2/account"));
+        request.Headers.TryAddWithoutValidation("Authorization", $"Bearer {token}");
+        using var response = await Http.SendAsync(request);
+        return (int)response.StatusCode;
     }
 
     /// <returns>The status, and how many seconds the server asks to wait.</returns>
