@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -13,17 +14,22 @@ internal sealed class PngRows : IDisposable
 {
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
-    private static readonly string[] ChangesColours = ["PLTE", "tRNS", "gAMA", "cHRM", "sRGB", "iCCP"];
-
     private readonly ZLibStream inflating;
     private readonly int channels;
+    private readonly int rowLength;
     private byte[] row, above;
 
     private PngRows(int width, int height, int channels, Stream compressed)
     {
         (Width, Height, this.channels) = (width, height, channels);
         inflating = new ZLibStream(compressed, CompressionMode.Decompress);
-        (row, above) = (new byte[1 + width * channels], new byte[1 + width * channels]);
+
+        // Pictures met in the middle of a race are read here, where the arrays would be most of what the race allocates.
+        rowLength = 1 + width * channels;
+        (row, above) = (ArrayPool<byte>.Shared.Rent(rowLength), ArrayPool<byte>.Shared.Rent(rowLength));
+
+        // The first row's filter sees a row of zeros above it.
+        row.AsSpan(0, rowLength).Clear();
     }
 
     public int Width { get; }
@@ -48,12 +54,12 @@ internal sealed class PngRows : IDisposable
             int length = BinaryPrimitives.ReadInt32BigEndian(data[at..]);
             if (length < 0 || at + 12L + length > data.Length)
                 return null;
-            string type = System.Text.Encoding.ASCII.GetString(data.Slice(at + 4, 4));
-            if (ChangesColours.Contains(type))
+            var type = data.Slice(at + 4, 4);
+            if (ChangesColours(type))
                 return null;
-            if (type == "IDAT")
+            if (type.SequenceEqual("IDAT"u8))
                 pieces.Add((at + 8, length));
-            if (type == "IEND")
+            if (type.SequenceEqual("IEND"u8))
                 break;
             at += 12 + length;
         }
@@ -67,17 +73,17 @@ internal sealed class PngRows : IDisposable
         (row, above) = (above, row);
         try
         {
-            inflating.ReadExactly(row);
+            inflating.ReadExactly(row.AsSpan(0, rowLength));
         }
         catch (Exception damaged) when (damaged is EndOfStreamException or InvalidDataException)
         {
             return false;
         }
-        if (!Unfilter(row.AsSpan(1), above.AsSpan(1), row[0], channels))
+        if (!Unfilter(row.AsSpan(1, rowLength - 1), above.AsSpan(1, rowLength - 1), row[0], channels))
             return false;
 
         // Multiplied by alpha and rounded, as the image library does it.
-        var line = row.AsSpan(1);
+        var line = row.AsSpan(1, rowLength - 1);
         for (int x = 0; x < Width; x++)
         {
             var from = line.Slice(x * channels, channels);
@@ -89,7 +95,17 @@ internal sealed class PngRows : IDisposable
         return true;
     }
 
-    public void Dispose() => inflating.Dispose();
+    public void Dispose()
+    {
+        inflating.Dispose();
+        ArrayPool<byte>.Shared.Return(row);
+        ArrayPool<byte>.Shared.Return(above);
+    }
+
+    /// <summary>A palette, a transparent colour, a gamma or a colour profile.</summary>
+    private static bool ChangesColours(ReadOnlySpan<byte> type) =>
+        type.SequenceEqual("PLTE"u8) || type.SequenceEqual("tRNS"u8) || type.SequenceEqual("gAMA"u8)
+            || type.SequenceEqual("cHRM"u8) || type.SequenceEqual("sRGB"u8) || type.SequenceEqual("iCCP"u8);
 
     private static bool Unfilter(Span<byte> line, ReadOnlySpan<byte> above, byte filter, int step)
     {
