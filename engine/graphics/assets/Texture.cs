@@ -106,6 +106,8 @@ public sealed class Texture
             LendSmaller(kept, ownsPixels: false, longestSide, read);
             return;
         }
+        if (Math.Max(Width, Height) > longestSide && TryLendHalvedAsDecoded(file!, longestSide, read))
+            return;
         using var passing = Decode(file!);
         LendSmaller(passing, ownsPixels: true, longestSide, read);
     }
@@ -170,6 +172,58 @@ public sealed class Texture
             if (copy is not null)
                 ArrayPool<byte>.Shared.Return(copy);
         }
+    }
+
+    /// <summary>
+    /// Decodes the file a row at a time and halves the rows as they come, as <see cref="LendSmaller"/> would halve the whole
+    /// picture, so that only the smaller copy is ever whole in memory. The ghost's outfit, 1,024 pixels a side and first drawn
+    /// two seconds into a race, was decoded into 4 MB for the sake of a copy of 1 MB: resident memory rose 4.6 MiB there and fell
+    /// 3 MiB again at the next trim of the C heap, and that was the race's high-water mark.
+    /// False for a file that <see cref="PngRows"/> does not read, or that stops short; the whole picture is decoded then.
+    /// </summary>
+    private static bool TryLendHalvedAsDecoded(byte[] file, int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
+    {
+        using var decoder = PngRows.TryOpen(file);
+        if (decoder is null)
+            return false;
+
+        List<(int Width, int Height)> sizes = [(decoder.Width, decoder.Height)];
+        while (Math.Max(sizes[^1].Width, sizes[^1].Height) > longestSide && sizes[^1] is not (1, 1))
+        {
+            var (wider, taller) = sizes[^1];
+            sizes.Add((wider > 1 ? wider / 2 : 1, taller > 1 ? taller / 2 : 1));
+        }
+        var (width, height) = sizes[^1];
+        int halvings = sizes.Count - 1;
+        if (halvings == 0)
+            return false;
+
+        // Each halving's rows wait in two rows of their own here, one after the other, until it has the pair it halves.
+        int rowBytes = decoder.Width * 4;
+        using var smaller = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var rows = new SKBitmap(new SKImageInfo(decoder.Width, 2 * halvings, SKColorType.Rgba8888, SKAlphaType.Premul));
+        int[] waiting = new int[halvings];
+        int made = 0;
+        for (int y = 0; y < decoder.Height; y++)
+        {
+            if (!decoder.Next(rows.GetPixelSpan().Slice(waiting[0] * rowBytes, rowBytes)))
+                return false;
+            for (int level = 0; level < halvings; level++)
+            {
+                var (rowWidth, rowsHalved) = (sizes[level].Width, sizes[level].Height > 1 ? 2 : 1);
+                if (++waiting[level] < rowsHalved)
+                    break;
+                waiting[level] = 0;
+                var from = rows.GetPixelSpan().Slice(2 * level * rowBytes, rowsHalved * rowWidth * 4);
+                var into = level == halvings - 1
+                    ? smaller.GetPixelSpan().Slice(made++ * width * 4, width * 4)
+                    : rows.GetPixelSpan().Slice(
+                        2 * (level + 1) * rowBytes + waiting[level + 1] * sizes[level + 1].Width * 4, sizes[level + 1].Width * 4);
+                Halve(from, into, ref rowWidth, ref rowsHalved);
+            }
+        }
+        read(width, height, smaller.GetPixelSpan());
+        return true;
     }
 
     private SKBitmap Decoded()

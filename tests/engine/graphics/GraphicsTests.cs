@@ -144,6 +144,29 @@ public sealed class GraphicsTests
         Assert.Equal(kept, painted.Pixels.ToArray());
     }
 
+    [Theory]
+    [InlineData(13, 7, 3)]
+    [InlineData(64, 3, 5)]
+    [InlineData(1, 9, 2)]
+    [InlineData(6, 1, 1)]
+    [InlineData(1024, 1024, 512)]
+    public void A_picture_from_a_file_is_halved_as_it_is_decoded_to_the_same_pixels_as_when_kept(
+        int width, int height, int longestSide)
+    {
+        byte[] file = Texture.Painted("", width, height, uv => new Color(Dice.Value, uv.X, uv.Y, Dice.Range(0.2f, 1))).ToPng();
+        var (decodedAtOnce, decodedByRows) = (Texture.FromFile("kept", file), Texture.FromFile("lent", file));
+        _ = decodedAtOnce.Pixels;
+
+        var (keptWidth, keptHeight, kept) = (0, 0, Array.Empty<byte>());
+        decodedAtOnce.Lend(longestSide, (w, h, pixels) => (keptWidth, keptHeight, kept) = (w, h, pixels.ToArray()));
+        var (lentWidth, lentHeight, lent) = (0, 0, Array.Empty<byte>());
+        decodedByRows.Lend(longestSide, (w, h, pixels) => (lentWidth, lentHeight, lent) = (w, h, pixels.ToArray()));
+
+        Assert.True(Math.Max(lentWidth, lentHeight) <= longestSide);
+        Assert.Equal((keptWidth, keptHeight), (lentWidth, lentHeight));
+        Assert.Equal(kept, lent);
+    }
+
     [Fact]
     public void Missing_and_damaged_models_and_images_are_logged_by_name()
     {
