@@ -38,6 +38,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="DesktopException">There is no display, or no OpenGL 3.3.</exception>
     public GameWindow(WindowOptions options)
     {
+        NativeHeap.MapLargeBlocksApart();
         LimitRasteriserThreads();
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
