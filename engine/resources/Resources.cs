@@ -72,7 +72,27 @@ public static class Resources
 
     /// <summary>A fresh reading of a data file that the game cannot run without.</summary>
     public static T ReadJson<T>(string name) =>
-        Json.Read<T>((Load<TextAsset>(name) ?? throw new FileNotFoundException($"There is no data file {name}.")).Text);
+        Json.Read<T>(ReadText(name) ?? throw new FileNotFoundException($"There is no data file {name}."));
+
+    /// <summary>
+    /// The text of a file that is read once and turned into something else: unlike <see cref="Load"/>, it is not kept. Null when
+    /// there is none.
+    /// </summary>
+    /// <remarks>The texts that were kept after reading took 0.2 MB for the whole of a game.</remarks>
+    public static string? ReadText(string name)
+    {
+        if (Cache.TryGetValue((typeof(TextAsset), name), out object? cached))
+            return ((TextAsset)cached).Text;
+        try
+        {
+            return Make(typeof(TextAsset), name) is { } made ? ((TextAsset)made.Read()).Text : null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Log.Error($"The resource {name} is damaged: {exception.Message}");
+            return null;
+        }
+    }
 
     /// <summary>The names of the files in a folder and below it, in ordinal order.</summary>
     public static IEnumerable<string> NamesIn(string folder) => files.Value

@@ -114,7 +114,7 @@ public sealed partial class Localization : GameSystem<Localization>
 
     private static void Merge(Dictionary<string, string?[]> table, string resourceName)
     {
-        if (Json.TryParseObject(Resources.Load<TextAsset>(resourceName)?.Text) is not { } file)
+        if (Json.TryParseObject(Resources.ReadText(resourceName)) is not { } file)
         {
             OVDebug.LogError($"The text file {resourceName} is missing or is not a JSON object.");
             return;
