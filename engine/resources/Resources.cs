@@ -21,7 +21,7 @@ public static class Resources
             Sprite.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Sprite), [".svg"], (name, path) => Sprite.FromSvg(Path.GetFileName(name), File.ReadAllText(path))),
         new(typeof(Texture), [".png", ".jpg", ".webp"], (name, path) =>
-            Texture.FromFile(Path.GetFileName(name), File.ReadAllBytes(path))),
+            Texture.FromFileAt(Path.GetFileName(name), path)),
         new(typeof(Model), [".glb"], (name, path) => Model.FromGlb(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Typeface), [".ttf"], (_, path) => Typeface.FromFile(path)),
         new(typeof(Sound), [".wav"], (name, path) => Sound.FromWav(name, File.ReadAllBytes(path))),
