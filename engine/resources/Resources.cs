@@ -29,12 +29,12 @@ public static class Resources
 
     private static readonly ConcurrentDictionary<(Type Type, string Name), Func<object>> Registered = new();
     private static readonly ConcurrentDictionary<(Type Type, string Name), object> Cache = new();
-    private static Lazy<ILookup<string, string>> files = new(() => Index(Path.Combine(AppContext.BaseDirectory, "assets")));
+    private static Lazy<FileIndex> files = new(() => new FileIndex(Path.Combine(AppContext.BaseDirectory, "assets")));
 
     /// <summary>Reads files from another folder than the one beside the program.</summary>
     public static void UseFolder(string folder)
     {
-        files = new(() => Index(folder));
+        files = new(() => new FileIndex(folder));
         Cache.Clear();
     }
 
@@ -95,8 +95,7 @@ public static class Resources
     }
 
     /// <summary>The names of the files in a folder and below it, in ordinal order.</summary>
-    public static IEnumerable<string> NamesIn(string folder) => files.Value
-        .Select(file => file.Key)
+    public static IEnumerable<string> NamesIn(string folder) => files.Value.Names
         .Where(name => name.StartsWith(folder + "/", StringComparison.Ordinal))
         .Order(StringComparer.Ordinal);
 
@@ -107,7 +106,7 @@ public static class Resources
             Cache.TryRemove(entry);
     }
 
-    internal static string? PathOf(string name) => files.Value[name].FirstOrDefault();
+    internal static string? PathOf(string name) => files.Value.PathsOf(name).FirstOrDefault();
 
     private static (Type Type, Func<object> Read)? Make(Type wanted, string name)
     {
@@ -118,13 +117,40 @@ public static class Resources
         }
         foreach (var format in Formats.Where(format => wanted.IsAssignableFrom(format.Type)))
         {
-            if (files.Value[name].FirstOrDefault(path => format.Extensions.Contains(Path.GetExtension(path))) is { } file)
+            if (files.Value.PathsOf(name).FirstOrDefault(path => format.Extensions.Contains(Path.GetExtension(path))) is { } file)
                 return (format.Type, () => format.Read(name, file));
         }
         return null;
     }
 
-    private static ILookup<string, string> Index(string folder) =>
-        (Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories) : [])
-        .ToLookup(path => Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace('\\', '/'));
+    /// <summary>
+    /// The files of a folder and below it, by name. A name keeps only its extensions, one string for each kind of file: the
+    /// whole paths took 0.3 MB for the whole of a game.
+    /// </summary>
+    private sealed class FileIndex
+    {
+        private readonly string folder;
+        private readonly Dictionary<string, List<string>> extensions = [];
+
+        public FileIndex(string folder)
+        {
+            this.folder = folder;
+            var kinds = new Dictionary<string, string>();
+            foreach (string path in Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories) : [])
+            {
+                string name = Path.ChangeExtension(Path.GetRelativePath(folder, path), null).Replace('\\', '/');
+                string extension = Path.GetExtension(path);
+                extension = kinds.TryAdd(extension, extension) ? extension : kinds[extension];
+                if (extensions.TryGetValue(name, out var known))
+                    known.Add(extension);
+                else
+                    extensions[name] = [extension];
+            }
+        }
+
+        public IEnumerable<string> Names => extensions.Keys;
+
+        public IEnumerable<string> PathsOf(string name) =>
+            extensions.TryGetValue(name, out var known) ? known.Select(extension => Path.Combine(folder, name + extension)) : [];
+    }
 }
