@@ -125,7 +125,7 @@ public static class Resources
 
     /// <summary>
     /// The files of a folder and below it, by name. A name keeps only its extensions, one string for each kind of file: the
-    /// whole paths took 0.3 MB for the whole of a game.
+    /// whole paths took 0.16 MB more for the whole of a game.
     /// </summary>
     private sealed class FileIndex
     {

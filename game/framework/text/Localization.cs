@@ -14,7 +14,7 @@ public sealed partial class Localization : GameSystem<Localization>
     private static readonly OneShotListeners OnReadyListeners = new();
 
     // Each key's versions, a language and its text in turn, in the order of its file. A table of JSON objects, as the files
-    // are read, took 1 MB more in a race than this.
+    // are read, took 0.8 MB more in a race than this.
     private Dictionary<string, string?[]>? LocalizationData;
 
     /// <summary>
