@@ -17,6 +17,9 @@ public static class Json
         Converters = { new VectorConverter() },
     };
 
+    // A parsed document is kept as it is by the game, and a line and column for every token of it were a third of its objects.
+    private static readonly JsonLoadSettings WithoutLines = new() { LineInfoHandling = LineInfoHandling.Ignore };
+
     /// <summary>For <c>ToObject</c> and <c>FromObject</c>.</summary>
     public static JsonSerializer Serializer { get; } = JsonSerializer.Create(Settings);
 
@@ -34,7 +37,7 @@ public static class Json
         {
             // The serializer would close the brackets of a text that was cut short.
             using var reader = new JsonTextReader(new StringReader(text ?? "")) { DateParseHandling = DateParseHandling.None };
-            var token = string.IsNullOrWhiteSpace(text) ? null : JToken.Load(reader);
+            var token = string.IsNullOrWhiteSpace(text) ? null : JToken.Load(reader, WithoutLines);
             return reader.Read() ? null : token;
         }
         catch (JsonException)

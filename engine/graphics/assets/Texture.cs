@@ -8,17 +8,19 @@ namespace Varlo.Engine;
 /// <remarks>
 /// One from a file keeps only the file, a small fraction of the size of its pixels, and decodes it whenever they are wanted:
 /// the graphics card holds its own copy of each picture drawn, and a second copy here would double what the pictures take.
+/// One from a file among the assets keeps not even that, and reads the file again: the files of the pictures in use took
+/// 1.4 MB through the whole of a game.
 /// </remarks>
 public sealed class Texture
 {
-    private readonly byte[]? file;
+    private readonly Func<SKData>? file;
     private readonly Lock decoding = new();
     private SKBitmap? bitmap;
 
     private Texture(string name, SKBitmap bitmap) =>
         (Name, Width, Height, this.bitmap) = (name, bitmap.Width, bitmap.Height, bitmap);
 
-    private Texture(string name, byte[] file, int width, int height) =>
+    private Texture(string name, Func<SKData> file, int width, int height) =>
         (Name, Width, Height, this.file) = (name, width, height, file);
 
     public string Name { get; }
@@ -37,8 +39,18 @@ public sealed class Texture
     public static Texture FromFile(string name, byte[] file)
     {
         // Decoded in full now so that a damaged file is refused on loading rather than when it is first drawn.
-        using var whole = Decode(file);
-        return new Texture(name, file, whole.Width, whole.Height);
+        using var whole = Decode(SKData.CreateCopy(file));
+        return new Texture(name, () => SKData.CreateCopy(file), whole.Width, whole.Height);
+    }
+
+    /// <summary>From a PNG, JPEG or WebP file that stays where it is for the life of the texture.</summary>
+    internal static Texture FromFileAt(string name, string path)
+    {
+        // Read by the native library, so that reading a picture again allocates nothing that the collector sees.
+        using var whole = Decode(Read(path));
+        return new Texture(name, () => Read(path), whole.Width, whole.Height);
+
+        static SKData Read(string path) => SKData.Create(path) ?? throw new FileNotFoundException($"Cannot read {path}.");
     }
 
     /// <summary>From bytes laid out like <see cref="Pixels"/>.</summary>
@@ -106,9 +118,13 @@ public sealed class Texture
             LendSmaller(kept, ownsPixels: false, longestSide, read);
             return;
         }
-        if (Math.Max(Width, Height) > longestSide && TryLendHalvedAsDecoded(file!, longestSide, read))
-            return;
-        using var passing = Decode(file!);
+        if (Math.Max(Width, Height) > longestSide)
+        {
+            using var data = file!();
+            if (TryLendHalvedAsDecoded(data.ToArray(), longestSide, read))
+                return;
+        }
+        using var passing = Decode(file!());
         LendSmaller(passing, ownsPixels: true, longestSide, read);
     }
 
@@ -141,7 +157,7 @@ public sealed class Texture
             use(kept);
             return;
         }
-        using var passing = Decode(file!);
+        using var passing = Decode(file!());
         use(passing);
     }
 
@@ -229,12 +245,14 @@ public sealed class Texture
     private SKBitmap Decoded()
     {
         lock (decoding)
-            return bitmap ??= Decode(file!);
+            return bitmap ??= Decode(file!());
     }
 
-    private static SKBitmap Decode(byte[] file)
+    /// <param name="file">Disposed here.</param>
+    private static SKBitmap Decode(SKData file)
     {
-        using var codec = SKCodec.Create(new SKMemoryStream(file)) ?? throw new InvalidDataException("Not an image.");
+        using var data = file;
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("Not an image.");
         var bitmap = Blank(codec.Info.Width, codec.Info.Height);
         if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) == SKCodecResult.Success)
             return bitmap;

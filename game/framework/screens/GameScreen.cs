@@ -116,6 +116,8 @@ public class GameScreen : Component
             mainPanel?.Interactable = true;
     }
 
+    protected override void OnDestroyed() => GameSystems.Get<ScreenManager>()?.Forget(this);
+
     private bool StartTransition(List<Timeline> timelines)
     {
         foreach (var running in activeDirectors)

@@ -148,6 +148,12 @@ public sealed partial class ScreenManager : GameSystem<ScreenManager>
         return _transitioningScreens.Count > 0;
     }
 
+    /// <summary>
+    /// Lets go of a screen that is gone. Until then the list of transitions holds all that the screen held: the home screen,
+    /// with its skier, its pictures and its panels, stayed in memory through the whole of the race that followed it.
+    /// </summary>
+    internal void Forget(GameScreen screen) => _transitioningScreens.Remove(screen);
+
     /// <summary>What maps between the interface and the picture's pixels.</summary>
     public Canvas GetUICamera() => _screenBase.Get<Canvas>();
 

@@ -24,14 +24,15 @@ public sealed partial class Localization
     /// <summary>The offered languages, each under its own name.</summary>
     public List<string> LanguageList() =>
     [
-        .. LocalizationData.Members("Language")
-            .Where(language => !IsIgnoredLanguage(language.Name))
-            .Select(language => LocalizeToLanguage("NativeLanguage", language.Name)),
+        .. Members("Language")
+            .Where(language => !IsIgnoredLanguage(language.Language))
+            .Select(language => LocalizeToLanguage("NativeLanguage", language.Language)),
     ];
 
     /// <summary>The text in exactly that language, with no fallback.</summary>
-    public string LocalizeToLanguage(string key, string languageKey) => LocalizationData.HasToken(key, out var entry)
-        ? entry.Text(languageKey) ?? $"Missing {languageKey} for {key}"
+    public string LocalizeToLanguage(string key, string languageKey) =>
+        LocalizationData?.GetValueOrDefault(key) is { } entry
+        ? VersionIn(entry, languageKey) ?? $"Missing {languageKey} for {key}"
         : $"Missing key:{key}";
 
     public string GetLanguageISOCode(string language) => LocalizeToLanguage("IsoCode", language);
@@ -40,7 +41,7 @@ public sealed partial class Localization
         LanguageCalled(nativeLanguageName) is { } language ? GetLanguageISOCode(language) : "en";
 
     private string? LanguageCalled(string nativeName) =>
-        LocalizationData.Members("NativeLanguage").FirstOrDefault(language => (string?)language.Value == nativeName)?.Name;
+        Members("NativeLanguage").FirstOrDefault(language => language.Text == nativeName).Language;
 
     private bool IsIgnoredLanguage(string name) =>
         ignoreLanguages.Any(ignored => name.Contains(ignored, StringComparison.OrdinalIgnoreCase));

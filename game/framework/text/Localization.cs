@@ -13,7 +13,9 @@ public sealed partial class Localization : GameSystem<Localization>
 
     private static readonly OneShotListeners OnReadyListeners = new();
 
-    private JObject? LocalizationData;
+    // Each key's versions, a language and its text in turn, in the order of its file. A table of JSON objects, as the files
+    // are read, took 0.8 MB more in a race than this.
+    private Dictionary<string, string?[]>? LocalizationData;
 
     /// <summary>
     /// Raised for a key that has no entry. The key itself is shown, which is right for some texts and a slip for most.
@@ -58,7 +60,7 @@ public sealed partial class Localization : GameSystem<Localization>
 
     /// <summary>For a text from the server, which may be a key or already the words themselves.</summary>
     public static string LocalizeIfKey(string text) =>
-        GameSystems.Get<Localization>()?.LocalizationData.HasToken(text) == true ? Localize(text) : text;
+        GameSystems.Get<Localization>()?.LocalizationData?.ContainsKey(text) == true ? Localize(text) : text;
 
     /// <summary>Translates a label in place, once; without a key its own text is the key.</summary>
     public static void Localize(Label label, string? key = null)
@@ -98,10 +100,10 @@ public sealed partial class Localization : GameSystem<Localization>
         string language = Preferences.GetString(LanguagePreference) is { Length: > 0 } chosen ? chosen : Device.Language;
         UserLanguage = IsIgnoredLanguage(language) ? EnglishKey : language;
 
-        var table = new JObject();
+        var table = new Dictionary<string, string?[]>();
         foreach (string name in ShippedLocalization)
             Merge(table, name);
-        if (!table.HasToken("Language"))
+        if (!table.ContainsKey("Language"))
             OVDebug.LogError("Localization file failed to parse correctly.");
         foreach (string name in LiveLocalizationProducts.Distinct())
             Merge(table, name);
@@ -110,21 +112,42 @@ public sealed partial class Localization : GameSystem<Localization>
         OnReadyListeners.Run();
     }
 
-    private static void Merge(JObject table, string resourceName)
+    private static void Merge(Dictionary<string, string?[]> table, string resourceName)
     {
-        if (Json.TryParseObject(Resources.Load<TextAsset>(resourceName)?.Text) is not { } file)
+        if (Json.TryParseObject(Resources.ReadText(resourceName)) is not { } file)
         {
             OVDebug.LogError($"The text file {resourceName} is missing or is not a JSON object.");
             return;
         }
         foreach (var (key, entry) in file)
-            table[key] = entry;
+            table[key] = VersionsOf(entry);
     }
+
+    /// <summary>An entry that is not an object has no versions: its key is shown.</summary>
+    private static string?[] VersionsOf(JToken? entry) =>
+        [.. (entry as JObject)?.Properties().SelectMany(version => new[] { version.Name, entry.Text(version.Name) }) ?? []];
+
+    /// <summary>Null when the entry has no text in that language.</summary>
+    private static string? VersionIn(string?[] versions, string language)
+    {
+        for (int i = 0; i + 1 < versions.Length; i += 2)
+        {
+            if (versions[i] == language)
+                return versions[i + 1];
+        }
+        return null;
+    }
+
+    /// <summary>The languages of a key's entry, each with its text there.</summary>
+    private IEnumerable<(string Language, string? Text)> Members(string key) =>
+        LocalizationData?.GetValueOrDefault(key) is { } versions
+            ? Enumerable.Range(0, versions.Length / 2).Select(i => (versions[2 * i]!, versions[2 * i + 1]))
+            : [];
 
     private string Translate(string key, SceneObject? source, ReadOnlySpan<string?> replacements)
     {
         string text = key;
-        if (LocalizationData.HasToken(key, out var entry))
+        if (LocalizationData?.GetValueOrDefault(key) is { } entry)
         {
             string language = DebugLanguage.Length == 0 ? UserLanguage
                 : IsIgnoredLanguage(DebugLanguage) ? EnglishKey
@@ -147,11 +170,11 @@ public sealed partial class Localization : GameSystem<Localization>
             text = "@" + text;
         return DoubleLengthText ? text + text : text;
 
-        string? Version(JToken versions, string language)
+        string? Version(string?[] versions, string language)
         {
-            if (ComplainAboutMissingTranslation && versions.Text(language) is null)
+            if (ComplainAboutMissingTranslation && VersionIn(versions, language) is null)
                 OVDebug.LogError($"Localization ERROR: Missing {language} version of '{key}'{From()}");
-            return versions.Text(language);
+            return VersionIn(versions, language);
         }
 
         string From() => source is null ? "" : $" from {source.GetFullPath()}";

@@ -72,11 +72,15 @@ public sealed class Sketch
     public static Vector3[] Square(Vector3 centre, float width, float depth) =>
         [.. Ring(default, MathF.Sqrt(0.5f), 4).Select(corner => centre + corner * new Vector3(width, 0, depth))];
 
+    /// <remarks>
+    /// Painted faces alone leave the texture coordinates out, which all read as zero then: the ring of peaks is such a mesh, and
+    /// its zeros took 0.3 MB.
+    /// </remarks>
     public Mesh ToMesh() => new()
     {
         Positions = [.. vertices.Select(vertex => vertex.Position)],
         Normals = [.. vertices.Select(vertex => vertex.Normal)],
-        Uvs = [.. vertices.Select(vertex => vertex.Uv)],
+        Uvs = pictured.Count > 0 ? [.. vertices.Select(vertex => vertex.Uv)] : [],
         Colors = [.. vertices.Select(vertex => vertex.Color)],
         Submeshes = [.. new[] { painted, pictured }.Where(corners => corners.Count > 0).Select(corners => corners.ToArray())],
     };

@@ -178,7 +178,15 @@ public sealed class GraphicsTests
             File.WriteAllBytes(Path.Combine(folder.FullName, "cut.png"), image[..(image.Length / 2)]);
             File.WriteAllText(Path.Combine(folder.FullName, "noise.png"), "not an image");
             File.WriteAllText(Path.Combine(folder.FullName, "broken.glb"), "glTF and then nothing");
+            File.WriteAllBytes(Path.Combine(folder.FullName, "whole.png"), image);
             Resources.UseFolder(folder.FullName);
+
+            // A picture among the assets is read again from its file whenever its pixels are lent.
+            var whole = Resources.Load<Texture>("whole")!;
+            byte[] lent = [];
+            whole.Lend(pixels => lent = pixels.ToArray());
+            Assert.Equal(Texture.FromFile("", image).Pixels.ToArray(), lent);
+            whole.Lend(16, (width, height, _) => Assert.Equal((16, 16), (width, height)));
 
             Assert.Null(Resources.Load<Texture>("cut"));
             Assert.Null(Resources.Load<Texture>("noise"));
