@@ -74,6 +74,7 @@ internal static partial class GameBench
         [
             new("race_frame_ms_p50", cost.FrameP50, "ms", Limit: 25, Where: course),
             new("race_triangles_p99", cost.TrianglesP99, "triangles", Limit: 15_000, Where: course),
+            new("race_alloc_bytes_per_frame", cost.Bytes, "bytes", Limit: 1024, Where: course),
         ];
     }
 

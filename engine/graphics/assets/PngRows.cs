@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using SkiaSharp;
 
 namespace Varlo.Engine;
 
@@ -36,7 +37,8 @@ internal sealed class PngRows : IDisposable
 
     public int Height { get; }
 
-    public static PngRows? TryOpen(byte[] file)
+    /// <param name="file">Read in place, and so kept until the rows are read.</param>
+    public static PngRows? TryOpen(SKData file)
     {
         var data = file.AsSpan();
         if (data.Length < 33 || !data.StartsWith(Signature) || !data[12..16].SequenceEqual("IHDR"u8))
@@ -142,7 +144,7 @@ internal sealed class PngRows : IDisposable
     }
 
     /// <summary>The compressed pixels, which a file may split across many pieces, read in place as one stream.</summary>
-    private sealed class Pieces(byte[] file, List<(int Start, int Length)> pieces) : Stream
+    private sealed class Pieces(SKData file, List<(int Start, int Length)> pieces) : Stream
     {
         private int piece, offset;
 
@@ -169,7 +171,7 @@ internal sealed class PngRows : IDisposable
             if (piece == pieces.Count)
                 return 0;
             int count = Math.Min(buffer.Length, pieces[piece].Length - offset);
-            file.AsSpan(pieces[piece].Start + offset, count).CopyTo(buffer);
+            file.AsSpan().Slice(pieces[piece].Start + offset, count).CopyTo(buffer);
             offset += count;
             return count;
         }

@@ -121,7 +121,7 @@ public sealed class Texture
         if (Math.Max(Width, Height) > longestSide)
         {
             using var data = file!();
-            if (TryLendHalvedAsDecoded(data.ToArray(), longestSide, read))
+            if (TryLendHalvedAsDecoded(data, longestSide, read))
                 return;
         }
         using var passing = Decode(file!());
@@ -197,7 +197,7 @@ public sealed class Texture
     /// 3 MiB again at the next trim of the C heap, and that was the race's high-water mark.
     /// False for a file that <see cref="PngRows"/> does not read, or that stops short; the whole picture is decoded then.
     /// </summary>
-    private static bool TryLendHalvedAsDecoded(byte[] file, int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
+    private static bool TryLendHalvedAsDecoded(SKData file, int longestSide, Action<int, int, ReadOnlySpan<byte>> read)
     {
         using var decoder = PngRows.TryOpen(file);
         if (decoder is null)
