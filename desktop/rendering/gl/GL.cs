@@ -13,6 +13,7 @@ internal sealed unsafe class GL
 {
     private const int NumExtensions = 0x821D;
     private const int Extensions = 0x1F03;
+    private const int InfoLogLength = 0x8B84;
 
     private readonly delegate* unmanaged<int, void> glActiveTexture;
     private readonly delegate* unmanaged<uint, uint, void> glAttachShader;
@@ -326,15 +327,8 @@ internal sealed unsafe class GL
         return value;
     }
 
-    public string GetProgramInfoLog(uint program)
-    {
-        const int LogLength = 0x8B84;
-        int length = GetProgram(program, (ProgramProperty)LogLength);
-        var log = new byte[Math.Max(length, 1)];
-        fixed (byte* into = log)
-            glGetProgramInfoLog(program, log.Length, &length, into);
-        return Encoding.UTF8.GetString(log, 0, length);
-    }
+    public string GetProgramInfoLog(uint program) =>
+        ReadLog(program, GetProgram(program, (ProgramProperty)InfoLogLength), glGetProgramInfoLog);
 
     public int GetShader(uint shader, ShaderParameterName parameter)
     {
@@ -343,15 +337,8 @@ internal sealed unsafe class GL
         return value;
     }
 
-    public string GetShaderInfoLog(uint shader)
-    {
-        const int LogLength = 0x8B84;
-        int length = GetShader(shader, (ShaderParameterName)LogLength);
-        var log = new byte[Math.Max(length, 1)];
-        fixed (byte* into = log)
-            glGetShaderInfoLog(shader, log.Length, &length, into);
-        return Encoding.UTF8.GetString(log, 0, length);
-    }
+    public string GetShaderInfoLog(uint shader) =>
+        ReadLog(shader, GetShader(shader, (ShaderParameterName)InfoLogLength), glGetShaderInfoLog);
 
     public string GetStringS(StringName name) => Marshal.PtrToStringUTF8((nint)glGetString((int)name)) ?? "";
 
@@ -487,6 +474,14 @@ internal sealed unsafe class GL
         uint name;
         generate(1, &name);
         return name;
+    }
+
+    private static string ReadLog(uint of, int length, delegate* unmanaged<uint, int, int*, byte*, void> read)
+    {
+        var log = new byte[Math.Max(length, 1)];
+        fixed (byte* into = log)
+            read(of, log.Length, &length, into);
+        return Encoding.UTF8.GetString(log, 0, length);
     }
 
     private static byte[] Terminated(string text) => Encoding.UTF8.GetBytes(text + '\0');
