@@ -320,22 +320,12 @@ internal sealed unsafe class GL
 
     public uint GenVertexArray() => Generate(glGenVertexArrays);
 
-    public int GetProgram(uint program, ProgramProperty property)
-    {
-        int value;
-        glGetProgramiv(program, (int)property, &value);
-        return value;
-    }
+    public int GetProgram(uint program, ProgramProperty property) => Query(program, (int)property, glGetProgramiv);
 
     public string GetProgramInfoLog(uint program) =>
         ReadLog(program, GetProgram(program, (ProgramProperty)InfoLogLength), glGetProgramInfoLog);
 
-    public int GetShader(uint shader, ShaderParameterName parameter)
-    {
-        int value;
-        glGetShaderiv(shader, (int)parameter, &value);
-        return value;
-    }
+    public int GetShader(uint shader, ShaderParameterName parameter) => Query(shader, (int)parameter, glGetShaderiv);
 
     public string GetShaderInfoLog(uint shader) =>
         ReadLog(shader, GetShader(shader, (ShaderParameterName)InfoLogLength), glGetShaderInfoLog);
@@ -474,6 +464,13 @@ internal sealed unsafe class GL
         uint name;
         generate(1, &name);
         return name;
+    }
+
+    private static int Query(uint of, int what, delegate* unmanaged<uint, int, int*, void> get)
+    {
+        int value;
+        get(of, what, &value);
+        return value;
     }
 
     private static string ReadLog(uint of, int length, delegate* unmanaged<uint, int, int*, byte*, void> read)
