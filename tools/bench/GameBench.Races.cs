@@ -17,12 +17,7 @@ internal static partial class GameBench
 
     private static List<Figure> Races(Playtest play)
     {
-        play.AwaitScreen("Home");
-        Action step = () => play.Step();
-        var menu = new List<FrameCost>(MenuFrames);
-        for (int frame = 0; frame < MenuFrames; frame++)
-            menu.Add(FrameCost.Of(play.Window!, step));
-
+        var menu = MenuFrames(play);
         var courses = CoursePlan.All.Select(plan => plan.Name).Order().OrderBy(name => name != MainCourse).ToList();
         var races = courses.ToDictionary(course => course, course => RaceOn(play, course));
         var main = races[MainCourse];
@@ -30,7 +25,7 @@ internal static partial class GameBench
         // Where a limit is above the goal, it holds today's figure so that the bench stays green; the goal is beside it.
         var figures = new List<Figure>
         {
-            new("menu_frame_ms_p50", Percentile(menu.Select(frame => frame.Whole), 50), "ms", Limit: 10),
+            MenuFrameFigure(menu),
             new("race_frame_ms_p50", main.FrameP50, "ms", Limit: 16.7),
             new("race_frame_ms_p99", main.FrameP99, "ms", Limit: 25),
             new("race_logic_ms_p50", main.LogicP50, "ms", Limit: 1),
@@ -55,6 +50,19 @@ internal static partial class GameBench
             return new(name, value(cost), unit, limit, Where: course);
         }
     }
+
+    /// <summary>The home screen stepped and drawn, frame after frame: what each whole frame took, in milliseconds.</summary>
+    private static List<double> MenuFrames(Playtest play)
+    {
+        play.AwaitScreen("Home");
+        Action step = () => play.Step();
+        var menu = new List<double>(MenuFrameCount);
+        for (int frame = 0; frame < MenuFrameCount; frame++)
+            menu.Add(FrameCost.Of(play.Window!, step).Whole);
+        return menu;
+    }
+
+    private static Figure MenuFrameFigure(List<double> menu) => new("menu_frame_ms_p50", Percentile(menu, 50), "ms", Limit: 10);
 
     private static RaceCost RaceOn(Playtest play, string course)
     {

@@ -15,7 +15,7 @@ internal static partial class GameBench
 {
     public const string LaunchCommand = "bench-launch";
 
-    private const int MenuFrames = 300;
+    private const int MenuFrameCount = 300;
     private const string MainCourse = "GS_Varlo";
     private const string HeaviestPaced = "paced-heaviest";
 
@@ -39,7 +39,9 @@ internal static partial class GameBench
     /// <summary>The other side of <see cref="Launch"/>.</summary>
     public static int Play(string folder, string purpose, string course)
     {
-        var clock = purpose == "race" ? new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow) : null;
+        var clock = purpose is "race" or "menu"
+            ? new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow)
+            : null;
         var options = new PlaytestOptions(new LaunchOptions { DataFolder = folder }, clock, PictureFolder: folder)
         {
             Paced = purpose is "paced" or HeaviestPaced,
@@ -52,6 +54,7 @@ internal static partial class GameBench
             "return" => Return(play),
             "race" when course == "" => Races(play),
             "race" => RaceOnly(play, course),
+            "menu" => MenuOnly(play),
             "paced" => Paced(play, course, isHeaviest: false),
             HeaviestPaced => Paced(play, course, isHeaviest: true),
             _ => [],
@@ -76,6 +79,13 @@ internal static partial class GameBench
             new("race_triangles_p99", cost.TrianglesP99, "triangles", Limit: 15_000, Where: course),
             new("race_alloc_bytes_per_frame", cost.Bytes, "bytes", Limit: 1024, Where: course),
         ];
+    }
+
+    /// <summary>A narrow run: the home screen's frames, drawn as the full run draws them.</summary>
+    private static List<Figure> MenuOnly(Playtest play)
+    {
+        var menu = MenuFrames(play);
+        return [MenuFrameFigure(menu), new("menu_frame_ms_p99", Percentile(menu, 99), "ms", Limit: 25)];
     }
 
     private static List<Figure> Return(Playtest play)
