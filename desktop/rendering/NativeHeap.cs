@@ -6,8 +6,11 @@ namespace Varlo.Desktop;
 internal static partial class NativeHeap
 {
     private const string ThresholdVariable = "MALLOC_MMAP_THRESHOLD_";
+    private const string TrimVariable = "MALLOC_TRIM_THRESHOLD_";
     private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1;
     private const int LargeBlock = 1024 * 1024;
+    private const int KeptFreeTop = 16 * 1024 * 1024;
 
     private static bool isUnavailable = !OperatingSystem.IsLinux();
 
@@ -17,6 +20,14 @@ internal static partial class NativeHeap
     /// heap, where a picture decoded and freed within a frame raises the resident pages until the next trim. Set as the window
     /// opens, it took a paced race's peak from 279.7 to 276.5 MB (medians of four interleaved runs), with launch to home within
     /// noise; a threshold of 128 KB bought no more and slowed launch. One that the user sets in the environment wins.
+    /// <para>
+    /// Fixing that size also fixes, at 128 KB, how much free memory the top of the heap may hold before it is handed back, where
+    /// the library would have raised it with the other. The driver makes and frees several megabytes of small blocks in every
+    /// frame, so the heap gave them back and faulted them in again: 470 page faults a frame on the home screen, whose median
+    /// frame rose from 8.2 to 9.8 ms (six interleaved runs). Keeping up to 16 MB free at the top (2 MB was not enough, 8 MB was)
+    /// took the faults back to where they were and the median to 8.3 ms, with a paced race's peak within noise (272.2 against
+    /// 272.7 MB). The timed trim in <see cref="Release"/> still hands that memory back.
+    /// </para>
     /// </summary>
     public static void MapLargeBlocksApart()
     {
@@ -25,6 +36,8 @@ internal static partial class NativeHeap
         try
         {
             SetOption(MmapThreshold, LargeBlock);
+            if (Environment.GetEnvironmentVariable(TrimVariable) is null)
+                SetOption(TrimThreshold, KeptFreeTop);
         }
         catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
         {
