@@ -63,10 +63,16 @@ internal static partial class GameBench
         return 0;
     }
 
-    private static IReadOnlyList<Figure> Launch(string folder, string purpose, string course = "") =>
-        FiguresOfProcess(
-            ["exec", typeof(GameBench).Assembly.Location, LaunchCommand, folder, purpose, .. course == "" ? [] : (string[])[course]],
+    /// <summary>Runs the game as a player gets it: this program compiled natively, which the build puts beside it.</summary>
+    private static IReadOnlyList<Figure> Launch(string folder, string purpose, string course = "")
+    {
+        string native = Path.Combine(AppContext.BaseDirectory, "native", "Varlo.Tools");
+        if (!File.Exists(native))
+            throw new FileNotFoundException($"There is no native build at {native}: build the tools first.");
+        return FiguresOfProgram(
+            native, [LaunchCommand, folder, purpose, .. course == "" ? [] : (string[])[course]],
             $"game_{purpose}{(course == "" ? "" : "_" + course)}");
+    }
 
     /// <summary>A narrow run: the one course, raced as the full run races it.</summary>
     private static List<Figure> RaceOnly(Playtest play, string course)

@@ -30,9 +30,14 @@ internal static class Samples
 
     /// <summary>Runs this program again with the arguments after "dotnet", and reads the figures it prints.</summary>
     public static IReadOnlyList<Figure> FiguresOfProcess(
-        IEnumerable<string> arguments, string name, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string> arguments, string name, IReadOnlyDictionary<string, string>? environment = null) =>
+        FiguresOfProgram("dotnet", arguments, name, environment);
+
+    /// <summary>Runs a program with the arguments, and reads the figures it prints.</summary>
+    public static IReadOnlyList<Figure> FiguresOfProgram(
+        string program, IEnumerable<string> arguments, string name, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
         foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
             start.Environment[variable] = value;
         using var child = Process.Start(start)!;

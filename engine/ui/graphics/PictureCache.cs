@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
+using Svg.Skia;
 
 namespace Varlo.Engine.Ui;
 
 /// <summary>
-/// The pictures that vector images were parsed into, kept as files so that a later launch draws them without loading the
-/// parser at all. An entry is named after a hash of the image's text and of the code that made and reads the picture, so a
+/// The pictures that vector images were parsed into, kept as files so that a later launch draws them without parsing them
+/// again. An entry is named after a hash of the image's text and of the code that made and reads the picture, so a
 /// changed image or a new Skia misses the old one; it begins with a hash of the rest of itself, so a damaged one reads as
 /// missing. Paintings that take long to make are kept here too (see <see cref="Texture.PaintedAndKept"/>). Safe from any
 /// thread. A folder that cannot be read or written only means parsing or painting again.
@@ -19,10 +20,8 @@ public static class PictureCache
     private const int Layout = 1;
     private const int HashBytes = SHA256.HashSizeInBytes;
 
-    // The parser's version is read from the reference to it, which does not load it.
     private static readonly byte[] Makers = Encoding.UTF8.GetBytes(string.Join(' ',
-        Layout, SkiaSharpVersion.Native, typeof(SKPicture).Assembly.GetName().Version,
-        typeof(PictureCache).Assembly.GetReferencedAssemblies().FirstOrDefault(name => name.Name == "Svg.Skia")?.Version));
+        Layout, SkiaSharpVersion.Native, typeof(SKPicture).Assembly.GetName().Version, typeof(SKSvg).Assembly.GetName().Version));
 
     /// <summary>Where the entries are kept; null keeps none.</summary>
     public static string? Folder { get; set; }
