@@ -3,11 +3,12 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests need a virtual display, a software renderer and something to click with.
+# The window tests need a virtual display, a software renderer and something to click with; the game's native build links
+# with the C compiler and zlib.
 if command -v dpkg-query >/dev/null; then
   missing=()
   for package in xvfb xauth xdotool imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri \
-    libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1; do
+    libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1 gcc zlib1g-dev; do
     dpkg-query -W -f '${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
   done
   # A machine may bring its own Node.js, with npm inside; Debian's come apart.
