@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 using Varlo.Engine;
 using Varlo.Engine.Ui;
@@ -32,10 +33,12 @@ public sealed class Installation : IDisposable
             PrivateFiles.CreateFolder(options.ProfileFolder);
             File.Create(Path.Combine(options.ProfileFolder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
 
-            var configuration = new ConfigurationBuilder()
-                .AddJsonFile(Path.Combine(options.DataFolder, "settings.json"), optional: true)
-                .AddEnvironmentVariables("VARLO_")
-                .Build();
+            // Read as a stream: the file provider behind a settings file would load three more assemblies into the game to
+            // watch a file that is read once.
+            var builder = new ConfigurationBuilder();
+            if (ReadIfPresent(Path.Combine(options.DataFolder, "settings.json")) is { } saved)
+                builder.AddJsonStream(new MemoryStream(saved));
+            var configuration = builder.AddEnvironmentVariables("VARLO_").Build();
             superAdmin = configuration["SuperAdmin"];
             Settings = ReadSettings(configuration);
         }
@@ -43,7 +46,8 @@ public sealed class Installation : IDisposable
         {
             throw new LaunchException($"The data folder {options.DataFolder} cannot be written: {failure.Message}");
         }
-        catch (Exception failure) when (failure is InvalidDataException or InvalidOperationException)
+        catch (Exception failure) when (failure is InvalidDataException or InvalidOperationException or JsonException
+                                            or FormatException)
         {
             throw new LaunchException($"The settings cannot be read: {failure.Message}");
         }
@@ -90,6 +94,18 @@ public sealed class Installation : IDisposable
         StopServer();
         if (PictureCache.Folder == options.PictureCacheFolder)
             PictureCache.Folder = null;
+    }
+
+    private static byte[]? ReadIfPresent(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static bool IsOnThisMachine(Settings settings) => new Uri(settings.ServerAddress).IsLoopback;

@@ -22,7 +22,7 @@ try
         Urls = settings["urls"] ?? ServerOptions.DefaultUrl,
         Key = settings["key"],
         SuperAdmin = settings["superadmin"],
-        Kestrel = settings.GetSection("Kestrel"),
+        Kestrel = settings.GetSection("Kestrel") is { } kestrel && kestrel.Exists() ? kestrel : null,
         OnError = Console.Error.WriteLine,
     });
 

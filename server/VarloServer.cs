@@ -6,11 +6,11 @@ namespace Varlo.Server;
 /// <summary>The game's backend, running inside the calling process until it is disposed.</summary>
 public sealed class VarloServer : IAsyncDisposable
 {
-    private readonly IHost web;
+    private readonly WebServer web;
     private readonly Router router;
     private readonly Upkeep upkeep;
 
-    private VarloServer(IHost web, Router router, Database database, Upkeep upkeep, string key)
+    private VarloServer(WebServer web, Router router, Database database, Upkeep upkeep, string key)
     {
         this.web = web;
         this.router = router;
@@ -20,7 +20,7 @@ public sealed class VarloServer : IAsyncDisposable
     }
 
     /// <summary>The first address listened on, with the port that was really taken.</summary>
-    public Uri Address => new(WebServer.AddressesOf(web).First());
+    public Uri Address => new(web.Addresses.First());
 
     public string Key { get; }
 
@@ -54,8 +54,7 @@ public sealed class VarloServer : IAsyncDisposable
     {
         upkeep.Dispose();
         Database.Hub.DropEveryone();
-        await web.StopAsync().ConfigureAwait(false);
-        await ((IAsyncDisposable)web).DisposeAsync().ConfigureAwait(false);
+        await web.DisposeAsync().ConfigureAwait(false);
         await Database.DisposeAsync().ConfigureAwait(false);
     }
 

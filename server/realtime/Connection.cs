@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Net.WebSockets;
-using System.Threading.Channels;
 
 namespace Varlo.Server.Realtime;
 
@@ -8,8 +8,14 @@ internal sealed class Connection(Account account, Action abort)
 {
     private const int LargestBacklog = 1024 * 1024;
 
-    private readonly Channel<Frame> outbox = Channel.CreateUnbounded<Frame>(new() { SingleReader = true });
+    /// <summary>
+    /// Frames waiting to be written, with one count of <see cref="ready"/> for each and one for the end. A queue and a count
+    /// in place of a channel keep the channels' assembly out of the game's memory (0.25 MB), where nothing else uses it.
+    /// </summary>
+    private readonly ConcurrentQueue<Frame> outbox = new();
+    private readonly SemaphoreSlim ready = new(0);
     private int backlog;
+    private int finished;
 
     public string UserId { get; } = account.Id;
 
@@ -31,29 +37,49 @@ internal sealed class Connection(Account account, Action abort)
         {
             Drop();
         }
-        else
+        else if (Volatile.Read(ref finished) == 0)
         {
-            outbox.Writer.TryWrite(frame);
+            outbox.Enqueue(frame);
+            ready.Release();
         }
     }
 
     public void Drop()
     {
-        if (outbox.Writer.TryComplete())
+        if (TryFinish())
         {
             abort();
         }
     }
 
     /// <summary>Lets <see cref="WriteAllAsync"/> end once it has sent what is waiting.</summary>
-    public void Finish() => outbox.Writer.TryComplete();
+    public void Finish() => TryFinish();
 
     public async Task WriteAllAsync(WebSocket socket, CancellationToken aborted)
     {
-        await foreach (var frame in outbox.Reader.ReadAllAsync(aborted))
+        while (true)
         {
+            await ready.WaitAsync(aborted);
+
+            // A count with nothing queued for it is the end: every frame counted before it has been taken.
+            if (!outbox.TryDequeue(out var frame))
+            {
+                return;
+            }
+
             await socket.SendAsync(frame.Bytes, WebSocketMessageType.Text, endOfMessage: true, aborted);
             Interlocked.Add(ref backlog, -frame.Bytes.Length);
         }
+    }
+
+    private bool TryFinish()
+    {
+        if (Interlocked.Exchange(ref finished, 1) != 0)
+        {
+            return false;
+        }
+
+        ready.Release();
+        return true;
     }
 }
