@@ -69,7 +69,7 @@ internal static partial class GameBench
         if (!isHeaviest)
         {
             // Launch, home and one race, as most of a player's sessions are.
-            figures.Add(new("race_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 280)); // goal 250
+            figures.Add(new("race_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 250));
         }
         return figures;
     }
