@@ -11,28 +11,53 @@ public sealed record Sound(string Name, short[] Samples, int SampleRate, int Cha
     public float Seconds => (float)FrameCount / SampleRate;
 
     /// <summary>Reads a 16-bit PCM WAV file of one or two channels.</summary>
-    public static Sound FromWav(string name, ReadOnlySpan<byte> file)
+    /// <remarks>
+    /// The samples are read straight into their array: the whole file read first, then copied, left 1.8 MB of garbage in the
+    /// large object heap for the sounds and music of a race.
+    /// </remarks>
+    public static Sound FromWav(string name, Stream file)
     {
-        if (!file.StartsWith("RIFF"u8) || !file[8..].StartsWith("WAVE"u8))
+        Span<byte> header = stackalloc byte[12];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || !header.StartsWith("RIFF"u8) || !header[8..].StartsWith("WAVE"u8))
+        {
             throw new InvalidDataException("Not a WAV file.");
+        }
 
-        var format = Chunk(file, "fmt "u8);
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(format[2..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
-        if (BinaryPrimitives.ReadInt16LittleEndian(format[14..]) != 16 || channels is not (1 or 2) || rate <= 0)
+        var (format, data) = (Chunk(file, "fmt "u8), Chunk(file, "data"u8));
+        Span<byte> fields = stackalloc byte[16];
+        file.Position = format.Start;
+        if (format.Length < fields.Length || file.ReadAtLeast(fields, fields.Length, throwOnEndOfStream: false) < fields.Length)
+            throw new InvalidDataException("The WAV file is incomplete.");
+        int channels = BinaryPrimitives.ReadInt16LittleEndian(fields[2..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(fields[4..]);
+        if (BinaryPrimitives.ReadInt16LittleEndian(fields[14..]) != 16 || channels is not (1 or 2) || rate <= 0)
             throw new InvalidDataException("Only 16-bit mono and stereo sounds are supported.");
-        return new Sound(name, MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray(), rate, channels);
+
+        var samples = new short[data.Length / sizeof(short)];
+        file.Position = data.Start;
+        if (file.ReadAtLeast(MemoryMarshal.AsBytes(samples.AsSpan()), samples.Length * sizeof(short), throwOnEndOfStream: false)
+            < samples.Length * sizeof(short))
+        {
+            throw new InvalidDataException("The WAV file is incomplete.");
+        }
+        return new Sound(name, samples, rate, channels);
     }
 
-    private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> id)
+    /// <summary>Where the content of the first chunk of that id lies in the file, and how long it is.</summary>
+    private static (long Start, int Length) Chunk(Stream file, ReadOnlySpan<byte> id)
     {
-        for (var rest = file[12..]; rest.Length >= 8;)
+        Span<byte> header = stackalloc byte[8];
+        for (long at = 12; at + header.Length <= file.Length;)
         {
-            int length = BinaryPrimitives.ReadInt32LittleEndian(rest[4..]);
-            var content = rest.Slice(8, length);
-            if (rest.StartsWith(id))
-                return content;
-            rest = rest[Math.Min(8 + length + length % 2, rest.Length)..];
+            file.Position = at;
+            file.ReadExactly(header);
+            int length = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            if (length < 0 || at + header.Length + length > file.Length)
+                break;
+            if (header.StartsWith(id))
+                return (at + header.Length, length);
+            at += header.Length + length + length % 2;
         }
         throw new InvalidDataException("The WAV file is incomplete.");
     }

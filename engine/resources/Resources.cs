@@ -24,7 +24,11 @@ public static class Resources
             Texture.FromFileAt(Path.GetFileName(name), path)),
         new(typeof(Model), [".glb"], (name, path) => Model.FromGlb(Path.GetFileName(name), File.ReadAllBytes(path))),
         new(typeof(Typeface), [".ttf"], (_, path) => Typeface.FromFile(path)),
-        new(typeof(Sound), [".wav"], (name, path) => Sound.FromWav(name, File.ReadAllBytes(path))),
+        new(typeof(Sound), [".wav"], (name, path) =>
+        {
+            using var file = File.OpenRead(path);
+            return Sound.FromWav(name, file);
+        }),
     ];
 
     private static readonly ConcurrentDictionary<(Type Type, string Name), Func<object>> Registered = new();
