@@ -5,7 +5,8 @@ namespace Varlo.Desktop;
 /// The switches of the surface shader; each combination is a program of its own, with no work to spare. Gloss and blending
 /// are a uniform's instead: a software driver holds the compiled code of every program, and folding them in took a race
 /// from 16 programs to 10 and its peak resident memory from 357-359 to 350-357 MB, with frames no slower (6.2-7.5 ms at the
-/// median against 7.5-7.6).
+/// median against 7.5-7.6). The snow's blue lines are a uniform's too, behind a branch that every pixel of a surface takes the
+/// same way: as a program of their own they held another 1.1-1.4 MB of the C heap at a race's peak.
 /// </summary>
 [Flags]
 internal enum ShaderFeatures
@@ -20,9 +21,6 @@ internal enum ShaderFeatures
     ShadowMap = 1 << 6,
     FlatShadow = 1 << 7,
     DepthOnly = 1 << 8,
-
-    // Snow with a course's blue lines, which cost a software driver 1.5 to 4 ms a picture when it draws them as clear.
-    Dyed = 1 << 9,
 }
 
 /// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
@@ -129,7 +127,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         var material = item.Material;
         var features = ShapeOf(item) | material.Shading switch
         {
-            Shading.Snow => material.Dye.A > 0 ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
+            Shading.Snow => ShaderFeatures.Snow,
             Shading.Lit => ShaderFeatures.Lit,
             _ => ShaderFeatures.None,
         };
