@@ -19,8 +19,17 @@ internal enum ShaderFeatures
     Snow = 1 << 4,
     Additive = 1 << 5,
     ShadowMap = 1 << 6,
-    FlatShadow = 1 << 7,
-    DepthOnly = 1 << 8,
+
+    // Only the shape, for its depths or for its shadow pressed flat on the ground. One program serves both, by a uniform: a
+    // fading ghost's depths had a program of their own, and it was built in the middle of the race.
+    Outline = 1 << 7,
+}
+
+/// <summary>What an outline is drawn for.</summary>
+internal enum Outline
+{
+    Depths,
+    FlatShadow,
 }
 
 /// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
@@ -65,9 +74,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     }
 
     /// <summary>Draws only the item's outline: as depths, or as a shadow on the ground.</summary>
-    public void DrawShape(DrawList list, in DrawItem item, ShaderFeatures purpose)
+    public void DrawShape(DrawList list, in DrawItem item, Outline purpose)
     {
-        Bind(item, ShapeOf(item) | purpose);
+        Bind(item, ShapeOf(item) | ShaderFeatures.Outline).Set("flatShadow", purpose == Outline.FlatShadow ? 1f : 0f);
         Submit(list, item, cull: !item.Material.IsTwoSided);
     }
 
@@ -82,10 +91,10 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         {
             ProgramOf(FeaturesOf(item, hasShadowMap));
             if (item.Pass == DrawPass.Faded)
-                ProgramOf(ShapeOf(item) | ShaderFeatures.DepthOnly);
+                ProgramOf(ShapeOf(item) | ShaderFeatures.Outline);
         }
         foreach (ref readonly var item in list.Shadows)
-            ProgramOf(ShapeOf(item) | (list.HasFlatShadows ? ShaderFeatures.FlatShadow : ShaderFeatures.DepthOnly));
+            ProgramOf(ShapeOf(item) | ShaderFeatures.Outline);
     }
 
     /// <summary>Deletes the meshes and textures that no enabled visual holds.</summary>

@@ -86,7 +86,7 @@ void main()
 #endif
 #endif
 
-#if defined(FLAT_SHADOW) || defined(DEPTH_ONLY)
+#ifdef OUTLINE
     result = vColor;
 #else
 #if defined(SNOW)
