@@ -38,7 +38,10 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
     private readonly List<Mesh?> inUse = [];
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
-    private readonly GpuCache<Texture, GpuTexture> figureTextures =
+
+    // A figure in a diorama, such as the skier on the home screen, is seen close up, and keeps more of its textures. Those of a
+    // race, seen from far off, are uploaded as any other texture.
+    private readonly GpuCache<Texture, GpuTexture> closeFigureTextures =
         new(texture => new GpuTexture(gl, texture, GpuTexture.LightFigureSide));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
@@ -63,7 +66,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         var material = item.Material;
         bool isBlended = item.Pass >= DrawPass.Decal;
-        var program = Bind(item, FeaturesOf(item, hasShadowMap: shadowMap is not null));
+        var program = Bind(list, item, FeaturesOf(item, hasShadowMap: shadowMap is not null));
         program.Set("gloss", material.Gloss);
         program.Set("blended", isBlended ? 1f : 0f);
         if (material.Shading == Shading.Snow)
@@ -76,7 +79,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     /// <summary>Draws only the item's outline: as depths, or as a shadow on the ground.</summary>
     public void DrawShape(DrawList list, in DrawItem item, Outline purpose)
     {
-        Bind(item, ShapeOf(item) | ShaderFeatures.Outline).Set("flatShadow", purpose == Outline.FlatShadow ? 1f : 0f);
+        Bind(list, item, ShapeOf(item) | ShaderFeatures.Outline).Set("flatShadow", purpose == Outline.FlatShadow ? 1f : 0f);
         Submit(list, item, cull: !item.Material.IsTwoSided);
     }
 
@@ -102,7 +105,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         meshes.Mark();
         textures.Mark();
-        figureTextures.Mark();
+        closeFigureTextures.Mark();
         foreach (var visual in Graphics.Visuals)
         {
             inUse.Clear();
@@ -112,19 +115,20 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             foreach (var material in visual.Materials)
             {
                 var texture = material?.Shading == Shading.Snow ? null : material?.Texture;
-                (visual is SkinnedVisual ? figureTextures : textures).Keep(texture);
+                (visual is SkinnedVisual && visual.Owner.FindInParents<Diorama>() is not null ? closeFigureTextures : textures)
+                    .Keep(texture);
             }
         }
         meshes.Sweep();
         textures.Sweep();
-        figureTextures.Sweep();
+        closeFigureTextures.Sweep();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
-        figureTextures.Dispose();
+        closeFigureTextures.Dispose();
         grain?.Dispose();
         gl.DeleteBuffer(instances);
         foreach (var program in programs.Values)
@@ -163,7 +167,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         return program;
     }
 
-    private ShaderProgram Bind(in DrawItem item, ShaderFeatures features)
+    private ShaderProgram Bind(DrawList list, in DrawItem item, ShaderFeatures features)
     {
         var program = ProgramOf(features);
         var material = item.Material;
@@ -172,14 +176,14 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         program.Set("uvPlacement", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
         program.Set("haze", material.Haze);
         if ((features & ShaderFeatures.Textured) != 0)
-            program.SetTexture("picture", 0, TextureOf(material.Texture!, isFigure: item.Bones is not null).Handle);
+        {
+            var cache = item.Bones is not null && list.IsInDiorama ? closeFigureTextures : textures;
+            program.SetTexture("picture", 0, cache[material.Texture!].Handle);
+        }
         if (item.Bones is not null)
             program.Set("bones", item.Bones);
         return program;
     }
-
-    /// <summary>A figure, such as the skier on the home screen, is also seen close up, and keeps more of its textures.</summary>
-    private GpuTexture TextureOf(Texture texture, bool isFigure) => isFigure ? figureTextures[texture] : textures[texture];
 
     private void PrepareSnow(ShaderProgram program, in DrawItem item)
     {
