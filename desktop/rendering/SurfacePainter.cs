@@ -5,8 +5,7 @@ namespace Varlo.Desktop;
 /// The switches of the surface shader; each combination is a program of its own, with no work to spare. Gloss and blending
 /// are a uniform's instead: a software driver holds the compiled code of every program, and folding them in took a race
 /// from 16 programs to 10 and its peak resident memory from 357-359 to 350-357 MB, with frames no slower (6.2-7.5 ms at the
-/// median against 7.5-7.6). The snow's blue lines are a uniform's too, behind a branch that every pixel of a surface takes the
-/// same way: as a program of their own they held another 1.1-1.4 MB of the C heap at a race's peak.
+/// median against 7.5-7.6). Each program holds 0.7 to 1 MB of the C heap on a software driver, built even if never drawn.
 /// </summary>
 [Flags]
 internal enum ShaderFeatures
@@ -19,6 +18,11 @@ internal enum ShaderFeatures
     Snow = 1 << 4,
     Additive = 1 << 5,
     ShadowMap = 1 << 6,
+
+    // Snow on a course with blue lines, which leaves them out behind a branch where its dye is clear: all the course's snow is
+    // drawn with it, so that plain snow there needs no program of its own (1.1-1.4 MB of the C heap at a race's peak). The
+    // branch is not free: on a slalom, which has no lines, it cost a software driver 0.4 to 0.6 ms a picture.
+    Dyed = 1 << 8,
 
     // Only the shape, for its depths or for its shadow pressed flat on the ground. One program serves both, by a uniform: a
     // fading ghost's depths had a program of their own, and it was built in the middle of the race.
@@ -50,6 +54,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     // card it stays there, and the painted copy is let go.
     private Task<Texture>? painting = Task.Run(SnowGrain.Paint);
     private GpuTexture? grain;
+
+    // What the latest race's snow had, as its countdown found it.
+    private bool courseHasLines;
 
     public int TrianglesDrawn { get; set; }
 
@@ -90,6 +97,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     public void Prepare(DrawList list, bool hasShadowMap)
     {
         UploadGrain();
+        courseHasLines = false;
+        foreach (ref readonly var item in list.Surfaces)
+            courseHasLines |= item.Material is { Shading: Shading.Snow, Dye.A: > 0 };
         foreach (ref readonly var item in list.Surfaces)
         {
             ProgramOf(FeaturesOf(item, hasShadowMap));
@@ -135,12 +145,12 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             program.Dispose();
     }
 
-    private static ShaderFeatures FeaturesOf(in DrawItem item, bool hasShadowMap)
+    private ShaderFeatures FeaturesOf(in DrawItem item, bool hasShadowMap)
     {
         var material = item.Material;
         var features = ShapeOf(item) | material.Shading switch
         {
-            Shading.Snow => ShaderFeatures.Snow,
+            Shading.Snow => material.Dye.A > 0 || courseHasLines ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
             Shading.Lit => ShaderFeatures.Lit,
             _ => ShaderFeatures.None,
         };

@@ -60,12 +60,14 @@ vec4 snow()
     vec3 color = vColor.rgb + vSnow.rgb * mix(grain.g, 1.7 * grain.r, vSnow.a);
     float dyeAt = vColor.a;
 #endif
+#ifdef DYED
     if (dye.a > 0.0)
     {
         float offLine = abs(abs(dyeAt) - 1.0) / dyeWidth;
         float sprayed = clamp((0.7 - offLine + grain.b) * 2.5, 0.0, 1.0) * (0.85 + grain.b);
         color *= mix(vec3(1.0), dye.rgb, sprayed * dye.a);
     }
+#endif
 #ifdef SHADOW_MAP
     return vec4(mix(color, horizon.rgb, vFog), 1.0);
 #else
