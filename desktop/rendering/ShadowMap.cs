@@ -47,7 +47,7 @@ internal sealed class ShadowMap : IDisposable
         gl.Enable(EnableCap.PolygonOffsetFill);
         gl.PolygonOffset(2, 4);
         foreach (ref readonly var item in list.Shadows)
-            painter.DrawShape(list, item, ShaderFeatures.DepthOnly);
+            painter.DrawShape(list, item, Outline.Depths);
         gl.Disable(EnableCap.PolygonOffsetFill);
     }
 

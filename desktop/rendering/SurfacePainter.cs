@@ -5,7 +5,7 @@ namespace Varlo.Desktop;
 /// The switches of the surface shader; each combination is a program of its own, with no work to spare. Gloss and blending
 /// are a uniform's instead: a software driver holds the compiled code of every program, and folding them in took a race
 /// from 16 programs to 10 and its peak resident memory from 357-359 to 350-357 MB, with frames no slower (6.2-7.5 ms at the
-/// median against 7.5-7.6).
+/// median against 7.5-7.6). Each program holds 0.7 to 1 MB of the C heap on a software driver, built even if never drawn.
 /// </summary>
 [Flags]
 internal enum ShaderFeatures
@@ -18,11 +18,22 @@ internal enum ShaderFeatures
     Snow = 1 << 4,
     Additive = 1 << 5,
     ShadowMap = 1 << 6,
-    FlatShadow = 1 << 7,
-    DepthOnly = 1 << 8,
 
-    // Snow with a course's blue lines, which cost a software driver 1.5 to 4 ms a picture when it draws them as clear.
-    Dyed = 1 << 9,
+    // Snow on a course with blue lines, which leaves them out behind a branch where its dye is clear: all the course's snow is
+    // drawn with it, so that plain snow there needs no program of its own (1.1-1.4 MB of the C heap at a race's peak). The
+    // branch is not free: on a slalom, which has no lines, it cost a software driver 0.4 to 0.6 ms a picture.
+    Dyed = 1 << 8,
+
+    // Only the shape, for its depths or for its shadow pressed flat on the ground. One program serves both, by a uniform: a
+    // fading ghost's depths had a program of their own, and it was built in the middle of the race.
+    Outline = 1 << 7,
+}
+
+/// <summary>What an outline is drawn for.</summary>
+internal enum Outline
+{
+    Depths,
+    FlatShadow,
 }
 
 /// <summary>Draws single items with their materials, and owns the meshes, textures and programs that takes.</summary>
@@ -31,7 +42,10 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> meshes = new(mesh => new GpuMesh(gl, mesh));
     private readonly List<Mesh?> inUse = [];
     private readonly GpuCache<Texture, GpuTexture> textures = new(texture => new GpuTexture(gl, texture));
-    private readonly GpuCache<Texture, GpuTexture> figureTextures =
+
+    // A figure in a diorama, such as the skier on the home screen, is seen close up, and keeps more of its textures. Those of a
+    // race, seen from far off, are uploaded as any other texture.
+    private readonly GpuCache<Texture, GpuTexture> closeFigureTextures =
         new(texture => new GpuTexture(gl, texture, GpuTexture.LightFigureSide));
     private readonly Dictionary<ShaderFeatures, ShaderProgram> programs = [];
     private readonly uint instances = gl.GenBuffer();
@@ -40,6 +54,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     // card it stays there, and the painted copy is let go.
     private Task<Texture>? painting = Task.Run(SnowGrain.Paint);
     private GpuTexture? grain;
+
+    // What the latest race's snow had, as its countdown found it.
+    private bool courseHasLines;
 
     public int TrianglesDrawn { get; set; }
 
@@ -56,7 +73,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         var material = item.Material;
         bool isBlended = item.Pass >= DrawPass.Decal;
-        var program = Bind(item, FeaturesOf(item, hasShadowMap: shadowMap is not null));
+        var program = Bind(list, item, FeaturesOf(item, hasShadowMap: shadowMap is not null));
         program.Set("gloss", material.Gloss);
         program.Set("blended", isBlended ? 1f : 0f);
         if (material.Shading == Shading.Snow)
@@ -67,9 +84,9 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     }
 
     /// <summary>Draws only the item's outline: as depths, or as a shadow on the ground.</summary>
-    public void DrawShape(DrawList list, in DrawItem item, ShaderFeatures purpose)
+    public void DrawShape(DrawList list, in DrawItem item, Outline purpose)
     {
-        Bind(item, ShapeOf(item) | purpose);
+        Bind(list, item, ShapeOf(item) | ShaderFeatures.Outline).Set("flatShadow", purpose == Outline.FlatShadow ? 1f : 0f);
         Submit(list, item, cull: !item.Material.IsTwoSided);
     }
 
@@ -80,14 +97,17 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     public void Prepare(DrawList list, bool hasShadowMap)
     {
         UploadGrain();
+        courseHasLines = false;
+        foreach (ref readonly var item in list.Surfaces)
+            courseHasLines |= item.Material is { Shading: Shading.Snow, Dye.A: > 0 };
         foreach (ref readonly var item in list.Surfaces)
         {
             ProgramOf(FeaturesOf(item, hasShadowMap));
             if (item.Pass == DrawPass.Faded)
-                ProgramOf(ShapeOf(item) | ShaderFeatures.DepthOnly);
+                ProgramOf(ShapeOf(item) | ShaderFeatures.Outline);
         }
         foreach (ref readonly var item in list.Shadows)
-            ProgramOf(ShapeOf(item) | (list.HasFlatShadows ? ShaderFeatures.FlatShadow : ShaderFeatures.DepthOnly));
+            ProgramOf(ShapeOf(item) | ShaderFeatures.Outline);
     }
 
     /// <summary>Deletes the meshes and textures that no enabled visual holds.</summary>
@@ -95,7 +115,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
     {
         meshes.Mark();
         textures.Mark();
-        figureTextures.Mark();
+        closeFigureTextures.Mark();
         foreach (var visual in Graphics.Visuals)
         {
             inUse.Clear();
@@ -105,31 +125,32 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
             foreach (var material in visual.Materials)
             {
                 var texture = material?.Shading == Shading.Snow ? null : material?.Texture;
-                (visual is SkinnedVisual ? figureTextures : textures).Keep(texture);
+                (visual is SkinnedVisual && visual.Owner.FindInParents<Diorama>() is not null ? closeFigureTextures : textures)
+                    .Keep(texture);
             }
         }
         meshes.Sweep();
         textures.Sweep();
-        figureTextures.Sweep();
+        closeFigureTextures.Sweep();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
-        figureTextures.Dispose();
+        closeFigureTextures.Dispose();
         grain?.Dispose();
         gl.DeleteBuffer(instances);
         foreach (var program in programs.Values)
             program.Dispose();
     }
 
-    private static ShaderFeatures FeaturesOf(in DrawItem item, bool hasShadowMap)
+    private ShaderFeatures FeaturesOf(in DrawItem item, bool hasShadowMap)
     {
         var material = item.Material;
         var features = ShapeOf(item) | material.Shading switch
         {
-            Shading.Snow => material.Dye.A > 0 ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
+            Shading.Snow => material.Dye.A > 0 || courseHasLines ? ShaderFeatures.Snow | ShaderFeatures.Dyed : ShaderFeatures.Snow,
             Shading.Lit => ShaderFeatures.Lit,
             _ => ShaderFeatures.None,
         };
@@ -156,7 +177,7 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         return program;
     }
 
-    private ShaderProgram Bind(in DrawItem item, ShaderFeatures features)
+    private ShaderProgram Bind(DrawList list, in DrawItem item, ShaderFeatures features)
     {
         var program = ProgramOf(features);
         var material = item.Material;
@@ -165,14 +186,14 @@ internal sealed class SurfacePainter(GL gl) : IDisposable
         program.Set("uvPlacement", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
         program.Set("haze", material.Haze);
         if ((features & ShaderFeatures.Textured) != 0)
-            program.SetTexture("picture", 0, TextureOf(material.Texture!, isFigure: item.Bones is not null).Handle);
+        {
+            var cache = item.Bones is not null && list.IsInDiorama ? closeFigureTextures : textures;
+            program.SetTexture("picture", 0, cache[material.Texture!].Handle);
+        }
         if (item.Bones is not null)
             program.Set("bones", item.Bones);
         return program;
     }
-
-    /// <summary>A figure, such as the skier on the home screen, is also seen close up, and keeps more of its textures.</summary>
-    private GpuTexture TextureOf(Texture texture, bool isFigure) => isFigure ? figureTextures[texture] : textures[texture];
 
     private void PrepareSnow(ShaderProgram program, in DrawItem item)
     {

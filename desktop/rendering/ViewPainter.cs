@@ -169,7 +169,7 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         gl.StencilOp(StencilOp.Keep, StencilOp.Zero, StencilOp.Zero);
         gl.BlendFunc(BlendingFactor.DstColor, BlendingFactor.Zero);
         foreach (ref readonly var item in List.Shadows)
-            Surfaces.DrawShape(List, item, ShaderFeatures.FlatShadow);
+            Surfaces.DrawShape(List, item, Outline.FlatShadow);
         gl.Disable(EnableCap.StencilTest);
         gl.Enable(EnableCap.DepthTest);
     }
@@ -183,7 +183,7 @@ internal sealed class ViewPainter(GL gl) : IDisposable
         foreach (ref readonly var item in List.Surfaces)
         {
             if (item.Pass == DrawPass.Faded)
-                Surfaces.DrawShape(List, item, ShaderFeatures.DepthOnly);
+                Surfaces.DrawShape(List, item, Outline.Depths);
         }
         gl.WriteColor(true);
         gl.DepthMask(false);

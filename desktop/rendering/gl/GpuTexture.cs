@@ -13,7 +13,9 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     // The skier of the home screen, the largest figure there is, stands about 500 pixels tall in a 540x960 window, and its
     // outfit's picture wraps the whole body: at 512 texels a side one still falls on about a pixel of the suit. Halving the two
-    // outfits of a race (1,024 a side) took about 7 MB off its peak resident memory.
+    // outfits of a race (1,024 a side) took about 7 MB off its peak resident memory. A race's figures stand 100 to 350 pixels
+    // tall and take their textures at the common size: its pictures, the finish's close-up included, barely changed, and that
+    // took 3 to 4.5 MiB of textures off its peak.
     public const int LightFigureSide = 512;
 
     private readonly GL gl;

@@ -61,9 +61,12 @@ vec4 snow()
     float dyeAt = vColor.a;
 #endif
 #ifdef DYED
-    float offLine = abs(abs(dyeAt) - 1.0) / dyeWidth;
-    float sprayed = clamp((0.7 - offLine + grain.b) * 2.5, 0.0, 1.0) * (0.85 + grain.b);
-    color *= mix(vec3(1.0), dye.rgb, sprayed * dye.a);
+    if (dye.a > 0.0)
+    {
+        float offLine = abs(abs(dyeAt) - 1.0) / dyeWidth;
+        float sprayed = clamp((0.7 - offLine + grain.b) * 2.5, 0.0, 1.0) * (0.85 + grain.b);
+        color *= mix(vec3(1.0), dye.rgb, sprayed * dye.a);
+    }
 #endif
 #ifdef SHADOW_MAP
     return vec4(mix(color, horizon.rgb, vFog), 1.0);
@@ -85,7 +88,7 @@ void main()
 #endif
 #endif
 
-#if defined(FLAT_SHADOW) || defined(DEPTH_ONLY)
+#ifdef OUTLINE
     result = vColor;
 #else
 #if defined(SNOW)

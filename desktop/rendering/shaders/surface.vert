@@ -11,6 +11,9 @@ layout(location = 11) in vec4 ground;
 uniform vec4 tint;
 uniform vec4 uvPlacement;
 uniform float haze;
+#ifdef OUTLINE
+uniform float flatShadow; // one to press the outline on its ground, as its shadow; none for its depths
+#endif
 
 // Metres above the ground from which things cast no flat shadow.
 const float SHADOW_REACH = 7.0;
@@ -66,22 +69,27 @@ void main()
     vUv = uv * uvPlacement.xy + uvPlacement.zw;
     vColor = color * tint;
 
-#ifdef FLAT_SHADOW
-    // What is sunk in the ground comes straight up, or its shadow would show on the sunny side. A low sun would lay a tall
-    // tree's shadow across the whole piste, so shadows fall as from a sun no lower than about 40 degrees, and they thin out
-    // toward what casts them high up: a shadow stays dark at its foot and is gone by its tip. What stands higher than that
-    // casts no more, so a tower's shadow is no pale sheet across the piste, and no blending is spent on it.
-    float height = min(dot(ground, vec4(world, 1.0)), SHADOW_REACH);
-    vec3 shadowSun = normalize(vec3(towardSun.x, max(towardSun.y, 0.8 * length(towardSun.xz)), towardSun.z));
-    world -= height > 0.0 ? shadowSun * height / max(dot(ground.xyz, shadowSun), 0.2) : ground.xyz * height;
-    float thinning = 1.0 - smoothstep(2.0, SHADOW_REACH, height);
+#ifdef OUTLINE
+    float thinning = 0.0;
+    if (flatShadow > 0.5)
+    {
+        // What is sunk in the ground comes straight up, or its shadow would show on the sunny side. A low sun would lay a tall
+        // tree's shadow across the whole piste, so shadows fall as from a sun no lower than about 40 degrees, and they thin out
+        // toward what casts them high up: a shadow stays dark at its foot and is gone by its tip. What stands higher than that
+        // casts no more, so a tower's shadow is no pale sheet across the piste, and no blending is spent on it.
+        float height = min(dot(ground, vec4(world, 1.0)), SHADOW_REACH);
+        vec3 shadowSun = normalize(vec3(towardSun.x, max(towardSun.y, 0.8 * length(towardSun.xz)), towardSun.z));
+        world -= height > 0.0 ? shadowSun * height / max(dot(ground.xyz, shadowSun), 0.2) : ground.xyz * height;
+        thinning = 1.0 - smoothstep(2.0, SHADOW_REACH, height);
+    }
 #endif
     float range = distance(world, eye.xyz);
     float shadowStrength = clamp(5.0 - 5.0 * range / shadowDistance, 0.0, 1.0);
     vFog = haze * (1.0 - exp2(-max(range - fogStart, 0.0) / fogDepth));
     gl_Position = worldToClip * vec4(world, 1.0);
 
-#ifdef FLAT_SHADOW
+#ifdef OUTLINE
+    // As depths alone, the colour is not written.
     vColor = vec4(mix(vec3(1.0), shadedSnow.rgb / sunlitSnow.rgb, 0.8 * thinning * shadowStrength * (1.0 - vFog)), 1.0);
 #endif
 #if defined(LIT) || defined(SNOW)

@@ -58,7 +58,6 @@ public sealed class DrawList
     private readonly List<DrawItem> joined = [];
     private readonly Dictionary<JoinKey, int> alike = [];
     private Frustum frustum;
-    private bool isInDiorama;
 
     public Lighting Lighting { get; private set; } = Lighting.In(null);
 
@@ -71,6 +70,9 @@ public sealed class DrawList
     public Matrix4x4 View { get; private set; }
 
     public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>The camera looks into a diorama, such as a screen's skier, which it sees from close up.</summary>
+    public bool IsInDiorama { get; private set; }
 
     /// <summary>Shadows are the casters pressed flat on the ground, rather than looked up in a shadow map.</summary>
     public bool HasFlatShadows { get; private set; }
@@ -97,7 +99,7 @@ public sealed class DrawList
         Clear();
         SeesAll = everything;
         var diorama = Diorama.Of(camera);
-        (Lighting, isInDiorama) = (Lighting.In(diorama), diorama is not null);
+        (Lighting, IsInDiorama) = (Lighting.In(diorama), diorama is not null);
         TowardSun = Lighting.TowardSun;
         HasFlatShadows = Graphics.Quality == GraphicsQuality.Light;
         (Eye, EyeRotation, View, Projection) = camera.DrawnView(aspect);
@@ -179,7 +181,7 @@ public sealed class DrawList
     internal Plane GroundAt(Vector3 point)
     {
         var ground = new RayHit(null!, point, Vector3.Up, 0);
-        if (!isInDiorama
+        if (!IsInDiorama
             && Physics.CastAtGround(point + Vector3.Up * GroundReach, Vector3.Down, out var hit, 2 * GroundReach, LayerMask.All))
             ground = hit;
         return new Plane(ground.Normal, -Vector3.Dot(ground.Normal, ground.Point));
@@ -199,7 +201,7 @@ public sealed class DrawList
         var ground = default(Plane);
         if (casts && HasFlatShadows)
         {
-            ground = GroundAt(isInDiorama ? visual.Owner.Position : bounds.Center with { Y = bounds.Min.Y });
+            ground = GroundAt(IsInDiorama ? visual.Owner.Position : bounds.Center with { Y = bounds.Min.Y });
             casts = SeesFlatShadowOf(bounds, ground);
             if (!isSeen && !casts)
                 return;
