@@ -24,9 +24,10 @@ internal static partial class GameBench
         // the software renderer); a player meets it before the countdown, and counted as the race's it cost 19 of its 1,200.
         var (run, skier) = ((CourseRun?)null, (TestSkier?)null);
         var (cpuBefore, picturesBefore, picturesOpened) = (TimeSpan.Zero, 0L, window.PicturesShown);
+        (double Seconds, double Cpu, long Pictures)? measured = null;
         var watch = Stopwatch.StartNew();
         FrameHub.RequestInstance();
-        FrameHub.OnFrame += () =>
+        Action onFrame = () =>
         {
             if (run is null || skier is null)
             {
@@ -43,20 +44,33 @@ internal static partial class GameBench
                 }
                 return;
             }
-            Input.Post(skier.NextMove());
-            if (watch.Elapsed >= PacedRace || !run.IsRunning)
+            if (!run.IsRunning)
+            {
                 Device.Quit();
+                return;
+            }
+            Input.Post(skier.NextMove());
+            if (measured is null && watch.Elapsed >= PacedRace)
+            {
+                var cpu = (ProcessorTime() - cpuBefore).TotalMilliseconds;
+                measured = (watch.Elapsed.TotalSeconds, cpu, window.PicturesShown - picturesBefore);
+            }
         };
 
+        // The race is measured over its first seconds, as the anchor is, and then skied on to the finish.
+        FrameHub.OnFrame += onFrame;
         window.Run();
-        double seconds = watch.Elapsed.TotalSeconds;
-        double cpu = (ProcessorTime() - cpuBefore).TotalMilliseconds;
-        long pictures = window.PicturesShown - picturesBefore;
-        if (run is null)
+        FrameHub.OnFrame -= onFrame;
+        if (run is null || skier is null)
             throw play.Failure($"The race on {course} did not start.");
+        var (seconds, cpu, pictures) = measured ?? throw play.Failure($"The race on {course} ended before it could be measured.");
 
-        // The window's loop does not look at the driver's error log.
-        play.Step();
+        // The finish and the results are part of a race too: drawn as they are stepped, until the results have settled.
+        play.Send(skier.LiftFinger());
+        play.Stepped += window.Draw;
+        play.Tap("ToResults");
+        play.AwaitScreen("RaceResults");
+        play.StepSeconds(2);
 
         string prefix = isHeaviest ? "heaviest_race" : "race";
         string? where = isHeaviest ? course : null;
@@ -68,8 +82,8 @@ internal static partial class GameBench
         };
         if (!isHeaviest)
         {
-            // Launch, home and one race, as most of a player's sessions are.
-            figures.Add(new("race_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 250));
+            // Launch, home and one race to its results, as most of a player's sessions are.
+            figures.Add(new("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 250));
         }
         return figures;
     }

@@ -41,7 +41,7 @@ internal static partial class GameBench
         };
 
         // After every course has been raced and loaded once more, as a long session leaves the game.
-        figures.Add(new("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 550)); // goal 250
+        figures.Add(new("long_session_peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, "MB", Limit: 300));
         return figures;
 
         Figure Worst(string name, Func<RaceCost, double> value, string unit, double limit)

@@ -7,7 +7,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     private const float Anisotropy = 8;
 
     // A light picture is a software driver's, at a phone's size, with the race seen from far off: no banner, net or gate there
-    // shows more than this many texels across. With the snow at 512 and figures whole, it cut the game's peak resident memory
+    // shows more than this many texels across. Measured with the snow at 512 and figures then kept whole, it cut the game's peak resident memory
     // through a race from 378 to 358 MB, and nothing in the race's pictures changed that the eye can find.
     public const int LightLongestSide = 256;
 
