@@ -15,6 +15,7 @@ public static class LeaderboardScreens
         {
             LeaderboardEntryTemplate = TimeRow,
             ContentWindow = list,
+            EmptyText = list.WhenEmpty.FindInChildren<Label>(includeInactive: true),
             Back = page.BackButton!,
             Cancel = Kit.DangerButton("CancelFinals").Inactive(),
             TryAnother = Kit.SecondaryButton("TryAnother").Closes(),

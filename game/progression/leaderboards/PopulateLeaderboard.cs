@@ -28,6 +28,9 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
     public required Template FinalsScreen { get; init; }
     public ScrollRectEnsureVisible? leaderboardScrollRect { get; init; }
     public UIStateMachine? FocusButtonStates { get; init; }
+
+    /// <summary>Says why the list is empty: nobody has a time, or the player has none around which to show the board.</summary>
+    public Label? EmptyText { get; init; }
     public Template? ContestRewardsPreviewScreen { get; init; }
 
     private static NakamaWrapper nakama => NakamaWrapper.Current;
@@ -83,6 +86,7 @@ public sealed partial class PopulateLeaderboard : ScreenImpl
         if (IsDestroyed)
             return;
         FocusButtonStates?.SetState(ShowTopRankings ? "Top100Focus" : "UserFocus");
+        EmptyText?.Text = Localization.Localize(ShowTopRankings ? "NoRecords" : "NoOwnRecord");
 
         var answer = await (ShowTopRankings
             ? nakama.RetrieveTop100TournamentLeaderboardEntries(id)

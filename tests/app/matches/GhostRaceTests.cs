@@ -54,6 +54,16 @@ public sealed class GhostRaceTests
         play.OpenResults();
         play.See("DNF");
 
+        // The board shows nobody around a player whose only run did not finish, and says so.
+        play.Tap("Leaderboard");
+        play.AwaitScreen("ContestLeaderboard");
+        play.Tap("ShowMyRank");
+        play.See("NoOwnRecord");
+        play.Tap("ShowTop100");
+        play.See("House Reto");
+        play.Back();
+        play.AwaitScreen("RaceResults");
+
         play.OpenPractice("SL_Beginner");
         var first = play.AwaitStart();
         play.Until(() => play.Race!.CurrentRun != first);
