@@ -8,7 +8,8 @@ namespace Varlo.Tools.Driver;
 /// <param name="Reaction">Seconds until the skier sees where it is.</param>
 /// <param name="Shake">How far the finger trembles, as a share of a full gesture.</param>
 /// <param name="Misses">How many gates it leaves out, well apart from each other.</param>
-public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0, int Misses = 0)
+/// <param name="MissesFrom">The number of the first gate of those that it leaves out, all of them, one after another.</param>
+public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0, int Misses = 0, int MissesFrom = int.MaxValue)
 {
     private const int GatesBetweenMisses = 6;
     private const float MissedBy = 1.6f;
@@ -17,7 +18,7 @@ public sealed record Skill(float Margin, float Reaction = 0, float Shake = 0, in
     public static readonly Skill Newcomer = new(Margin: 2.2f, Reaction: 0.2f, Shake: 0.12f);
 
     public float MarginAt(int gate) =>
-        Math.DivRem(gate + 1, GatesBetweenMisses) is (var miss, 0) && miss <= Misses ? -MissedBy : Margin;
+        gate >= MissesFrom || Math.DivRem(gate + 1, GatesBetweenMisses) is (var miss, 0) && miss <= Misses ? -MissedBy : Margin;
 }
 
 /// <summary>Follows a racing line with one finger on the screen, as a player does. It touches nothing else of the game.</summary>
