@@ -21,7 +21,7 @@ if command -v dpkg-query >/dev/null; then
   fi
 fi
 
-# One server test drives the server with the protocol's JavaScript client, at the version that the lock file pins.
+# Some server tests drive the server with the protocol's JavaScript client, at the version that the lock file pins.
 client=tests/server/js
 [ "$client/node_modules/.package-lock.json" -nt "$client/package-lock.json" ] ||
   npm ci --ignore-scripts --no-audit --no-fund --prefix "$client"

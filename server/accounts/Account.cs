@@ -9,6 +9,9 @@ internal sealed class Account
 
     public required long CreateTime { get; init; }
 
+    /// <summary>A name to show beside the user name, which need not be unique; empty for none.</summary>
+    public string DisplayName { get; set; } = "";
+
     public string AvatarUrl { get; set; } = "";
 
     public string LangTag { get; set; } = "en";
@@ -22,6 +25,7 @@ internal sealed class Account
         Id = row.Text("id"),
         Username = row.Text("username"),
         CreateTime = row.Long("create_time"),
+        DisplayName = row.Text("display_name"),
         AvatarUrl = row.Text("avatar_url"),
         LangTag = row.Text("lang_tag"),
         Metadata = row.Object("metadata"),
@@ -32,7 +36,7 @@ internal sealed class Account
     {
         ["id"] = Id,
         ["username"] = Username,
-        ["display_name"] = "",
+        ["display_name"] = DisplayName,
         ["avatar_url"] = AvatarUrl,
         ["lang_tag"] = LangTag,
         ["metadata"] = Metadata.ToText(),

@@ -4,6 +4,7 @@ namespace Varlo.Server.Accounts;
 internal static class AccountEndpoints
 {
     private const int LongestLangTag = 18;
+    private const int LongestDisplayName = 64;
 
     public static void Map(Routes routes)
     {
@@ -15,6 +16,7 @@ internal static class AccountEndpoints
     private static void Update(Work work, Account caller, Request request)
     {
         var body = request.Body;
+        caller.DisplayName = body.OptionalText("display_name", LongestDisplayName) ?? caller.DisplayName;
         caller.AvatarUrl = body.OptionalText("avatar_url") ?? caller.AvatarUrl;
         caller.LangTag = body.OptionalText("lang_tag", LongestLangTag) ?? caller.LangTag;
         work.Accounts.Save(caller);

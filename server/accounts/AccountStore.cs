@@ -48,10 +48,11 @@ internal readonly struct AccountStore(Work work)
     }
 
     public void Save(Account account) => work.Sql.Run($"""
-        INSERT INTO users VALUES ({account.Id}, {account.Username}, {account.AvatarUrl}, {account.LangTag},
+        INSERT INTO users (id, username, display_name, avatar_url, lang_tag, metadata, wallet, create_time)
+        VALUES ({account.Id}, {account.Username}, {account.DisplayName}, {account.AvatarUrl}, {account.LangTag},
             {account.Metadata.ToText()}, {account.Wallet.ToText()}, {account.CreateTime})
-        ON CONFLICT (id) DO UPDATE SET username = excluded.username, avatar_url = excluded.avatar_url,
-            lang_tag = excluded.lang_tag, metadata = excluded.metadata, wallet = excluded.wallet
+        ON CONFLICT (id) DO UPDATE SET username = excluded.username, display_name = excluded.display_name,
+            avatar_url = excluded.avatar_url, lang_tag = excluded.lang_tag, metadata = excluded.metadata, wallet = excluded.wallet
         """);
 
     /// <summary>Removes the account with everything it owns, and ends its connections.</summary>

@@ -141,6 +141,9 @@ internal static class Schema
         -- Ranks are counted along it: the narrower the entries, the faster the count.
         CREATE INDEX records_by_score ON records (contest_id, expiry, sort_key);
         """,
+        """
+        ALTER TABLE users ADD COLUMN display_name TEXT NOT NULL DEFAULT '';
+        """,
     ];
 
     public static void Upgrade(Sql sql)

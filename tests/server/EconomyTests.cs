@@ -264,15 +264,26 @@ public sealed class EconomyTests : ServerTest
     }
 
     [Theory]
-    [InlineData(1, 39, false)]
-    [InlineData(1, 40, true)]
-    [InlineData(2, 40, false)]
-    public async Task An_entry_left_after_its_race_could_have_been_run_holds_no_coins_back_from_the_entry_fee_video(
-        int entries, int seconds, bool pays)
+    [InlineData(1, 39, 0, false, false)]
+    [InlineData(1, 40, 0, false, true)]
+    [InlineData(2, 40, 0, false, false)]
+    [InlineData(1, 46, 19, false, true)]
+    [InlineData(1, 46, 30, false, false)]
+
+    // The coin boost raises what the loss pays.
+    [InlineData(1, 46, 11, true, true)]
+    [InlineData(1, 46, 12, true, false)]
+    public async Task An_entry_left_after_its_race_could_have_been_run_holds_back_what_its_loss_pays_from_the_entry_fee_video(
+        int entries, int seconds, int left, bool boosted, bool pays)
     {
         // As when the game died in the race: the cancel that it never sent would close the entry as a loss.
         await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
-        await GiveAsync(anna, $$$"""{"inventory":{"softCurrency":-{{{200 - (50 * entries)}}}}}""");
+        if (boosted)
+        {
+            await GiveAsync(anna, """{"boosts":{"videoAdSoftCurrencyBoost":900}}""");
+        }
+
+        await GiveAsync(anna, $$$"""{"inventory":{"softCurrency":-{{{200 - (50 * entries) - left}}}}}""");
         for (var entry = 0; entry < entries; entry++)
         {
             Assert.True(await EnterAsync(1));
@@ -281,8 +292,17 @@ public sealed class EconomyTests : ServerTest
         await anna.FindGhostAsync(Course, 40);
         Clock.Advance(TimeSpan.FromSeconds(seconds));
 
-        Assert.Equal(0, await anna.CoinsAsync());
+        Assert.Equal(left, await anna.CoinsAsync());
         Assert.Equal(pays, await WatchAsync("entryFeeVideo"));
+
+        // The video is for the player whom cancelling would leave short.
+        var watched = await anna.CoinsAsync();
+        for (var entry = 0; entry < entries; entry++)
+        {
+            await anna.CallAsync("match_cancel", new { divisionID = "1" });
+        }
+
+        Assert.Equal(pays, left + await anna.CoinsAsync() - watched < 50);
     }
 
     [Fact]

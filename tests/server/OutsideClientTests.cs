@@ -6,14 +6,22 @@ namespace Varlo.Server.Tests;
 public sealed class OutsideClientTests : ServerTest
 {
     [Fact]
-    public async Task The_javascript_client_keeps_its_sockets_for_a_minute_and_relays_a_match_both_ways()
+    public Task The_javascript_client_keeps_its_sockets_for_a_minute_and_relays_a_match_both_ways() =>
+        RunCheckAsync("--experimental-websocket", "relay-check.mjs");
+
+    [Fact]
+    public Task The_javascript_client_sets_and_clears_a_display_name_that_every_player_then_sees() =>
+        RunCheckAsync("account-check.mjs");
+
+    /// <summary>Runs one of the checks against the server; it fails with what the check said.</summary>
+    private async Task RunCheckAsync(params string[] arguments)
     {
         var folder = ScriptFolder();
         Assert.True(
             Directory.Exists(Path.Combine(folder, "node_modules")),
             $"The client is not installed: run \"npm ci --ignore-scripts\" in {folder}, as test.sh does.");
 
-        var start = new ProcessStartInfo("node", ["--experimental-websocket", "relay-check.mjs", Server.Address.ToString(), Key])
+        var start = new ProcessStartInfo("node", [.. arguments, Server.Address.ToString(), Key])
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,

@@ -97,19 +97,22 @@ internal static class DivisionFunctions
 
     /// <summary>
     /// The coins that cancelling the open entries would give back. Once the race against the opponent served may have been
-    /// run, the first entry cancelled closes as a loss, and the player would choose the cheapest for it.
+    /// run, the first entry cancelled closes as a loss, which pays the loss in place of the refund, and the player would
+    /// choose the entry for it that leaves them the most.
     /// </summary>
     public static long CoinsHeld(Player player)
     {
         var entries = player.State.OpenEntries.Where(entry => entry.Value > 0).Select(entry =>
         {
             var unstaked = Math.Min(player.State.UnstakedEntries.GetValueOrDefault(entry.Key), entry.Value);
-            var (fee, unstakedFee) = (FeeOf(player, entry.Key, ""), FeeOf(player, entry.Key, Unstaked));
-            var held = ((entry.Value - unstaked) * fee) + (unstaked * unstakedFee);
-            return (Held: held, ClosedFirst: unstaked > 0 ? unstakedFee : fee);
+            var (refund, unstakedRefund) =
+                (CoinsOf(player, RefundOf(player, entry.Key, true)), CoinsOf(player, RefundOf(player, entry.Key, false)));
+            var held = ((entry.Value - unstaked) * refund) + (unstaked * unstakedRefund);
+            var lostInstead = CoinsOf(player, ResultOf(entry.Key, Outcome.Lost)) - (unstaked > 0 ? unstakedRefund : refund);
+            return (Held: held, LostInstead: lostInstead);
         }).ToList();
-        var lost = entries.Count > 0 && CouldHaveRaced(player) ? entries.Min(entry => entry.ClosedFirst) : 0;
-        return entries.Sum(entry => entry.Held) - lost;
+        var lost = entries.Count > 0 && CouldHaveRaced(player) ? entries.Max(entry => entry.LostInstead) : 0;
+        return entries.Sum(entry => entry.Held) + lost;
     }
 
     /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
@@ -186,8 +189,9 @@ internal static class DivisionFunctions
         && (player.Work.Now - opponent.Served) * 1000 >= Math.Max(
             (Lobby + Slack) * 1000, (StartGate * 1000) + player.Catalogue.ShortestRun(opponent.Course));
 
-    private static long FeeOf(Player player, long division, string kind) =>
-        -(player.Catalogue.FindTransaction($"division{division}MatchEntry{kind}")?.SoftCurrency ?? 0);
+    /// <returns>The coins that the transaction would pay the player now, under their boosts.</returns>
+    private static long CoinsOf(Player player, string id) =>
+        player.Catalogue.FindTransaction(id) is { } transaction ? player.Boosted(transaction).SoftCurrency : 0;
 
     private static void Count(Dictionary<long, int> entries, long division, int change) =>
         entries[division] = entries.GetValueOrDefault(division) + change;
@@ -213,7 +217,7 @@ internal static class DivisionFunctions
 
     private static string Pay(Player player, long division, Outcome outcome)
     {
-        var id = $"division{division}Match{outcome}";
+        var id = ResultOf(division, outcome);
         var paid = player.Apply(player.Catalogue.GetTransaction(id));
         player.Missions.CountCurrency(paid);
         if (outcome == Outcome.Won)
@@ -230,8 +234,13 @@ internal static class DivisionFunctions
     /// </summary>
     private static string Refund(Player player, long division, bool isStaked)
     {
-        var id = $"division{division}MatchCancelled{(isStaked ? "" : Unstaked)}{(player.HasBoost(Ids.VideoBoost) ? "UnderBoost" : "")}";
+        var id = RefundOf(player, division, isStaked);
         player.Apply(player.Catalogue.GetTransaction(id));
         return id;
     }
+
+    private static string ResultOf(long division, Outcome outcome) => $"division{division}Match{outcome}";
+
+    private static string RefundOf(Player player, long division, bool isStaked) =>
+        $"division{division}MatchCancelled{(isStaked ? "" : Unstaked)}{(player.HasBoost(Ids.VideoBoost) ? "UnderBoost" : "")}";
 }

@@ -41,12 +41,15 @@ internal sealed partial class Player
     /// <exception cref="Declined">The player cannot pay.</exception>
     public Transaction Apply(Transaction transaction)
     {
-        var boosted = catalogue.Boosts
-            .Where(boost => HasBoost(boost.Key))
-            .Aggregate(transaction, (sum, boost) => sum.Boosted(boost.Value));
+        var boosted = Boosted(transaction);
         ApplyUnboosted(boosted);
         return boosted;
     }
+
+    /// <returns>The transaction as the player's boosts would make it now.</returns>
+    public Transaction Boosted(Transaction transaction) => catalogue.Boosts
+        .Where(boost => HasBoost(boost.Key))
+        .Aggregate(transaction, (sum, boost) => sum.Boosted(boost.Value));
 
     public void ApplyUnboosted(Transaction transaction)
     {
