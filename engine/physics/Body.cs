@@ -47,6 +47,9 @@ public sealed class Body : Component
 
     public bool IsTouchingGround { get; private set; }
 
+    /// <summary>Of the wall that the latest step ran into, one too steep to carry the body; zero when it met none.</summary>
+    public Vector3 WallNormal { get; private set; }
+
     /// <summary>How far the latest step moved it; a teleport does not count.</summary>
     internal Vector3 Travel { get; private set; }
 
@@ -88,6 +91,7 @@ public sealed class Body : Component
         (HasJumped, teleported) = (teleported, false);
 
         var start = Owner.Position;
+        WallNormal = Vector3.Zero;
         if (!IsFrozen)
         {
             Velocity += (force / Mass + (UsesGravity ? Physics.Gravity : Vector3.Zero)) * Clock.PhysicsStepLength;
@@ -128,6 +132,7 @@ public sealed class Body : Component
         if (!Physics.CastAtGround(feeler, to - from, out var wall, Vector3.Distance(from, to) + WallGap, Ground)
             || wall.Normal.Y > SteepestGround)
             return to;
+        WallNormal = wall.Normal;
         LoseVelocityInto(wall.Normal);
         float depth = Vector3.Dot(wall.Point - (to + Vector3.Up * FeelerHeight), wall.Normal);
         return to + wall.Normal * MathF.Max(depth + WallGap, 0);

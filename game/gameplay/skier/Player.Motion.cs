@@ -9,6 +9,9 @@ public sealed partial class Player
     private const float AirAlignRate = 5;
     private const float LevellingRate = 3;
 
+    /// <summary>The sine of the angle from square to the net, within which the skis take the fall line's way along it.</summary>
+    private const float SquareToNet = 0.2f;
+
     private float CarveElapsedTime;
     private Vector3 velocityBeforeStep;
     private Routine? postCarveBoost;
@@ -39,6 +42,7 @@ public sealed partial class Player
     {
         if (!IsInMovementState)
             return;
+        GlanceOffNet();
         Body.AddForce(Gravity + (State == SkiingState.Finishing ? Vector3.Zero : Push));
         CurrentFrameResultingForce = (Body.Velocity - velocityBeforeStep) * Body.Mass / Clock.Delta;
         velocityBeforeStep = Body.Velocity;
@@ -131,6 +135,23 @@ public sealed partial class Player
         };
         return TurnRate(CurrentFrameNormalizedInput) * Clock.Delta * (Ski.SpeedAgnosticTurning ? speedShare : 1) * byState
             * Tuning.SpeedToTurnCurve.Evaluate(CurrentSpeedInterpolant);
+    }
+
+    /// <summary>
+    /// The net turns skis that run into it along itself, the way that they point. Left pointing at it, they would be held there:
+    /// the net takes the speed into it, the edges the rest, and at a crawl a carve hardly turns.
+    /// </summary>
+    private void GlanceOffNet()
+    {
+        var net = Body.WallNormal;
+        if (Vector3.Dot(Owner.Forward, net) >= 0)
+            return;
+        var along = Vector3.Cross(net, Owner.Up).Normalized;
+        float way = Vector3.Dot(Owner.Forward, along);
+        // Skis square to the net go the way that the snow falls along it.
+        if (MathF.Abs(way) < SquareToNet)
+            way = Vector3.Dot(CurrentSlopeForward, along);
+        Owner.Rotation = Quaternion.FromTo(Owner.Forward, along * Maths.Sign(way)) * Owner.Rotation;
     }
 
     private void ClampYaw()

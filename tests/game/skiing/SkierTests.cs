@@ -76,7 +76,57 @@ public sealed class SkierTests : IDisposable
         Assert.Equal((false, 0), (skier.isTouching, skier.CurrentTurnSide));
     }
 
+    [Theory]
+    [InlineData("SL_FREE", -1)]
+    [InlineData("SL_FREE", 1)]
+    [InlineData("DH_FREE", -1)]
+    public void A_skier_steered_away_from_the_net_that_it_leans_on_is_skiing_again_within_two_seconds(string skis, int side)
+    {
+        const float NetAt = 8;
+        const float Near = 0.5f;
+        // A hill falling along +Z between two nets.
+        Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));
+        Solid(RaceLayers.Fence, (along, up) => new Vector3(side * NetAt, up * 200 - 150, along * 400));
+        skier.SetSkiProfile(SkiProfile.LoadAll().Single(profile => profile.name == skis));
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+        skier.PlayerReady();
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))), new PointerUp(At(new(0.5f, 0.8f))));
+
+        // A finger right of where it went down turns the skier toward -X. It leans on the net for a second, then steers away.
+        float finger = 0;
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))));
+        int leaning = 0;
+        for (int frame = 0; leaning < Clock.FramesPerSecond; frame++)
+        {
+            Assert.True(frame < 20 * Clock.FramesPerSecond, "never at the net");
+            Drag(-side);
+            leaning += DistanceToNet() < Near ? 1 : 0;
+        }
+        for (int frame = 0; frame < 2 * Clock.FramesPerSecond; frame++)
+            Drag(side);
+
+        Assert.True(DistanceToNet() > Near && skier.Body.Velocity.Length() > 3, $"{DistanceToNet()} m, {skier.Body.Velocity}");
+
+        float DistanceToNet() => NetAt - skier.Owner.Position.X * side;
+
+        // Moved as a newcomer moves it, too slowly for a flick, to 0.8 of a full gesture.
+        void Drag(int toward)
+        {
+            float step = 4f / Clock.FramesPerSecond;
+            finger = Math.Clamp(0.8f * toward, finger - step, finger + step);
+            engine.Send(new PointerMove(At(new(0.5f + finger * skier.GetMaxTouchOffset(), 0.8f))));
+            engine.Step();
+        }
+    }
+
     private static Vector2 At(Vector2 share) => VOKInput.ConvertToScreenCoords(share);
+
+    private static void Solid(string layer, Func<int, int, Vector3> corner)
+    {
+        var mesh = Meshes.Grid(1, 1, corner);
+        mesh.Normals = [];
+        new SceneObject().OnLayer(layer).With(new CollisionMesh { Mesh = mesh }).Spawn();
+    }
 
     private void Touch(Vector2 from, Vector2 to)
     {
