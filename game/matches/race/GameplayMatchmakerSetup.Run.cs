@@ -6,6 +6,7 @@ public sealed partial class GameplayMatchmakerSetup
     private const float LongestWaitForRival = 30;
 
     private int numCompletedTurns;
+    private int crashesInARow;
     private Routine? crashWait;
     private Routine? rivalWait;
 
@@ -22,6 +23,9 @@ public sealed partial class GameplayMatchmakerSetup
     public Label FirstTurnsHintLabel { get; } = Kit.Quiet("FirstTurnsHint");
 
     public required SceneObject AppLostFocusScreen { get; init; }
+
+    /// <summary>Says after a crash in practice why the run starts again.</summary>
+    public RestartNotice? RestartNotice { get; set; }
 
     private static VOKGameplayManager? Race => GameSystems.Get<VOKGameplayManager>();
 
@@ -80,6 +84,7 @@ public sealed partial class GameplayMatchmakerSetup
         StartGate.Stop();
         hasCountdownBegun = true;
         SynchroMessageBlock.SetActive(false);
+        RestartNotice?.Clear();
         OnAppLostFocusScreenClick();
         Race?.ExitGameplayMode();
         GameplayState.SetState("PostRace");
@@ -136,8 +141,12 @@ public sealed partial class GameplayMatchmakerSetup
 
     private void OnPlayerCrashed()
     {
-        if (!IsOver)
-            crashWait = StartRoutine(ViewCrash());
+        if (IsOver)
+            return;
+        crashWait = StartRoutine(ViewCrash());
+        // The first run's lesson has hints of its own.
+        if (Race is { IsTrainingRun: true, CurrentRun: var run } && !_isFirstTimeGameplay)
+            RestartNotice?.Say(run?.FailedGatesInARow >= player?.Tuning.CrashMinMissedGates, ++crashesInARow);
     }
 
     private IEnumerator<Wait> ViewCrash()

@@ -241,6 +241,7 @@ public sealed partial class GameplayMatchmakerSetup : MatchmakerSetup
         AudioManager.Play(AudioManager.AudioClip.CountdownGo);
         AudioManager.Play(AudioManager.AudioClip.Start);
         CountdownTimer.Text = "";
+        RestartNotice?.Clear();
         ShowRaceState("Race");
         OrvidMessageManager.SendAMessage("StartRace", Owner);
         if (emoteRecording.Count > 0)

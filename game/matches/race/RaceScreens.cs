@@ -36,6 +36,8 @@ public static partial class RaceScreens
             Stakes = new RaceStakes(),
         });
         screen.Add(new RaceBackKey { Race = race });
+        var restart = RestartNotice.Declare(race.Quit);
+        race.RestartNotice = restart.Get<RestartNotice>();
 
         race.PlayerSetupGroup = Kit.Layers(
             LobbyPanels.Header(Kit.IconButton(Icons.Close, Color.Clear).OnClick(race.LeaveLobby)),
@@ -45,6 +47,7 @@ public static partial class RaceScreens
             lobby.Containing(race.PlayerSetupGroup),
             countdown.Containing(LobbyPanels.Dial(race.CountdownTimer).At(LobbyPanels.AboveTheSkier)),
             turns.Containing(TurnCounter(race)),
+            restart,
             quit.Containing(
                 Kit.IconButton(Icons.Exit, Palette.Glass).OnClick(race.Quit).Inset(Space.Small).At(Anchor.BottomRight)),
             waiting,
@@ -127,20 +130,34 @@ public static partial class RaceScreens
         return Kit.Layers(lesson.Passing(), SteeringHint().At(Anchor.At(0.5f, 0.86f)).Passing()).Passing();
     }
 
-    // A hand that sways as the player's should.
+    // A hand that sways as the player's should. The marks on either side are the way of the drag, not page buttons: each
+    // lights up and is pushed out as the hand comes its way, and fades as it goes back.
     private static SceneObject SteeringHint()
     {
         var hand = Kit.Icon(Icons.Hand, Extent.Avatar).Tinted(Palette.Link);
+        var (left, right) = (Kit.Icon(Icons.Back), Kit.Icon(Icons.Next));
         var sway = new Timeline
         {
             Seconds = 2.4f,
             Loops = true,
             PlayOnStart = true,
             Easing = Ease.Linear,
-            Pose = turn => hand.Owner.LocalPosition = Vector3.Right * Extent.Bar * float.SinPi(2 * turn),
+            Pose = turn =>
+            {
+                float across = float.SinPi(2 * turn);
+                hand.Owner.LocalPosition = Vector3.Right * Extent.Bar * across;
+                Follow(left, -1, across);
+                Follow(right, 1, across);
+            },
         };
-        return Kit.Row(Kit.Icon(Icons.Back).Tinted(Palette.Quiet), hand, Kit.Icon(Icons.Next).Tinted(Palette.Quiet))
-            .Spaced(Extent.Thumbnail).Along(Align.Center).With(sway);
+        return Kit.Row(left, hand, right).Spaced(Extent.Thumbnail).Along(Align.Center).With(sway);
+
+        static void Follow(Image mark, int side, float across)
+        {
+            float near = MathF.Max(side * across, 0);
+            mark.Color = Color.Lerp(Palette.Link.WithAlpha(0.1f), Palette.Link, near * near);
+            mark.Owner.LocalPosition = Vector3.Right * side * Space.Medium * near;
+        }
     }
 
     private static SceneObject PausePanel() => Kit.Veil(

@@ -13,8 +13,14 @@ public sealed class RaceOverContextHandler : Component
 
     public IReadOnlyList<Label> TimeAndPlacement { get; init; } = [];
 
-    /// <summary>Says "well skied" at the end of a lesson, and something kinder to one who left it.</summary>
+    /// <summary>Says "well skied" at the end of a clean lesson, and something kinder to one who left it.</summary>
     public Label? TutorialBanner { get; init; }
+
+    /// <summary>Counts the gates that a lesson left out.</summary>
+    public Label? TutorialMissesBanner { get; init; }
+
+    /// <summary>"Clean", or "Missed" for a lesson with missed gates.</summary>
+    public UIStateMachine? TutorialOutcome { get; init; }
 
     /// <summary>
     /// Gives ranks from 1. A racer still on the course is level with everyone, so this has to be an insertion sort.
@@ -42,10 +48,7 @@ public sealed class RaceOverContextHandler : Component
         }
 
         if (parameters.Get<bool>("FirstTimeGameplay") || !string.IsNullOrEmpty(parameters.Get<string>("TutorialTag")))
-        {
-            TutorialBanner?.Text = Localization.Localize(parameters.ContainsKey("QuitMatch") ? "TutorialLeft" : "TutorialComplete");
-            RaceOverStates.SetState("TutorialComplete");
-        }
+            EndLesson(parameters.ContainsKey("QuitMatch"), local?.MissedGates ?? 0);
         else if (parameters.ContainsKey("PracticeMode"))
             EndPractice(parameters, local);
         else
@@ -90,6 +93,17 @@ public sealed class RaceOverContextHandler : Component
             VOKActiveCourseManager.Leader.Right => "Lose",
             _ => "Tie",
         };
+
+    private void EndLesson(bool hasQuit, int missedGates)
+    {
+        bool isClean = hasQuit || missedGates == 0;
+        TutorialBanner?.Text = Localization.Localize(hasQuit ? "TutorialLeft" : "TutorialComplete");
+        TutorialMissesBanner?.Text = missedGates == 1
+            ? Localization.Localize("LessonGateMissed")
+            : Localization.Localize("LessonGatesMissed", missedGates.Plain());
+        RaceOverStates.SetState("TutorialComplete");
+        TutorialOutcome?.SetState(isClean ? "Clean" : "Missed");
+    }
 
     private void EndPractice(ScreenParameters parameters, SkierData? local)
     {

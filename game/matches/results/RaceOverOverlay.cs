@@ -26,7 +26,12 @@ internal static class RaceOverOverlay
         var leave = Kit.PrimaryButton("Continue").With(onward).OnClick(GameplayMatchmakerSetup.DisposeRun);
 
         var banners = Kit.Layers();
-        var lesson = Banner("TutorialComplete", Palette.Good);
+        // Praise only for a clean lesson; missed gates get a plain count, in the colour of an ordinary practice.
+        var (clean, missed) =
+            (ResultsScreens.Banner("TutorialComplete", Palette.Good), ResultsScreens.Banner(null, Palette.Link));
+        var outcomes = Kit.States(("Clean", [clean]), ("Missed", [missed]));
+        var lesson = Kit.Layers(clean, missed).With(outcomes);
+        banners.Containing(lesson);
         var states = Kit.States(
             ("Complete", [Banner("RaceComplete", Palette.Link), line, stopwatch, resultsRow]),
             ("TutorialComplete", [lesson, leave]),
@@ -43,7 +48,9 @@ internal static class RaceOverOverlay
             RaceResultsPushScreen = toResults,
             WinnersNames = [winner],
             TimeAndPlacement = [time],
-            TutorialBanner = lesson.FindInChildren<Label>(includeInactive: true),
+            TutorialBanner = clean.FindInChildren<Label>(includeInactive: true),
+            TutorialMissesBanner = missed.FindInChildren<Label>(includeInactive: true),
+            TutorialOutcome = outcomes,
         });
 
         SceneObject Banner(string key, Color color)

@@ -75,7 +75,7 @@ public static class ResultsScreens
     });
 
     /// <summary>The word of a result, across a band of its colour.</summary>
-    internal static SceneObject Banner(string key, Color color) => Kit.Layers(Kit.Figure(key).Centered().At(Anchor.Across(0.5f)))
+    internal static SceneObject Banner(string? key, Color color) => Kit.Layers(Kit.Figure(key).Centered().At(Anchor.Across(0.5f)))
         .Tall(Extent.Bar + Space.Medium)
         .Graded(Color.Lerp(color, Palette.Background, 0.15f), Color.Lerp(color, Palette.Background, 0.6f), sideways: true);
 

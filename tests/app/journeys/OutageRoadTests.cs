@@ -28,7 +28,7 @@ public sealed class OutageRoadTests
             play.AwaitScreen("FirstLesson");
             play.Tap("GotIt");
             play.SwingTurns(5);
-            play.See("TutorialComplete");
+            play.Reach<Button>("Continue");
             Outage(play, () => play.Tap("Continue"), back: "Home");
             Assert.True(Wrapper.HasViewedTutorial("FirstGameplayTutorialCompleted"));
 

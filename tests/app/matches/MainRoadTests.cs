@@ -17,7 +17,9 @@ public sealed class MainRoadTests
             play.StepSeconds(1);
             play.Drag(new(270, 300), new(270 + 60 * side, 300), frames: 30);
         }
-        play.See("TutorialComplete");
+
+        // Five turns end the lesson; its heading counts the gates that they left out.
+        play.See(Localization.Localize("LessonGatesMissed", "2")!);
         play.Look("03-first-done");
         play.Tap("Continue");
         play.AwaitScreen("Home");
