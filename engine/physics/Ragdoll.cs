@@ -27,7 +27,8 @@ public sealed class Limb : Component
 }
 
 /// <summary>
-/// Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled. It touches no trigger.
+/// Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled, and stop at upright ones. It
+/// touches no trigger.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -36,11 +37,21 @@ public sealed class Ragdoll : Component
     private const float SlabDepth = 4;
     private const float GroundReach = 5;
 
+    // A limb looks this far ahead for a wall, which at the speed of a fall is a few steps.
+    private const float WallReach = 3;
+    private const float Still = 0.1f;
+
+    // A net gives, and a body slides down it rather than clinging on.
+    private const float WallFriction = 0.1f;
+
     private readonly List<Part> parts = [];
     private Jitter2.World? world;
 
     /// <summary>The layers of the meshes that carry it.</summary>
     public LayerMask Ground { get; set; } = LayerMask.All;
+
+    /// <summary>The layers of the upright meshes that hold it in, such as the nets beside a piste.</summary>
+    public LayerMask Walls { get; set; }
 
     public float Friction { get; init; } = 0.8f;
 
@@ -62,6 +73,7 @@ public sealed class Ragdoll : Component
         {
             part.Before = part.Pose;
             LaySlab(part);
+            RaiseWall(part);
         }
         world?.Step(Clock.PhysicsStepLength, multiThread: false);
     }
@@ -124,16 +136,24 @@ public sealed class Ragdoll : Component
         body.Orientation = upright;
         body.Damping = (linear: 0.005f, angular: 0.08f);
 
+        var (slab, wall) = (Slab(into, body, Friction), Slab(into, body, WallFriction));
+        body.Friction = Friction;
+
+        var back = Quaternion.Conjugate(upright);
+        var part = new Part(limb, body, slab, wall, back * (-along / 2), back * limb.Owner.Rotation);
+        part.Before = part.Pose;
+        return part;
+    }
+
+    /// <summary>A box that only the body meets, moved by the ragdoll to where the body would touch something.</summary>
+    private static RigidBody Slab(Jitter2.World into, RigidBody body, float friction)
+    {
         var slab = into.CreateRigidBody();
         slab.AddShape(new BoxShape(SlabSide, SlabDepth, SlabSide));
         slab.MotionType = MotionType.Kinematic;
-        slab.Friction = body.Friction = Friction;
+        slab.Friction = friction;
         slab.Tag = body;
-
-        var back = Quaternion.Conjugate(upright);
-        var part = new Part(limb, body, slab, back * (-along / 2), back * limb.Owner.Rotation);
-        part.Before = part.Pose;
-        return part;
+        return slab;
     }
 
     private static void Join(Jitter2.World into, Part parent, Part child)
@@ -162,7 +182,25 @@ public sealed class Ragdoll : Component
         }
     }
 
-    private sealed record Part(Limb Limb, RigidBody Body, RigidBody Slab, Vector3 BoneOffset, Quaternion BoneTurn)
+    /// <summary>Where a wall stands in the way that the limb slides, a slab is set up behind its face; else it is put aside.</summary>
+    private void RaiseWall(Part part)
+    {
+        var (center, travel) = (part.Pose.Position, (Vector3)part.Body.Velocity with { Y = 0 });
+        if (Walls != LayerMask.None && travel.Length() > Still
+            && Physics.CastAtGround(center, travel, out var wall, WallReach, Walls))
+        {
+            var face = Vector3.Dot(wall.Normal, travel) > 0 ? -wall.Normal : wall.Normal;
+            part.Wall.Orientation = Quaternion.FromTo(Vector3.Up, face);
+            part.Wall.Position = wall.Point - face * (SlabDepth / 2);
+        }
+        else
+        {
+            part.Wall.Position = center + Vector3.Down * (SlabSide + GroundReach);
+        }
+    }
+
+    private sealed record Part(
+        Limb Limb, RigidBody Body, RigidBody Slab, RigidBody Wall, Vector3 BoneOffset, Quaternion BoneTurn)
     {
         public (Vector3 Position, Quaternion Rotation) Before { get; set; }
 

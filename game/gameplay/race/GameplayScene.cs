@@ -70,7 +70,8 @@ public static class GameplayScene
     {
         var (body, ragdoll) = (SkierBodies.Racer(new PlayerAnimationEventReceiver()), SkierBodies.Ragdoll());
         body.Owner.LocalScale = ragdoll.Owner.LocalScale = new Vector3(SkierScale);
-        ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!.Ground = RaceLayers.Snow;
+        var fall = ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!;
+        (fall.Ground, fall.Walls) = (RaceLayers.Snow, Layers.Mask(RaceLayers.Fence));
         var corners = new SkiCorners(
             Point("FrontRight", SkiGap, 0, 1), Point("FrontLeft", -SkiGap, 0, 1),
             Point("BackRight", SkiGap, 0, -1), Point("BackLeft", -SkiGap, 0, -1));
