@@ -117,7 +117,15 @@ public static class GameplayScene
         new SceneObject(name).Inactive().With(
             new VirtualCamera { LookAt = subject, FieldOfView = 48, Priority = priority, BlendInSeconds = holds ? 1.2f : 0 },
             new Composer { TargetOffset = Vector3.Up * 1.3f, ScreenY = 0.42f, Damping = 0 },
-            new CloseUp { Subject = subject, From = from, To = to, Seconds = seconds, Holds = holds });
+            new CloseUp
+            {
+                Subject = subject,
+                From = from,
+                To = to,
+                Seconds = seconds,
+                Holds = holds,
+                Walls = Layers.Mask(RaceLayers.Fence),
+            });
 
     private static SceneObject EmptyCourse(GameplayCamera rig)
     {
