@@ -37,13 +37,6 @@ public sealed class Ragdoll : Component
     private const float SlabDepth = 4;
     private const float GroundReach = 5;
 
-    // A limb looks this far ahead for a wall, which at the speed of a fall is a few steps.
-    private const float WallReach = 3;
-    private const float Still = 0.1f;
-
-    // A net gives, and a body slides down it rather than clinging on.
-    private const float WallFriction = 0.1f;
-
     private readonly List<Part> parts = [];
     private Jitter2.World? world;
 
@@ -73,9 +66,12 @@ public sealed class Ragdoll : Component
         {
             part.Before = part.Pose;
             LaySlab(part);
-            RaiseWall(part);
         }
         world?.Step(Clock.PhysicsStepLength, multiThread: false);
+        if (Walls == LayerMask.None)
+            return;
+        foreach (var part in parts)
+            HoldBehindWalls(part);
     }
 
     protected override void OnEnabled() => Physics.Ragdolls.Add(this);
@@ -136,24 +132,16 @@ public sealed class Ragdoll : Component
         body.Orientation = upright;
         body.Damping = (linear: 0.005f, angular: 0.08f);
 
-        var (slab, wall) = (Slab(into, body, Friction), Slab(into, body, WallFriction));
-        body.Friction = Friction;
-
-        var back = Quaternion.Conjugate(upright);
-        var part = new Part(limb, body, slab, wall, back * (-along / 2), back * limb.Owner.Rotation);
-        part.Before = part.Pose;
-        return part;
-    }
-
-    /// <summary>A box that only the body meets, moved by the ragdoll to where the body would touch something.</summary>
-    private static RigidBody Slab(Jitter2.World into, RigidBody body, float friction)
-    {
         var slab = into.CreateRigidBody();
         slab.AddShape(new BoxShape(SlabSide, SlabDepth, SlabSide));
         slab.MotionType = MotionType.Kinematic;
-        slab.Friction = friction;
+        slab.Friction = body.Friction = Friction;
         slab.Tag = body;
-        return slab;
+
+        var back = Quaternion.Conjugate(upright);
+        var part = new Part(limb, body, slab, back * (-along / 2), back * limb.Owner.Rotation);
+        part.Before = part.Pose;
+        return part;
     }
 
     private static void Join(Jitter2.World into, Part parent, Part child)
@@ -182,25 +170,24 @@ public sealed class Ragdoll : Component
         }
     }
 
-    /// <summary>Where a wall stands in the way that the limb slides, a slab is set up behind its face; else it is put aside.</summary>
-    private void RaiseWall(Part part)
+    /// <summary>
+    /// Where the limb has passed through a wall in this step, it is put back on the near side of the wall's face, and loses
+    /// the part of its speed that went into the wall.
+    /// </summary>
+    private void HoldBehindWalls(Part part)
     {
-        var (center, travel) = (part.Pose.Position, (Vector3)part.Body.Velocity with { Y = 0 });
-        if (Walls != LayerMask.None && travel.Length() > Still
-            && Physics.CastAtGround(center, travel, out var wall, WallReach, Walls))
-        {
-            var face = Vector3.Dot(wall.Normal, travel) > 0 ? -wall.Normal : wall.Normal;
-            part.Wall.Orientation = Quaternion.FromTo(Vector3.Up, face);
-            part.Wall.Position = wall.Point - face * (SlabDepth / 2);
-        }
-        else
-        {
-            part.Wall.Position = center + Vector3.Down * (SlabSide + GroundReach);
-        }
+        var (from, to) = (part.Before.Position, part.Pose.Position);
+        var way = to - from;
+        float reach = part.Limb.Radius;
+        if (way.LengthSquared() < Maths.Tiny || !Physics.CastAtGround(from, way, out var wall, way.Length() + reach, Walls))
+            return;
+        var face = Vector3.Dot(wall.Normal, way) > 0 ? -wall.Normal : wall.Normal;
+        part.Body.Position = to + face * (reach - Vector3.Dot(to - wall.Point, face));
+        var velocity = (Vector3)part.Body.Velocity;
+        part.Body.Velocity = velocity - face * MathF.Min(Vector3.Dot(velocity, face), 0);
     }
 
-    private sealed record Part(
-        Limb Limb, RigidBody Body, RigidBody Slab, RigidBody Wall, Vector3 BoneOffset, Quaternion BoneTurn)
+    private sealed record Part(Limb Limb, RigidBody Body, RigidBody Slab, Vector3 BoneOffset, Quaternion BoneTurn)
     {
         public (Vector3 Position, Quaternion Rotation) Before { get; set; }
 
