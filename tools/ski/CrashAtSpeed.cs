@@ -63,6 +63,7 @@ internal sealed class CrashAtSpeed : IMistake
             play.StepSeconds(ReadingSeconds);
             play.Tap("ToResults");
             play.AwaitScreen("RaceResults");
+            play.Shoot($"{course.Name}-crash-results");
         }
         finally
         {
