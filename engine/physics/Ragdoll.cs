@@ -27,7 +27,8 @@ public sealed class Limb : Component
 }
 
 /// <summary>
-/// Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled. It touches no trigger.
+/// Lets the limbs under it tumble over solid meshes, from when it is thrown until it is disabled, and stop at upright ones. It
+/// touches no trigger.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -41,6 +42,9 @@ public sealed class Ragdoll : Component
 
     /// <summary>The layers of the meshes that carry it.</summary>
     public LayerMask Ground { get; set; } = LayerMask.All;
+
+    /// <summary>The layers of the upright meshes that hold it in, such as the nets beside a piste.</summary>
+    public LayerMask Walls { get; set; }
 
     public float Friction { get; init; } = 0.8f;
 
@@ -64,6 +68,10 @@ public sealed class Ragdoll : Component
             LaySlab(part);
         }
         world?.Step(Clock.PhysicsStepLength, multiThread: false);
+        if (Walls == LayerMask.None)
+            return;
+        foreach (var part in parts)
+            HoldBehindWalls(part);
     }
 
     protected override void OnEnabled() => Physics.Ragdolls.Add(this);
@@ -160,6 +168,23 @@ public sealed class Ragdoll : Component
         {
             part.Slab.Position = center + Vector3.Down * (SlabSide + GroundReach);
         }
+    }
+
+    /// <summary>
+    /// Where the limb has passed through a wall in this step, it is put back on the near side of the wall's face, and loses
+    /// the part of its speed that went into the wall.
+    /// </summary>
+    private void HoldBehindWalls(Part part)
+    {
+        var (from, to) = (part.Before.Position, part.Pose.Position);
+        var way = to - from;
+        float reach = part.Limb.Radius;
+        if (way.LengthSquared() < Maths.Tiny || !Physics.CastAtGround(from, way, out var wall, way.Length() + reach, Walls))
+            return;
+        var face = Vector3.Dot(wall.Normal, way) > 0 ? -wall.Normal : wall.Normal;
+        part.Body.Position = to + face * (reach - Vector3.Dot(to - wall.Point, face));
+        var velocity = (Vector3)part.Body.Velocity;
+        part.Body.Velocity = velocity - face * MathF.Min(Vector3.Dot(velocity, face), 0);
     }
 
     private sealed record Part(Limb Limb, RigidBody Body, RigidBody Slab, Vector3 BoneOffset, Quaternion BoneTurn)

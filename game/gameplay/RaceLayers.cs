@@ -3,7 +3,10 @@ namespace Varlo.Gameplay;
 /// <summary>The physics layers of a race, and which of them meet.</summary>
 public static class RaceLayers
 {
-    /// <summary>The unseen walls behind the nets, which hold the skier and stop no ray.</summary>
+    /// <summary>
+    /// The unseen walls behind the nets, which hold the skier and a fallen body, and keep the close-ups on the piste. The
+    /// skier's rays at the snow pass through them.
+    /// </summary>
     public const string Fence = "Fence";
 
     public static LayerMask Snow { get; } = Layers.Mask(Slope.COLLISION_LAYER);

@@ -63,8 +63,9 @@ internal static class CourseTrials
     private const float PictureEverySeconds = 3;
 
     /// <summary>
-    /// Skis the courses whose names hold the text, and fails unless every run is clean and readable and the game takes a
-    /// stranger's mistakes well. With a folder, it races in a window and keeps pictures of the runs there.
+    /// Skis the courses whose names hold the text, and fails unless every run is clean and readable, the game takes a stranger's
+    /// mistakes well and no scenery cuts the picture at the start or the finish. With a folder, it races in a window and keeps
+    /// pictures of the runs there.
     /// </summary>
     public static int Run(string course = "", string? pictureFolder = null) => OnNewAccount("Test_Skier", play =>
     {
@@ -87,7 +88,9 @@ internal static class CourseTrials
             + $" {Trial.LeastBodyHeight(Gameplay.Course.Discipline.Downhill)} px in the speed events; with the skis it is from their"
             + " tips to the helmet.");
         bool tookMistakesWell = Mistakes.Run(play, course);
-        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) && tookMistakesWell ? 0 : 1;
+        bool isClearOfScenery = NearPlane.Run(play, course);
+        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) && tookMistakesWell
+            && isClearOfScenery ? 0 : 1;
     }, pictureFolder);
 
     /// <summary>Plays a script from the home screen of a game whose data folder is thrown away afterwards.</summary>

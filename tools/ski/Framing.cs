@@ -44,6 +44,31 @@ internal static class Framing
         return (gear.Pixels, body.Pixels);
     }
 
+    /// <summary>
+    /// Whether the body, not its skis or poles, is drawn in the picture: a visual of it is shown and not culled, and at least half
+    /// of its posed mesh lies inside the picture beyond the camera's near plane. A hand or a boot at the edge is not the body.
+    /// </summary>
+    public static bool ShowsBody(SceneObject skier, Camera camera)
+    {
+        if (!skier.ActiveInHierarchy)
+            return false;
+        var (frustum, points, seen) = (camera.Frustum, 0, 0);
+        foreach (var visual in skier.FindAllInChildren<Visual>())
+        {
+            bool isDrawn = visual.Enabled && visual.Owner.ActiveInHierarchy && camera.Layers.Contains(visual.Owner.Layer)
+                && frustum.Touches(visual.WorldBounds) && IsNearEnough(visual, camera);
+            foreach (var (point, isGear) in Posed(visual))
+            {
+                if (isGear)
+                    continue;
+                points++;
+                seen += isDrawn && camera.WorldToViewport(point) is { X: >= 0 and <= 1, Y: >= 0 and <= 1 } place
+                    && place.Z > camera.Near ? 1 : 0;
+            }
+        }
+        return points > 0 && seen * 2 >= points;
+    }
+
     private static bool IsPole(Gate gate, Visual visual) =>
         visual == gate.LeftSide.Renderer || visual == gate.RightSide.Renderer;
 

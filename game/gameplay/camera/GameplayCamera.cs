@@ -23,6 +23,7 @@ public sealed class GameplayCamera : Component
     /// <summary>Of the way between two gates, the last part in which the turning pole of the gate after is kept in the picture.</summary>
     private const float LookOnShare = 0.15f;
 
+    private readonly SceneObject fallenBody = new("FallenBody");
     private SceneObject? cameraTarget;
     private Vector3 DesiredDollyOffset;
     private Vector3 CurrentDollyOffset;
@@ -157,14 +158,33 @@ public sealed class GameplayCamera : Component
     {
         if (!CameraTarget.Exists() || Dolly.Path is not { Waypoints.Count: > 0 } path || Clock.Delta == 0)
             return;
-        var target = CameraTarget.Position;
+        var followed = Followed();
+        vCam.LookAt = followed;
+        var target = followed.Position;
         Advance(path, target);
-        ApplyGateDrivenHorizontalOffset(path, target);
+        if (followed == CameraTarget)
+            ApplyGateDrivenHorizontalOffset(path, target);
         CurrentDollyOffset.Y = Crane(EquilibriumOffset.Y + MinCraneAmount, path, target);
         CurrentDollyOffset.Z = Maths.Lerp(CurrentDollyOffset.Z, EquilibriumOffset.Z, Clock.Delta);
         Dolly.PathOffset = CurrentDollyOffset;
         currentHorizontalVelocity *= SwingKeptPerFrame;
         FrameSkierAndGates(snaps: false);
+    }
+
+    protected override void OnCreated() => fallenBody.SetParent(Owner);
+
+    /// <summary>
+    /// The target; after a crash, the place of the body that slides and tumbles on from where the skier's object was stopped,
+    /// until the skier is put back at the start. Gates are then no longer framed: the run is over.
+    /// </summary>
+    private SceneObject Followed()
+    {
+        if (Player?.Presentation.FallenBody is not { } hips)
+            return CameraTarget!;
+        // Framed as the skier is, from its feet: the composer's offset then lands on the hips.
+        var aim = vCamAim.TargetOffset;
+        fallenBody.Position = hips.Position - fallenBody.TransformDirection(aim);
+        return fallenBody;
     }
 
     /// <summary>
@@ -177,7 +197,8 @@ public sealed class GameplayCamera : Component
     {
         if (vCam.Owner.Find<Composer>() is not { } aim || !CameraTarget.Exists() || Dolly.Path is not { } path)
             return;
-        var framed = CameraTarget.TransformPoint(aim.TargetOffset);
+        var followed = snaps ? CameraTarget : Followed();
+        var framed = followed.TransformPoint(aim.TargetOffset);
         // A camera that is put in place anew has not moved or turned yet: it will be where the path puts it, facing the skier.
         var eye = snaps
             ? path.PointAt(Dolly.PathPosition) + path.RotationAt(Dolly.PathPosition) * Dolly.PathOffset
@@ -185,7 +206,7 @@ public sealed class GameplayCamera : Component
         var facing = snaps ? Quaternion.LookRotation(framed - eye) : vCam.Owner.Rotation;
         float width = 2 * MathF.Tan(vCam.FieldOfView / 2 * Maths.ToRadians) * Display.ColumnAspect;
         float wanted = 0.5f;
-        if (width > 0 && Across(framed, eye, facing) is { } skier && NextGateAnchor.Exists()
+        if (width > 0 && followed == CameraTarget && Across(framed, eye, facing) is { } skier && NextGateAnchor.Exists()
             && NextGateAnchor.GateInstance is { } next)
         {
             // Places across are at distance 1 before the camera; the middle of the picture is sought among them.

@@ -20,7 +20,8 @@ public sealed class VCamFollowSlopeNormals : Component
 
     protected override void FrameStep()
     {
-        if (skier is not { isGrounded: true, State: not Player.SkiingState.WaitInGate })
+        // A fallen body has no fall line of its own, and the race camera frames it wherever it has slid to.
+        if (skier is not { isGrounded: true, State: not Player.SkiingState.WaitInGate } || skier.Presentation.FallenBody is not null)
             return;
         float step = Vector3.SignedAngle(Owner.Forward.NullY(), -skier.CurrentSlopeForward.NullY(), Vector3.Up)
             * MathF.Min(Clock.Delta * SmoothingSpeed, 1);

@@ -70,7 +70,8 @@ public static class GameplayScene
     {
         var (body, ragdoll) = (SkierBodies.Racer(new PlayerAnimationEventReceiver()), SkierBodies.Ragdoll());
         body.Owner.LocalScale = ragdoll.Owner.LocalScale = new Vector3(SkierScale);
-        ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!.Ground = RaceLayers.Snow;
+        var fall = ragdoll.Owner.FindInChildren<Ragdoll>(includeInactive: true)!;
+        (fall.Ground, fall.Walls) = (RaceLayers.Snow, Layers.Mask(RaceLayers.Fence));
         var corners = new SkiCorners(
             Point("FrontRight", SkiGap, 0, 1), Point("FrontLeft", -SkiGap, 0, 1),
             Point("BackRight", SkiGap, 0, -1), Point("BackLeft", -SkiGap, 0, -1));
@@ -116,7 +117,15 @@ public static class GameplayScene
         new SceneObject(name).Inactive().With(
             new VirtualCamera { LookAt = subject, FieldOfView = 48, Priority = priority, BlendInSeconds = holds ? 1.2f : 0 },
             new Composer { TargetOffset = Vector3.Up * 1.3f, ScreenY = 0.42f, Damping = 0 },
-            new CloseUp { Subject = subject, From = from, To = to, Seconds = seconds, Holds = holds });
+            new CloseUp
+            {
+                Subject = subject,
+                From = from,
+                To = to,
+                Seconds = seconds,
+                Holds = holds,
+                Walls = Layers.Mask(RaceLayers.Fence),
+            });
 
     private static SceneObject EmptyCourse(GameplayCamera rig)
     {

@@ -172,6 +172,29 @@ public sealed class PhysicsTests : IDisposable
         Assert.InRange(Vector3.Distance(rest, bones[0].Position), 0, 0.5f);
     }
 
+    [Theory]
+    [InlineData("Net", true)]
+    [InlineData("Snow", false)]
+    public void A_ragdoll_thrown_at_a_wall_stops_at_it_when_the_wall_is_on_its_layers(string layer, bool stops)
+    {
+        const float WallAt = 6;
+        Ground(z => -0.3f * z, length: 120);
+        var wall = Meshes.Grid(1, 12, (x, z) => new Vector3(WallAt, -0.3f * z * 10 + x * 14 - 6, z * 10));
+        new SceneObject().OnLayer(layer).Spawn().Add(new CollisionMesh { Mesh = wall });
+        var reach = new Vector3(0, 0.5f, 0);
+        var bones = Enumerable.Range(0, 4).Select(_ => new SceneObject { LocalPosition = reach }.With(new Limb { Tip = reach }))
+            .ToList();
+        foreach (var (parent, child) in bones.Zip(bones.Skip(1)))
+            parent.Containing(child);
+        var ragdoll = new SceneObject { Position = new(0, -3, 10) }.Containing(bones[0]).Spawn().Add(new Ragdoll());
+        ragdoll.Walls = Layers.Mask("Net");
+
+        ragdoll.Throw(new Vector3(20, 0, 8));
+        engine.StepSeconds(4);
+
+        Assert.Equal(stops, bones.TrueForAll(bone => bone.Position.X < WallAt));
+    }
+
     private static float Rolling(float z) => -0.3f * z + 2 * MathF.Sin(z / 30);
 
     private static float? NearestTriangle(Mesh mesh, Vector3 origin, Vector3 direction, float range)

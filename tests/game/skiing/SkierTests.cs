@@ -48,6 +48,29 @@ public sealed class SkierTests : IDisposable
     }
 
     [Fact]
+    public void After_a_crash_the_race_camera_frames_the_fallen_body_until_the_skier_is_put_back()
+    {
+        var rig = GameplayScene.CameraRig(skier).Owner.Spawn().Get<GameplayCamera>();
+        rig.Dolly.Path = new SceneObject().Spawn()
+            .Add(new SmoothPath { Waypoints = [.. Enumerable.Range(0, 20).Select(step => new Vector3(0, 20, 10 * step))] });
+        rig.SetSlopeValues(DisciplineTuning.All[Course.Discipline.SuperG].Camera);
+        skier.BeginRun();
+        engine.StepSeconds(0.5f);
+        Assert.Same(skier.Owner, rig.vCam.LookAt);
+
+        skier.DoPlayerCrash();
+        engine.StepSeconds(1);
+        var (framed, hips) = (rig.vCam.LookAt!, skier.Presentation.FallenBody!);
+        Assert.NotSame(skier.Owner, framed);
+        Assert.InRange(Vector3.Distance(hips.Position, framed.TransformPoint(rig.vCamAim.TargetOffset)), 0, 0.01f);
+
+        skier.OnRespawn(new SceneObject().Spawn());
+        engine.StepSeconds(0.5f);
+        Assert.Null(skier.Presentation.FallenBody);
+        Assert.Same(skier.Owner, rig.vCam.LookAt);
+    }
+
+    [Fact]
     public void A_finger_starts_the_run_from_ready_steers_only_from_the_lower_screen_and_drags_its_origin_along()
     {
         new SceneObject().OnLayer(Slope.COLLISION_LAYER)

@@ -14,6 +14,7 @@ public sealed class PlayerPresentationHandler
     private float curveAnimationBlend;
     private float normalizedTuckTurn;
     private float tuckIntensity;
+    private SceneObject? fallenHips;
 
     public required KelvaneCharacterCombiner AnimatedCharacterGeo { get; init; }
 
@@ -39,6 +40,15 @@ public sealed class PlayerPresentationHandler
     public int NumEndOfRaceEmotesLost { get; init; } = 1;
 
     public KelvaneCharacterCombiner.VisualDescription Visuals { get; private set; } = new();
+
+    /// <summary>
+    /// The ragdoll's hips while the ragdoll lies in the animated body's place, from a crash until the next respawn; none
+    /// otherwise. The skier's own object stays where it fell, and the body slides on from there.
+    /// </summary>
+    public SceneObject? FallenBody => RagdollCharacterGeo is { } ragdoll && ragdoll.Owner.ActiveInHierarchy
+        && !AnimatedCharacterGeo.Owner.ActiveSelf
+            ? fallenHips ??= ragdoll.rootJoint.FindDescendant("Hips") ?? ragdoll.rootJoint
+            : null;
 
     public void Init(Player player) => PlayerController = player;
 
