@@ -48,7 +48,7 @@ internal sealed record Trial(
         discipline is Gameplay.Course.Discipline.SuperG or Gameplay.Course.Discipline.Downhill ? 45 : 60;
 
     public override string ToString() =>
-        $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
+        $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-20} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
         + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  body {BodyHeight,3:F0} px, with skis {SkierHeight,3:F0} px"
         + (IsFramed ? "" : "  out of the picture")
