@@ -6,7 +6,7 @@ using Varlo.Tools.Driver;
 namespace Varlo.Tools.Ski;
 
 /// <summary>How one run of the test skier went.</summary>
-/// <param name="Skill">Of the test skier: the expert everywhere, and a newcomer too where the course shows the way.</param>
+/// <param name="Skill">Of the test skier: the expert everywhere, and a newcomer too where newcomers ski.</param>
 /// <param name="TopSpeed">In km/h.</param>
 /// <param name="IsFramed">Whether the skier and the next gate were always in the picture.</param>
 /// <param name="WholeGateShare">Of the time racing toward a gate, the share in which that gate was whole in the picture.</param>
@@ -35,6 +35,11 @@ internal sealed record Trial(
 
     public bool IsClean => Run.DidFinish && Run.ClearedGates == Run.TotalGates && IsFramed;
 
+    /// <summary>The expert's run on the same course, which must be the faster; none for the expert's own.</summary>
+    public Trial? Expert { get; init; }
+
+    public bool IsSlowerThanExpert => Expert is null || Expert.Run.RunTime < Run.RunTime;
+
     public bool IsReadable => WholeGateShare >= LeastWholeGateShare && FollowingGateShare >= LeastFollowingGateShare
         && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline);
 
@@ -43,11 +48,12 @@ internal sealed record Trial(
         discipline is Gameplay.Course.Discipline.SuperG or Gameplay.Course.Discipline.Downhill ? 45 : 60;
 
     public override string ToString() =>
-        $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-16} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
+        $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-20} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
         + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  body {BodyHeight,3:F0} px, with skis {SkierHeight,3:F0} px"
         + (IsFramed ? "" : "  out of the picture")
-        + (IsReadable ? "" : "  hard to read");
+        + (IsReadable ? "" : "  hard to read")
+        + (IsSlowerThanExpert ? "" : "  not slower than the expert");
 }
 
 /// <summary>Sends the test skier down courses on the free skis, headless and faster than real time.</summary>
@@ -72,12 +78,13 @@ internal static class CourseTrials
         var trials = new List<Trial>();
         foreach (var plan in CoursePlan.All.Where(plan => plan.Name.Contains(course)))
         {
-            trials.Add(Try(play, plan.Name, Skill.Expert, shoots: pictureFolder is not null));
-            Console.WriteLine(trials[^1]);
-            // Those who need the way shown are strangers to the race, whose line is wider and later than the expert's.
-            if (plan.ShowsTheWay)
+            var expert = Try(play, plan.Name, Skill.Expert, shoots: pictureFolder is not null);
+            trials.Add(expert);
+            Console.WriteLine(expert);
+            // Strangers to the race, whose line is wider and later than the expert's, ski these from their first day.
+            if (NewcomersCourses.Contains(plan.Name))
             {
-                trials.Add(Try(play, plan.Name, Skill.Newcomer));
+                trials.Add(Try(play, plan.Name, Skill.Newcomer) with { Expert = expert });
                 Console.WriteLine(trials[^1]);
             }
         }
@@ -89,9 +96,29 @@ internal static class CourseTrials
             + " tips to the helmet.");
         bool tookMistakesWell = Mistakes.Run(play, course);
         bool isClearOfScenery = NearPlane.Run(play, course);
-        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable) && tookMistakesWell
-            && isClearOfScenery ? 0 : 1;
+        return trials.Count > 0 && trials.TrueForAll(trial => trial.IsClean && trial.IsReadable && trial.IsSlowerThanExpert)
+            && tookMistakesWell && isClearOfScenery ? 0 : 1;
     }, pictureFolder);
+
+    /// <summary>
+    /// The first run, the Beginner courses, and every course of the contests whose courses are all Recreational or easier: the
+    /// Opens, where a player of the first division first races others.
+    /// </summary>
+    public static IReadOnlySet<string> NewcomersCourses { get; } = FindNewcomersCourses();
+
+    private static HashSet<string> FindNewcomersCourses()
+    {
+        var difficulty = CoursePlan.All.ToDictionary(plan => plan.Name, plan => plan.Difficulty);
+        var opens = Resources.ReadJson<List<ContestSeries>>("catalogue/contests")
+            .Where(series => series.Courses.TrueForAll(name =>
+                difficulty.TryGetValue(name, out var each) && each <= Gameplay.Course.Difficulty.Recreational));
+        return
+        [
+            .. CoursePlan.All.Where(plan => plan.IsFirstRun || plan.Difficulty == Gameplay.Course.Difficulty.Beginner)
+                .Select(plan => plan.Name),
+            .. opens.SelectMany(series => series.Courses),
+        ];
+    }
 
     /// <summary>Plays a script from the home screen of a game whose data folder is thrown away afterwards.</summary>
     public static T OnNewAccount<T>(string name, Func<Playtest, T> script, string? pictureFolder = null)
@@ -163,3 +190,6 @@ internal static class CourseTrials
     private static bool IsInPicture(Component? subject) =>
         subject is null || Camera.Main!.WorldToViewport(subject.Owner.Position) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 };
 }
+
+/// <summary>A contest held again and again, each time on the next of its courses, as "catalogue/contests" lists them.</summary>
+internal sealed record ContestSeries(string Id, List<string> Courses);

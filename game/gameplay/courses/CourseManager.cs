@@ -15,7 +15,8 @@ public sealed class CourseManager : GameSystem<CourseManager>
             new(Gate.GateType.Vertical_Right, GateTemplates.Poles),
             new(Gate.GateType.Race, GateTemplates.WidePanels),
             new(Gate.GateType.Dynamic, GateTemplates.WidePanels),
-            new(Gate.GateType.DynamicDHOrange, GateTemplates.OrangePanels),
+            // The straight gates of a jump are red and blue like the rest: nothing in the race gives another colour a meaning.
+            new(Gate.GateType.DynamicDHOrange, GateTemplates.WidePanels),
         ],
     };
 

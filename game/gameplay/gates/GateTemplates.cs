@@ -7,7 +7,6 @@ public static class GateTemplates
     private static readonly Vector3 FailSize = new(400, 40, 1);
     private static readonly Material Red = Paint(Color.Hex(0xF02A24));
     private static readonly Material Blue = Paint(Color.Hex(0x1560F0));
-    private static readonly Material Orange = Paint(Color.Hex(0xFF7A14));
 
     private static readonly Material Dye = new("Dye")
     {
@@ -30,8 +29,6 @@ public static class GateTemplates
     public static Template Panels { get; } = Of("PanelGate", Flag(2.7f, 1), 1, Red, Blue);
 
     public static Template WidePanels { get; } = Of("SpeedGate", Flag(3.1f, 1), 1, Red, Blue);
-
-    public static Template OrangePanels { get; } = Of("JumpGate", Flag(3.1f, 1), 1, Orange, Orange);
 
     private static Material Paint(Color color) => new("Gate") { Color = color, Gloss = 0.3f };
 

@@ -52,9 +52,6 @@ public sealed record CoursePlan
 
     public DisciplineTuning Tuning => DisciplineTuning.All[Discipline];
 
-    /// <summary>Whether the ideal line is laid on the snow: for those who are still learning where to go.</summary>
-    public bool ShowsTheWay => IsFirstRun || Difficulty == Course.Difficulty.Beginner;
-
     public string ArtSceneName => $"{Name}_Art";
 
     /// <summary>
@@ -85,7 +82,6 @@ public sealed record CoursePlan
             Difficulty = Difficulty,
             PublicStatus = IsFirstRun ? Course.PublicStatus.Hidden : Course.PublicStatus.Public,
             isFTUE = IsFirstRun,
-            doAutoGenerateIdealLine = ShowsTheWay,
             SlopeTemplateAddress = $"slopes/{Name}",
             SlopeDressingSceneName = ArtSceneName,
             doLoadArt = Scenes.IndexOf(ArtSceneName) >= 0,

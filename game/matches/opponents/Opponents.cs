@@ -31,7 +31,8 @@ public static class Opponents
             },
             new GhostFadeController
             {
-                FadeCurve = new(min: 0.8f, max: 15) { curve = new(new(0, 0), new(0.1f, 0.4f), new(1, 0.8f)) },
+                // Translucent at any distance, so that the one solid skier is the player's own; fainter still close by.
+                FadeCurve = new(min: 1, max: 20) { curve = new(new(0, 0.1f), new(0.25f, 0.3f), new(1, 0.45f)) },
                 UIContainer = tag.Group,
             },
             tag);

@@ -80,6 +80,34 @@ public sealed class GhostRaceTests
     });
 
     [Fact]
+    public Task The_opponent_is_a_ghost_that_the_players_own_solid_skier_shows_through() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        play.EnterSlalomOpen();
+        play.Tap("ReadyToRace");
+        var own = play.Race!.Player.Presentation.AnimatedCharacterGeo.Owner;
+        var (near, far) = (new List<float>(), new List<float>());
+        play.Ski(until: run =>
+        {
+            if (Racers[1].Opponent?.Owner is not { } ghost || run.RunTime < 2)
+                return false;
+            Assert.All(SkinOf(own), material => Assert.Equal(1, material.Color.A));
+            float alpha = SkinOf(ghost).Max(material => material.Color.A);
+            (Vector3.Distance(ghost.Position, own.Position) < 4 ? near : far).Add(alpha);
+            if (near.Count + far.Count is 200 or 600 or 1000)
+                play.Shoot($"ghost-{near.Count + far.Count}");
+            return false;
+        });
+        Assert.NotEmpty(far);
+        Assert.All(far, alpha => Assert.InRange(alpha, 0.15f, 0.5f));
+        Assert.All(near, alpha => Assert.InRange(alpha, 0.05f, 0.3f));
+
+        static IEnumerable<Material> SkinOf(SceneObject skier) => skier.FindInChildren<CharacterCombiner>()!.Owner
+            .FindAllInChildren<Visual>().Where(visual => visual is SkinnedVisual or MeshVisual)
+            .SelectMany(visual => visual.Materials).OfType<Material>();
+    });
+
+    [Fact]
     public Task The_last_pair_of_skis_leads_to_the_shop_and_the_next_race_is_still_paid_for() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

@@ -23,6 +23,27 @@ public sealed class SkiingTests
     });
 
     [Fact]
+    public Task A_practice_run_and_a_race_of_the_first_division_show_the_way_on_the_snow() => Stage.Solo(static play =>
+    {
+        play.SkipToHome("Ada");
+        foreach (var race in (ScreenParameters[])
+        [
+            new() { ["Course"] = "SL_Varlo", ["PracticeMode"] = true, ["SkipGetReady"] = true },
+            new() { ["Course"] = "GS_Recreational", ["divisionID"] = 1, ["SkipGetReady"] = true },
+        ])
+        {
+            play.OpenRace(race);
+            play.Ski(until: run => run.RunTime > 3);
+            var line = play.Race!.course!.IdealLine.Root;
+            var seen = Graphics.Visuals.OfType<MeshVisual>()
+                .Where(visual => visual.Owner.IsUnder(line) && visual.Mesh is not null)
+                .SelectMany(visual => visual.Mesh!.Positions.Select(visual.Owner.TransformPoint))
+                .Count(point => Camera.Main!.WorldToViewport(point) is { X: > 0 and < 1, Y: > 0 and < 1, Z: > 0 });
+            Assert.True(seen > 100, $"{seen} points of the line in the picture on {race.Get<string>("Course")}");
+        }
+    });
+
+    [Fact]
     public Task Going_straight_down_or_round_the_wrong_side_is_never_clean() => Stage.Solo(static play =>
     {
         play.SkipToHome("Ada");

@@ -210,20 +210,36 @@ public sealed class CourseTests : IDisposable
         Assert.All(meshes.SelectMany(mesh => mesh.Uvs), uv => Assert.True(float.IsFinite(uv.X)));
     }
 
+    [Fact]
+    public void The_gates_of_a_jump_are_red_and_blue_in_turn_like_the_rest()
+    {
+        GameSystems.Register(new CourseManager(), overrideable: true);
+        var data = CoursePlan.All.Single(plan => plan.Name == "DH_Recreational").ToCourseData();
+        var course = Build(data, withSlope: true);
+        var colours = course.Gates.Select(gate => gate.LeftSide.Renderer.Material!.Color).ToList();
+
+        Assert.Contains(course.Gates, gate => gate.GetGateType() == Gate.GateType.DynamicDHOrange);
+        Assert.Equal(2, colours.Distinct().Count());
+        Assert.All(colours.Index().Skip(1), each => Assert.NotEqual(colours[each.Index - 1], each.Item));
+    }
+
     [Theory]
     [InlineData("FirstRun", true)]
-    [InlineData("SL_Beginner", true)]
     [InlineData("DH_Beginner", true)]
-    [InlineData("SL_Recreational", false)]
-    [InlineData("GS_Varlo", false)]
-    public void The_ideal_line_lies_on_the_snow_from_the_start_through_every_gate_where_newcomers_ski(string name, bool isShown)
+    [InlineData("SL_Recreational", true)]
+    [InlineData("GS_Varlo", true)]
+    [InlineData("PS_Varlo", false)]
+    public void The_ideal_line_lies_on_the_snow_from_the_start_through_every_gate_unless_the_course_asks_for_none(
+        string name, bool generates)
     {
         GameSystems.Register(new CourseManager(), overrideable: true);
         var data = CoursePlan.All.Single(plan => plan.Name == name).ToCourseData();
+        // Every course of the game builds its line, as the data's default asks.
+        data.doAutoGenerateIdealLine &= generates;
         var course = Build(data, withSlope: true);
         var (line, template) = (course.IdealLine, course.IdealLine.Mesh);
         var pieces = line.Root.FindAllInChildren<MeshVisual>().Where(piece => piece != template).ToList();
-        if (!isShown)
+        if (!generates)
         {
             Assert.Null(line.Path);
             Assert.Null(template);
