@@ -15,7 +15,7 @@ internal interface IMistake
 /// <summary>Makes a stranger's mistakes in every discipline, on the course where strangers first race each other.</summary>
 internal static class Mistakes
 {
-    private static readonly IMistake[] All = [new IntoTheNet(), new ThreeMisses(), new CrashAtSpeed()];
+    private static readonly IMistake[] All = [new IntoTheNet(), new ThreeMisses(), new CrashAtSpeed(), new PressedEarly()];
 
     /// <summary>Prints a line for each discipline whose course's name holds the text; false when any mistake went badly.</summary>
     public static bool Run(Playtest play, string course = "")

@@ -112,6 +112,9 @@ public sealed partial class Player : CharacterStateSupplier
         Presentation.OnDidStartRace();
         Body.IsFrozen = false;
         SetState(SkiingState.Straightforward);
+        // A finger held through the countdown went down while the skier could not take it: it steers from where it is now.
+        if (InputModule.HeldTouch is { } held)
+            OnTouchDown(held, 0);
         autoTuck?.Stop();
         autoTuck = Ski.SlopeType == Course.Discipline.Slalom ? null : StartRoutine(AutoTuck());
     }

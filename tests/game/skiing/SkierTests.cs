@@ -99,6 +99,35 @@ public sealed class SkierTests : IDisposable
         Assert.Equal((false, 0), (skier.isTouching, skier.CurrentTurnSide));
     }
 
+    [Fact]
+    public void A_finger_pressed_before_the_start_and_held_steers_from_where_it_is_when_the_run_begins()
+    {
+        Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));
+        skier.SetSkiProfile(SkiProfile.LoadAll().Single(profile => profile.name == "SL_FREE"));
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+
+        // Pressed while the skier is held in the start, and wandering a little until the signal.
+        engine.Send(new PointerDown(At(new(0.3f, 0.8f))), new PointerMove(At(new(0.4f, 0.8f))));
+        Assert.Equal((false, SkiingState.Stopped), (skier.isTouching, skier.State));
+        skier.BeginRun();
+        Assert.True(skier.isTouching);
+        Assert.Equal(0.4f, skier.TurnTouchOrigin.X, 0.001f);
+        engine.StepSeconds(1);
+
+        float gesture = skier.GetMaxTouchOffset();
+        for (int frame = 1; frame <= Clock.FramesPerSecond; frame++)
+            engine.Send(new PointerMove(At(new(0.4f + MathF.Min(frame * 4f / Clock.FramesPerSecond, 0.8f) * gesture, 0.8f))));
+        Assert.True(IsTurningState(skier.State), $"{skier.State}");
+        Assert.True(skier.Owner.Forward.X < -0.2f, $"heading {skier.Owner.Forward}");
+
+        // One lifted before the signal leaves nothing held.
+        engine.Send(new PointerUp(At(new(0.4f + 0.8f * gesture, 0.8f))));
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))), new PointerUp(At(new(0.5f, 0.8f))));
+        skier.BeginRun();
+        Assert.False(skier.isTouching);
+    }
+
     [Theory]
     [InlineData("SL_FREE", -1)]
     [InlineData("SL_FREE", 1)]

@@ -24,6 +24,9 @@ public sealed class VOKInput : Component
     /// <summary>Whether a touch that begins on a panel or a control is left to the interface.</summary>
     public bool YieldsToInterface { get; set; }
 
+    /// <summary>Where the first finger still down is now; null with none.</summary>
+    public Vector2? HeldTouch => touches.Count > 0 ? touches[0].lastTouch : null;
+
     /// <summary>To pointer pixels.</summary>
     public static Vector2 ConvertToScreenCoords(Vector2 pos) =>
         Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
@@ -52,8 +55,10 @@ public sealed class VOKInput : Component
         }
         else if (number >= 0 && touch.IsOver)
         {
-            onTouchUp?.Invoke(pos, number, touches[number].touchStart, touchTime);
+            // Let go before its release is told, so that a run the release begins finds no finger held.
+            var lifted = touches[number];
             touches.RemoveAt(number);
+            onTouchUp?.Invoke(pos, number, lifted.touchStart, touchTime);
         }
         else if (number >= 0)
         {
