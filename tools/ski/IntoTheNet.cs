@@ -45,10 +45,12 @@ internal sealed class IntoTheNet : IMistake
         if (stuck.Any(seconds => seconds is null))
             return new Verdict("never at the net", false);
         float longest = stuck.Max()!.Value;
-        return new Verdict($"stuck {longest:F1} s", longest < Stuck);
+        return float.IsInfinity(longest)
+            ? new Verdict("run ended at the net", false)
+            : new Verdict($"stuck {longest:F1} s", longest < Stuck);
     }
 
-    /// <returns>Null when the skier never leant on that net.</returns>
+    /// <returns>Null when the skier never leant on that net; infinity when the run ended before it was skiing again.</returns>
     private static float? SecondsStuck(Playtest play, CoursePlan course, int net)
     {
         play.OpenPractice(course.Name);
@@ -73,7 +75,10 @@ internal sealed class IntoTheNet : IMistake
             {
                 finger.MoveToward(net * Drag);
                 seconds += Clock.Delta;
-                if (seconds > Patience || !run.IsRunning)
+                // A run that ends while the skier is still held there, by a crash or its clock, has not let it go.
+                if (!run.IsRunning)
+                    return float.PositiveInfinity;
+                if (seconds > Patience)
                     break;
             }
             finger.Lift();

@@ -42,7 +42,9 @@ public sealed partial class Player
     {
         if (!IsInMovementState)
             return;
-        GlanceOffNet();
+        // A finishing skier keeps its heading while it brakes, along a net too; the net's wall still holds it.
+        if (State != SkiingState.Finishing)
+            GlanceOffNet();
         Body.AddForce(Gravity + (State == SkiingState.Finishing ? Vector3.Zero : Push));
         CurrentFrameResultingForce = (Body.Velocity - velocityBeforeStep) * Body.Mass / Clock.Delta;
         velocityBeforeStep = Body.Velocity;
