@@ -93,10 +93,14 @@ internal static class NearPlane
     private static void Watch(Playtest play, CoursePlan plan, string place, List<string> faults, Action script)
     {
         play.OpenPractice(plan.Name);
+        // A course without its dressing would pass with nothing to cut the picture.
+        bool hasScenery = false;
         void Look()
         {
             if (play.Race?.course is null || Camera.Main is not { } camera)
                 return;
+            hasScenery = hasScenery
+                || World.FindAll<CourseDecorationsScene>().Any(scenery => scenery.Owner.FindInChildren<Visual>() is not null);
             foreach (var cut in Cutting(camera))
                 faults.Add($"{plan.Name,-16} near plane cut at the {place} by {Describe(cut)}");
         }
@@ -110,6 +114,8 @@ internal static class NearPlane
         {
             play.Stepped -= Look;
         }
+        if (!hasScenery)
+            faults.Add($"{plan.Name,-16} no scenery to test at the {place}");
     }
 
     /// <summary>Puts the skier above the finish line at the edge, sends it over the line, and watches until it has stopped.</summary>
