@@ -31,8 +31,9 @@ public static class Opponents
             },
             new GhostFadeController
             {
-                // Translucent at any distance, so that the one solid skier is the player's own; fainter still close by.
-                FadeCurve = new(min: 1, max: 20) { curve = new(new(0, 0.1f), new(0.25f, 0.3f), new(1, 0.45f)) },
+                // Translucent at any distance, so that the one solid skier is the player's own; fainter close by, though not
+                // so faint that its name tag can no longer be read.
+                FadeCurve = new(min: 1, max: 20) { curve = new(new(0, 0.25f), new(0.25f, 0.3f), new(1, 0.45f)) },
                 UIContainer = tag.Group,
             },
             tag);

@@ -155,7 +155,8 @@ public static partial class RaceScreens
         static void Follow(Image mark, int side, float across)
         {
             float near = MathF.Max(side * across, 0);
-            mark.Color = Color.Lerp(Palette.Link.WithAlpha(0.1f), Palette.Link, near * near);
+            // In the quiet colour of words, not in the colour of what can be tapped.
+            mark.Color = Color.Lerp(Palette.Quiet.WithAlpha(0.1f), Palette.Quiet, near * near);
             mark.Owner.LocalPosition = Vector3.Right * side * Space.Medium * near;
         }
     }
