@@ -4,7 +4,8 @@ namespace Varlo.Gameplay;
 
 /// <summary>
 /// The race camera's rig, which faces uphill. It keeps the camera on its path ahead of the skier, swings it toward the next
-/// gate, and turns it so that the skier and that gate share the width of the picture. Places on the path are in waypoint units.
+/// gate, and turns it so that the skier and that gate share the width of the picture. After a crash it comes in off its path
+/// to the fallen body, until the skier is put back. Places on the path are in waypoint units.
 /// </summary>
 public sealed class GameplayCamera : Component
 {
