@@ -7,7 +7,8 @@ namespace Varlo.Tools.Ski;
 
 /// <summary>
 /// Steers wide in the middle of a race and leaves out gate after gate until the skier falls, and watches the fallen body from
-/// the crash until the results are in front, as the player does. The body must be in the picture nearly all of that time.
+/// the crash until the results are in front, as the player does. The body must be in the picture nearly all of that time; its
+/// height there, from the boots to the helmet, is the median while it is seen.
 /// </summary>
 internal sealed class CrashAtSpeed : IMistake
 {
@@ -25,6 +26,9 @@ internal sealed class CrashAtSpeed : IMistake
 
     private const int DragFrames = 10;
     private const int PictureEveryFrames = 20;
+
+    /// <summary>Posing the body's every vertex is slow, so it is measured on some frames only.</summary>
+    private const int HeightEveryFrames = 6;
 
     public Verdict Make(Playtest play, CoursePlan course)
     {
@@ -45,15 +49,18 @@ internal sealed class CrashAtSpeed : IMistake
 
         float speed = skier.CurrentSpeed * 3.6f;
         var body = skier.Presentation.RagdollCharacterGeo?.Owner;
-        var (frames, inView) = (0, 0);
+        var (frames, inView, heights) = (0, 0, new List<float>());
         void Watch()
         {
             if (play.TopScreen == "RaceResults")
                 return;
             if (frames % PictureEveryFrames == 0)
                 play.Shoot($"{course.Name}-crash-{frames / PictureEveryFrames:00}");
+            bool isSeen = body is not null && Camera.Main is { } camera && Framing.ShowsBody(body, camera);
+            if (isSeen && frames % HeightEveryFrames == 0)
+                heights.Add(Framing.HeightOf(body!, Camera.Main!).Body);
             frames++;
-            inView += body is not null && Camera.Main is { } camera && Framing.ShowsBody(body, camera) ? 1 : 0;
+            inView += isSeen ? 1 : 0;
         }
 
         play.Stepped += Watch;
@@ -71,6 +78,8 @@ internal sealed class CrashAtSpeed : IMistake
         }
 
         float share = frames == 0 ? 0 : (float)inView / frames;
-        return new Verdict($"crash at {speed:F0} km/h, body in view {share,4:P0}", share >= LeastBodyInView);
+        heights.Sort();
+        float height = heights.Count == 0 ? 0 : heights[heights.Count / 2];
+        return new Verdict($"crash at {speed:F0} km/h, body in view {share,4:P0}, {height,3:F0} px", share >= LeastBodyInView);
     }
 }

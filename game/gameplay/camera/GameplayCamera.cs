@@ -4,7 +4,8 @@ namespace Varlo.Gameplay;
 
 /// <summary>
 /// The race camera's rig, which faces uphill. It keeps the camera on its path ahead of the skier, swings it toward the next
-/// gate, and turns it so that the skier and that gate share the width of the picture. Places on the path are in waypoint units.
+/// gate, and turns it so that the skier and that gate share the width of the picture. After a crash it comes in off its path
+/// to the fallen body, until the skier is put back. Places on the path are in waypoint units.
 /// </summary>
 public sealed class GameplayCamera : Component
 {
@@ -23,6 +24,18 @@ public sealed class GameplayCamera : Component
     /// <summary>Of the way between two gates, the last part in which the turning pole of the gate after is kept in the picture.</summary>
     private const float LookOnShare = 0.15f;
 
+    /// <summary>Seconds in which the camera comes in to a fallen body.</summary>
+    private const float ComingInSeconds = 2;
+
+    /// <summary>Metres of the picture's height, where a fallen body lies, once the camera has come in to it.</summary>
+    private const float FallenFramedHeight = 18;
+
+    /// <summary>Seconds in which the place that the camera comes in to mostly follows the tumbling hips.</summary>
+    private const float FallenSmoothing = 0.25f;
+
+    /// <summary>Metres kept from a net on the camera's side of it.</summary>
+    private const float WallClearance = 1;
+
     private readonly SceneObject fallenBody = new("FallenBody");
     private SceneObject? cameraTarget;
     private Vector3 DesiredDollyOffset;
@@ -35,6 +48,12 @@ public sealed class GameplayCamera : Component
 
     /// <summary>The change of path position aimed at this frame.</summary>
     private float currentVelocity;
+
+    /// <summary>Seconds since the body fell; 0 while the skier stands.</summary>
+    private float fallenFor;
+
+    /// <summary>The hips, smoothed: where the camera comes in to.</summary>
+    private Vector3 fallenAt;
 
     public required VirtualCamera vCam { get; set; }
 
@@ -49,6 +68,9 @@ public sealed class GameplayCamera : Component
 
     /// <summary>Metres by which the camera is lifted when its path point and the skier are at one height.</summary>
     public float MinCraneAmount { get; private set; } = 20;
+
+    /// <summary>The layers of the nets, which the camera does not pass when it comes in to a fallen body.</summary>
+    public LayerMask Walls { get; init; }
 
     /// <summary>What the camera follows; its skier, where it has one, is taken with it.</summary>
     public SceneObject? CameraTarget
@@ -166,7 +188,9 @@ public sealed class GameplayCamera : Component
             ApplyGateDrivenHorizontalOffset(path, target);
         CurrentDollyOffset.Y = Crane(EquilibriumOffset.Y + MinCraneAmount, path, target);
         CurrentDollyOffset.Z = Maths.Lerp(CurrentDollyOffset.Z, EquilibriumOffset.Z, Clock.Delta);
-        Dolly.PathOffset = CurrentDollyOffset;
+        Dolly.PathOffset = followed == CameraTarget ? CurrentDollyOffset : ComeIn(path, followed.TransformPoint(vCamAim.TargetOffset));
+        if (followed == CameraTarget)
+            fallenFor = 0;
         currentHorizontalVelocity *= SwingKeptPerFrame;
         FrameSkierAndGates(snaps: false);
     }
@@ -186,6 +210,31 @@ public sealed class GameplayCamera : Component
         fallenBody.Position = hips.Position - fallenBody.TransformDirection(aim);
         return fallenBody;
     }
+
+    /// <summary>
+    /// The path offset that brings the camera in to a fallen body, from where its path holds it, along its line of sight to
+    /// the body: the body grows to about the size of a racing skier and keeps its place in the picture on the way. A net
+    /// between the body and the camera stops the camera on its own side of it.
+    /// </summary>
+    private Vector3 ComeIn(SmoothPath path, Vector3 hips)
+    {
+        fallenAt = fallenFor == 0 ? hips : Vector3.Lerp(fallenAt, hips, 1 - MathF.Exp(-Clock.Delta / FallenSmoothing));
+        fallenFor += Clock.Delta;
+        var (point, turn) = (path.PointAt(Dolly.PathPosition), path.RotationAt(Dolly.PathPosition));
+        var way = point + turn * CurrentDollyOffset - fallenAt;
+        float far = way.Length();
+        if (far < Maths.Tiny)
+            return CurrentDollyOffset;
+        var toward = way / far;
+        float near = FallenFramedHeight / (2 * MathF.Tan(vCam.FieldOfView / 2 * Maths.ToRadians));
+        if (Physics.CastAtGround(fallenAt, toward, out var wall, far, Walls))
+            near = MathF.Max(near, wall.Distance + WallClearance);
+        float distance = float.Lerp(far, MathF.Min(near, far), ComingIn);
+        return Quaternion.Conjugate(turn) * (fallenAt + toward * distance - point);
+    }
+
+    /// <summary>How far the camera has come in to a fallen body, from 0 to 1.</summary>
+    private float ComingIn => Maths.SmoothStep(0, 1, fallenFor / ComingInSeconds);
 
     /// <summary>
     /// Puts the skier across the picture so that the skier and the coming gates share its width. What is kept in it comes first
@@ -225,6 +274,8 @@ public sealed class GameplayCamera : Component
             wanted = 0.5f + (skier - Math.Clamp((left + right) / 2, lowest, highest)) / width;
         }
         aim.ScreenX = snaps ? wanted : float.Lerp(aim.ScreenX, wanted, 1 - MathF.Exp(-Clock.Delta / FramingSmoothing));
+        // A fallen body is brought down to the middle of the picture as the camera comes in to it.
+        aim.ScreenY = float.Lerp(CourseCamValues.SoftLookValues.TargetScreenYPos, 0.5f, snaps ? 0 : ComingIn);
     }
 
     /// <summary>

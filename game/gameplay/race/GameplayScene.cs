@@ -53,7 +53,13 @@ public static class GameplayScene
             Shot("StartCam", skier, from: new(4.5f, 0.9f, 6.5f), to: new(1.5f, 0.6f, 8), seconds: 2.4f, priority: 2);
         return new SceneObject("CameraRig") { LocalEulerAngles = new Vector3(0, 180, 0) }
             .Containing(view, skier?.startCam)
-            .Add(new GameplayCamera { vCam = view, CameraTarget = skier, dynamicCamSmoothing = 3 });
+            .Add(new GameplayCamera
+            {
+                vCam = view,
+                CameraTarget = skier,
+                dynamicCamSmoothing = 3,
+                Walls = Layers.Mask(RaceLayers.Fence),
+            });
     }
 
     public static CourseLoader Loader(GameplayCamera rig)

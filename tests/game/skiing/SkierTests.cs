@@ -47,13 +47,26 @@ public sealed class SkierTests : IDisposable
         void Crashed() => crashes++;
     }
 
-    [Fact]
-    public void After_a_crash_the_race_camera_frames_the_fallen_body_until_the_skier_is_put_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_crash_the_race_camera_comes_in_to_the_fallen_body_short_of_any_net_until_the_skier_is_put_back(
+        bool isNetBetween)
     {
+        // Far enough down the hill to stand between the body and where the camera comes in to, short of where it races.
+        const float NetAt = 200;
+        // A hill falling along +Z, with the camera's path 30 m above it.
+        Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));
+        if (isNetBetween)
+            Solid(RaceLayers.Fence, (across, up) => new Vector3(across * 400 - 200, up * 400 - 200, NetAt));
         var rig = GameplayScene.CameraRig(skier).Owner.Spawn().Get<GameplayCamera>();
-        rig.Dolly.Path = new SceneObject().Spawn()
-            .Add(new SmoothPath { Waypoints = [.. Enumerable.Range(0, 20).Select(step => new Vector3(0, 20, 10 * step))] });
-        rig.SetSlopeValues(DisciplineTuning.All[Course.Discipline.SuperG].Camera);
+        rig.Dolly.Path = new SceneObject().Spawn().Add(new SmoothPath
+        {
+            Waypoints = [.. Enumerable.Range(0, 40).Select(step => new Vector3(0, 30 - 2.5f * step, 10 * step))],
+        });
+        var values = DisciplineTuning.All[Course.Discipline.SuperG].Camera;
+        rig.SetSlopeValues(values);
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
         skier.BeginRun();
         engine.StepSeconds(0.5f);
         Assert.Same(skier.Owner, rig.vCam.LookAt);
@@ -64,10 +77,23 @@ public sealed class SkierTests : IDisposable
         Assert.NotSame(skier.Owner, framed);
         Assert.InRange(Vector3.Distance(hips.Position, framed.TransformPoint(rig.vCamAim.TargetOffset)), 0, 0.01f);
 
+        // Come in, the camera shows the body in the middle of the picture, from as near as its lens makes the body read.
+        engine.StepSeconds(3);
+        var eye = rig.vCam.Owner;
+        var seen = eye.InverseTransformDirection(hips.Position - eye.Position);
+        float height = 2 * MathF.Tan(values.FOV / 2 * Maths.ToRadians);
+        Assert.InRange(seen.X / seen.Z / (height * Display.ColumnAspect), -0.1f, 0.1f);
+        Assert.InRange(seen.Y / seen.Z / height, -0.1f, 0.1f);
+        if (isNetBetween)
+            Assert.True(eye.Position.Z > NetAt, $"the camera went through the net to {eye.Position}");
+        else
+            Assert.InRange(Vector3.Distance(eye.Position, hips.Position), 0.9f * 18 / height, 1.1f * 18 / height);
+
         skier.OnRespawn(new SceneObject().Spawn());
         engine.StepSeconds(0.5f);
         Assert.Null(skier.Presentation.FallenBody);
         Assert.Same(skier.Owner, rig.vCam.LookAt);
+        Assert.Equal(values.SoftLookValues.TargetScreenYPos, rig.vCamAim.ScreenY);
     }
 
     [Fact]
