@@ -18,6 +18,8 @@ internal sealed class CrashAtSpeed : IMistake
     /// <summary>A stranger reads the caption of the race's end for a moment before going on to the results.</summary>
     private const float ReadingSeconds = 1.5f;
 
+    private const float ResultsSettleSeconds = 1;
+
     /// <summary>The gate from which the finger is held aside, where the course has enough after it for three misses.</summary>
     private const int WideFromGate = 6;
 
@@ -70,6 +72,8 @@ internal sealed class CrashAtSpeed : IMistake
             play.StepSeconds(ReadingSeconds);
             play.Tap("ToResults");
             play.AwaitScreen("RaceResults");
+            // The racers' cards slide in from the sides.
+            play.StepSeconds(ResultsSettleSeconds);
             play.Shoot($"{course.Name}-crash-results");
         }
         finally
