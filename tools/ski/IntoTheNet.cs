@@ -1,7 +1,6 @@
 using Varlo.Engine;
 using Varlo.Gameplay;
 using Varlo.Tools.Driver;
-using static Varlo.Engine.InputEvent;
 
 namespace Varlo.Tools.Ski;
 
@@ -15,14 +14,6 @@ namespace Varlo.Tools.Ski;
 /// </remarks>
 internal sealed class IntoTheNet : IMistake
 {
-    /// <summary>Of a full gesture, as a stranger drags.</summary>
-    private const float Drag = 0.8f;
-
-    private const float FingerHeight = 0.8f;
-
-    /// <summary>In full gestures a second, slow enough not to be read as a flick.</summary>
-    private const float FingerSpeed = 4;
-
     /// <summary>Metres from the skier to the net's wall.</summary>
     private const float AtNet = 0.5f;
 
@@ -66,14 +57,14 @@ internal sealed class IntoTheNet : IMistake
             {
                 if (waited > Patience || !run.IsRunning)
                     return null;
-                finger.MoveToward(-net * Drag);
+                finger.MoveToward(-net * Finger.StrangersDrag);
                 leaning += IsAtNet(skier, net) ? Clock.Delta : 0;
             }
 
             float seconds = 0;
             while (IsAtNet(skier, net) || skier.Body.Velocity.Length() < SkiingPace)
             {
-                finger.MoveToward(net * Drag);
+                finger.MoveToward(net * Finger.StrangersDrag);
                 seconds += Clock.Delta;
                 // A run that ends while the skier is still held there, by a crash or its clock, has not let it go.
                 if (!run.IsRunning)
@@ -92,30 +83,4 @@ internal sealed class IntoTheNet : IMistake
 
     private static bool IsAtNet(Player skier, int side) =>
         Physics.Cast(skier.Owner.Position + Vector3.Up * 0.3f, Vector3.Right * side, out _, AtNet, Layers.Mask(RaceLayers.Fence));
-
-    /// <summary>One finger on the lower screen, moved a frame at a time as a player moves it.</summary>
-    private sealed class Finger(Playtest play, Player skier)
-    {
-        private const float PressedAt = 0.5f;
-
-        private Vector2 at;
-        private float drag;
-
-        public void Press()
-        {
-            at = VOKInput.ConvertToScreenCoords(new Vector2(PressedAt, FingerHeight));
-            play.Send(new PointerDown(at));
-        }
-
-        /// <summary>Moves the finger one frame toward that drag from where it was pressed.</summary>
-        public void MoveToward(float wanted)
-        {
-            float step = FingerSpeed / Clock.FramesPerSecond;
-            drag += Math.Clamp(wanted - drag, -step, step);
-            at = VOKInput.ConvertToScreenCoords(new Vector2(PressedAt + drag * skier.GetMaxTouchOffset(), FingerHeight));
-            play.Send(new PointerMove(at));
-        }
-
-        public void Lift() => play.Send(new PointerUp(at));
-    }
 }

@@ -3,7 +3,6 @@ using Varlo.Framework;
 using Varlo.Gameplay;
 using Varlo.Matches;
 using Varlo.Tools.Driver;
-using static Varlo.Engine.InputEvent;
 
 namespace Varlo.Tools.Ski;
 
@@ -13,14 +12,6 @@ namespace Varlo.Tools.Ski;
 /// </summary>
 internal sealed class PressedEarly : IMistake
 {
-    private const float FingerHeight = 0.8f;
-
-    /// <summary>Of a full gesture, as a stranger drags.</summary>
-    private const float Drag = 0.8f;
-
-    /// <summary>In full gestures a second, slow enough not to be read as a flick.</summary>
-    private const float FingerSpeed = 4;
-
     /// <summary>Seconds of dragging after the signal.</summary>
     private const float Dragging = 1;
 
@@ -31,21 +22,16 @@ internal sealed class PressedEarly : IMistake
     {
         play.OpenPractice(course.Name);
         var race = ScreenManager.Current.FindOnStack<GameplayMatchmakerSetup>()!;
-        var at = VOKInput.ConvertToScreenCoords(new Vector2(0.5f, FingerHeight));
+        var finger = new Finger(play, play.Race!.Player);
         try
         {
             play.Until(() => race.GameplayState.CurrentState == "RaceCountdown");
-            play.Send(new PointerDown(at));
+            finger.Press();
             var run = play.AwaitStart();
             var skier = run.Player;
             var heading = skier.Owner.Forward;
-            float drag = 0;
             for (float dragged = 0; dragged < Dragging && run.IsRunning; dragged += Clock.Delta)
-            {
-                drag = MathF.Min(drag + FingerSpeed / Clock.FramesPerSecond, Drag);
-                at = VOKInput.ConvertToScreenCoords(new Vector2(0.5f + drag * skier.GetMaxTouchOffset(), FingerHeight));
-                play.Send(new PointerMove(at));
-            }
+                finger.MoveToward(Finger.StrangersDrag);
 
             // A finger to the right of its origin turns toward -X.
             float turned = float.RadiansToDegrees(MathF.Asin(Math.Clamp(Vector3.Cross(skier.Owner.Forward, heading).Y, -1, 1)));
@@ -53,7 +39,7 @@ internal sealed class PressedEarly : IMistake
         }
         finally
         {
-            play.Send(new PointerUp(at));
+            finger.Lift();
             play.GoHome();
         }
     }
