@@ -151,19 +151,14 @@ public sealed class PhysicsTests : IDisposable
     {
         Ground(z => -0.3f * z, length: 300);
         TriggerAt(new Vector3(0, -6, 20), new Vector3(100, 30, 1)).Entered += _ => Log.Error("The ragdoll set off a trigger.");
-        var reach = new Vector3(0, 0.5f, 0);
-        var bones = Enumerable.Range(0, 4).Select(_ => new SceneObject { LocalPosition = reach }.With(new Limb { Tip = reach }))
-            .ToList();
-        foreach (var (parent, child) in bones.Zip(bones.Skip(1)))
-            parent.Containing(child);
-        var ragdoll = new SceneObject { Position = new(0, -3, 10) }.Containing(bones[0]).Spawn().Add(new Ragdoll());
+        var (ragdoll, bones) = RagdollOfFourLimbs();
 
         ragdoll.Throw(new Vector3(0, -6, 25));
         for (int frame = 0; frame < 12 * Clock.FramesPerSecond; frame++)
         {
             engine.Step();
             Assert.All(bones, bone => Assert.InRange(bone.Position.Y + 0.3f * bone.Position.Z, -0.25f, 4));
-            Assert.All(bones.Skip(1), bone => Assert.InRange(Vector3.Distance(bone.LocalPosition, reach), 0, 0.15f));
+            Assert.All(bones.Skip(1), bone => Assert.InRange(Vector3.Distance(bone.LocalPosition, LimbReach), 0, 0.15f));
         }
 
         var rest = bones[0].Position;
@@ -181,12 +176,7 @@ public sealed class PhysicsTests : IDisposable
         Ground(z => -0.3f * z, length: 120);
         var wall = Meshes.Grid(1, 12, (x, z) => new Vector3(WallAt, -0.3f * z * 10 + x * 14 - 6, z * 10));
         new SceneObject().OnLayer(layer).Spawn().Add(new CollisionMesh { Mesh = wall });
-        var reach = new Vector3(0, 0.5f, 0);
-        var bones = Enumerable.Range(0, 4).Select(_ => new SceneObject { LocalPosition = reach }.With(new Limb { Tip = reach }))
-            .ToList();
-        foreach (var (parent, child) in bones.Zip(bones.Skip(1)))
-            parent.Containing(child);
-        var ragdoll = new SceneObject { Position = new(0, -3, 10) }.Containing(bones[0]).Spawn().Add(new Ragdoll());
+        var (ragdoll, bones) = RagdollOfFourLimbs();
         ragdoll.Walls = Layers.Mask("Net");
 
         ragdoll.Throw(new Vector3(20, 0, 8));
@@ -250,5 +240,17 @@ public sealed class PhysicsTests : IDisposable
             Path.Add((Owner.Position, body.Velocity, body.IsTouchingGround));
             body.Velocity = body.Velocity.ClampedTo(40);
         }
+    }
+
+    private static readonly Vector3 LimbReach = new(0, 0.5f, 0);
+
+    /// <summary>Four limbs in a chain, each reaching up from the one before, above the slope at the foot of the hill.</summary>
+    private static (Ragdoll Ragdoll, List<SceneObject> Bones) RagdollOfFourLimbs()
+    {
+        var bones = Enumerable.Range(0, 4)
+            .Select(_ => new SceneObject { LocalPosition = LimbReach }.With(new Limb { Tip = LimbReach })).ToList();
+        foreach (var (parent, child) in bones.Zip(bones.Skip(1)))
+            parent.Containing(child);
+        return (new SceneObject { Position = new(0, -3, 10) }.Containing(bones[0]).Spawn().Add(new Ragdoll()), bones);
     }
 }
