@@ -156,8 +156,10 @@ public sealed partial class KelvaneCharacterCombiner : CharacterCombiner
         if (!makeTransparent)
             return;
 
-        // A solid material fades as a whole by its colour's alpha, so copies are all that fading needs.
         foreach (var visual in Owner.FindAllInChildren<Visual>().Where(visual => visual is SkinnedVisual or MeshVisual))
-            visual.CopyMaterials();
+        {
+            foreach (var material in visual.CopyMaterials())
+                material?.ChangeRenderMode(RirerExtensions.BlendMode.Fade);
+        }
     }
 }

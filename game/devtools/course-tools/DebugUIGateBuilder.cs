@@ -90,8 +90,8 @@ public sealed class DebugUIGateBuilder : Component
 
     public void PanCamera(Vector2 screenDirection)
     {
-        float place = CameraDolly.PathPosition - screenDirection.Y * Clock.Delta * CameraPanSpeed;
-        CameraDolly.PathPosition = Math.Clamp(place, 0, CameraDolly.Path?.LastUnit ?? 0);
+        // Unbounded here: the path holds its camera at its ends.
+        CameraDolly.PathPosition -= screenDirection.Y * Clock.Delta * CameraPanSpeed;
         TrySelectAtPoint(defaultSelectionViewportPoint);
     }
 

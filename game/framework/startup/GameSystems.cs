@@ -16,12 +16,19 @@ public static class GameSystems
             OVDebug.LogError("GameSystems Register<T> target parameter is null");
             return null;
         }
-        lock (m_systems)
+        try
         {
-            if (overrideable || !Contains<T>())
-                m_systems[typeof(T)] = target;
-            else
-                OVDebug.LogError($"There is already a type of : {typeof(T).FullName} that exists");
+            lock (m_systems)
+            {
+                if (overrideable || !Contains<T>())
+                    m_systems[typeof(T)] = target;
+                else
+                    OVDebug.LogError($"There is already a type of : {typeof(T).FullName} that exists");
+            }
+        }
+        catch (Exception exception)
+        {
+            OVDebug.LogError($"Failed in GameSystems Register<T> ::{exception.Message}");
         }
         return target;
     }

@@ -55,6 +55,20 @@ public sealed class UtilityTests
         Assert.All(GearCatalogue.SkinTones, tone => Assert.Equal(tone, $"{Convert.ToUInt32(tone, 16).ToColor().ToUInt():X8}"));
     }
 
+    [Theory]
+    [InlineData(RirerExtensions.BlendMode.Opaque, Blending.Solid)]
+    [InlineData(RirerExtensions.BlendMode.Cutout, Blending.Cutout)]
+    [InlineData(RirerExtensions.BlendMode.Fade, Blending.Solid)]
+    [InlineData(RirerExtensions.BlendMode.Transparent, Blending.Transparent)]
+    [InlineData((RirerExtensions.BlendMode)7, Blending.Additive)]
+    public void A_render_mode_sets_the_blending_and_an_unknown_one_changes_nothing(
+        RirerExtensions.BlendMode mode, Blending expected)
+    {
+        var material = new Material { Blending = Blending.Additive };
+        material.ChangeRenderMode(mode);
+        Assert.Equal(expected, material.Blending);
+    }
+
     [Fact]
     public void Only_web_and_mail_links_are_opened()
     {

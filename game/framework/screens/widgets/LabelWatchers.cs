@@ -18,13 +18,25 @@ public sealed class ValueWatcherSpriteSwapper : Component
 
     public Sprite? greaterThan { get; init; }
 
-    protected override void FrameStep()
+    /// <summary>-1 less, 0 equal, 1 greater; 2 until the first comparison.</summary>
+    public int comparisonWas { get; private set; } = 2;
+
+    protected override void OnStarted() => Compare();
+
+    protected override void FrameStep() => Compare();
+
+    // The image is set only when the comparison turns, so an image put there by anything else stays until then.
+    private void Compare()
     {
         valueToCompareTo = textValueToCompareTo?.Number<int>() ?? valueToCompareTo;
         if (testValueToWatch.Number<int>() is not { } watched)
             return;
+        var comparison = watched.CompareTo(valueToCompareTo);
+        if (comparison == comparisonWas)
+            return;
+        comparisonWas = comparison;
         var image = Owner.Get<Image>();
-        image.Sprite = watched < valueToCompareTo ? lessThan : watched > valueToCompareTo ? greaterThan : equalTo;
+        image.Sprite = comparison < 0 ? lessThan : comparison > 0 ? greaterThan : equalTo;
         image.Enabled = image.Sprite is not null;
     }
 }
