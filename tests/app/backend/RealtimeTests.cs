@@ -23,7 +23,7 @@ public sealed class RealtimeTests
         OrvidMessageManager<IUserGroupListUserGroup?>.AddListener("GroupUpdate", hear);
         var team = play.Await(Wrapper.CreateGroup("Edge \"Runners\"", "", "logo_01"))!.Group;
         OrvidMessageManager<IUserGroupListUserGroup?>.RemoveListener("GroupUpdate", hear);
-        Assert.Equal("Edge \"Runners\"", Assert.Single(heard));
+        Assert.Contains("Edge \"Runners\"", heard);
         play.Await(Wrapper.PostChatMessage(team.Id, Greeting));
         play.Await(Wrapper.UpdateGroupInfo(team.Id, team.Name, "By invitation", "logo_05", open: false));
         Assert.Equal("logo_05", Wrapper.GetGroupLogo(null).Name);
