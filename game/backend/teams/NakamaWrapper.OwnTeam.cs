@@ -61,7 +61,7 @@ public sealed partial class NakamaWrapper
 
     public Task JoinGroupChat() => IsTeamMember ? JoinChatByLabel(GroupId, ChannelType.Group) : Task.CompletedTask;
 
-    /// <summary>Founds an open team, with the player as its owner.</summary>
+    /// <summary>Founds an open team, with the player as its owner, and sends "GroupUpdate".</summary>
     public Task<IUserGroupListUserGroup?> CreateGroup(string name, string description, string logoURL) => Attempt(async () =>
     {
         if (await IsNameRefused(
@@ -71,6 +71,8 @@ public sealed partial class NakamaWrapper
         }
         await ReadOwnTeam();
         await JoinGroupChat();
+        // The team buttons and labels that stay on screen would show the player as teamless until the next login.
+        AnnounceTeam();
         return group;
     });
 

@@ -29,6 +29,8 @@ public sealed class AccountScreen : Component
             ScreenManager.Current.GoHome(loadEmptyScene: false);
     }
 
+    public void CopyIDNumber() => Device.Clipboard = nakama.UserID;
+
     protected override void OnCreated()
     {
         Login.email.Text = nakama.Email;

@@ -77,7 +77,7 @@ public static class AccountScreens
         });
 
         return Kit.Column(
-            IdCard("PlayerId", TextElementType.UserID),
+            IdCard("PlayerId", TextElementType.UserID, account.CopyIDNumber),
             Kit.Card(Help("AccountHelp"), account.Login.Declare()).Spaced(Space.Medium),
             account.changeLoginCredentialsButton.Runs(account.HandleChangeLoginCredentialsButton),
             account.recoverAccount.Runs(account.HandleRecoverButton));
@@ -106,11 +106,12 @@ public static class AccountScreens
     });
 
     /// <summary>An id with a button that copies it.</summary>
-    public static SceneObject IdCard(string caption, TextElementType id)
+    /// <param name="copy">What the copy button does; without it, it copies the text shown.</param>
+    public static SceneObject IdCard(string caption, TextElementType id, Action? copy = null)
     {
         var value = Kit.Quiet().OneLine();
-        var copy = Kit.IconButton(Icons.Copy, Palette.Raised).Small().OnClick(value.Owner.Add(new CopyLabel()).TriggerCopyLabel);
-        return Kit.Card(Kit.Row(Kit.Stat(caption, value).Growing(), copy)).Padded(Space.Medium, Space.Small)
+        var button = Kit.IconButton(Icons.Copy, Palette.Raised).Small().OnClick(copy ?? value.Owner.Add(new CopyLabel()).TriggerCopyLabel);
+        return Kit.Card(Kit.Row(Kit.Stat(caption, value).Growing(), button)).Padded(Space.Medium, Space.Small)
             .With(new AccountUIElements { TextItems = [new(value, id)] });
     }
 

@@ -13,6 +13,8 @@ public sealed class PlayerAccountDetailsPage : SkierAttributesPage
         base.SkierVisualUpdated();
     }
 
+    public void CopyIDNumber() => Device.Clipboard = nakama.UserID;
+
     public void HandleSaveButton()
     {
         SkierVisualUpdated();

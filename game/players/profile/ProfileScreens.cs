@@ -40,7 +40,7 @@ public static class ProfileScreens
         return Kit.Column(
             SkierPreviews.Own().Owner.Growing(),
             Editor(page),
-            AccountScreens.IdCard("PlayerId", AccountUIElements.TextElementType.UserID),
+            AccountScreens.IdCard("PlayerId", AccountUIElements.TextElementType.UserID, page.CopyIDNumber),
             Kit.PrimaryButton("Save").OnClick(page.HandleSaveButton)).Spaced(Space.Small);
     });
 

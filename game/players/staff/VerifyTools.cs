@@ -18,11 +18,19 @@ public abstract class VerifyTool : Component
 
 public sealed class VerifyTeams : VerifyTool
 {
+    public TextField teamIDInputField => IDInputField;
+
+    public Task OnVerifyTeamsButton() => OnVerifyButton();
+
     protected override Task Verify(string[] ids) => NakamaWrapper.Current.SetTeamsVerified(ids, true);
 }
 
 public sealed class VerifyUsers : VerifyTool
 {
+    public TextField userIDInputField => IDInputField;
+
+    public Task OnVerifyUsersButton() => OnVerifyButton();
+
     protected override Task Verify(string[] ids) =>
         Task.WhenAll(ids.Select(id => NakamaWrapper.Current.SetAccountVerified(id, true)));
 }

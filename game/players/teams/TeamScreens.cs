@@ -64,7 +64,7 @@ public static class TeamScreens
         var members = Kit.SecondaryButton("MembersTitle", Icons.Team).Small().Opens(Members!);
         page.Actions.Containing(members);
         page.Add(new TeamMainPage { MembersListButton = members });
-        page.Add(new SetActiveForVerifiedGroup { WhenTrue = [verified] });
+        page.Add(new SetActiveForVerifiedGroup { SetActiveWhenVerified = [verified] });
         page.Add(new SetActiveForGroupLeaders
         {
             GroupRole = NakamaWrapper.GroupStatus.Member,

@@ -18,7 +18,12 @@ public sealed class RealtimeTests
     private static void Founder(Playtest play)
     {
         play.SkipToQuietHome("Ada");
+        List<string?> heard = [];
+        Action<IUserGroupListUserGroup?> hear = entry => heard.Add(entry?.Group.Name);
+        OrvidMessageManager<IUserGroupListUserGroup?>.AddListener("GroupUpdate", hear);
         var team = play.Await(Wrapper.CreateGroup("Edge \"Runners\"", "", "logo_01"))!.Group;
+        OrvidMessageManager<IUserGroupListUserGroup?>.RemoveListener("GroupUpdate", hear);
+        Assert.Contains("Edge \"Runners\"", heard);
         play.Await(Wrapper.PostChatMessage(team.Id, Greeting));
         play.Await(Wrapper.UpdateGroupInfo(team.Id, team.Name, "By invitation", "logo_05", open: false));
         Assert.Equal("logo_05", Wrapper.GetGroupLogo(null).Name);
