@@ -3,13 +3,14 @@ namespace Varlo.Progression;
 /// <summary>Has the gateway check for a promotion whenever the player's division points change.</summary>
 public sealed class PersistentMessageListener : Component
 {
-    private static PersistentMessageListener? instance;
+    /// <summary>The first that started. Later ones stay inert.</summary>
+    public static PersistentMessageListener? Instance { get; private set; }
 
     protected override void OnStarted()
     {
-        if (instance.Exists())
+        if (Instance.Exists())
             return;
-        instance = this;
+        Instance = this;
         Owner.Root.KeepAcrossScenes();
         this.Listen<long>("InventoryTypeeVokPoints", _ => NakamaWrapper.Current.CheckForDivisionPromotion());
     }

@@ -89,11 +89,22 @@ public sealed class ShowFirstIncompleteMissionElement : ThreadedComponent
 /// <summary>Keeps its label at the number of missions that are not complete.</summary>
 public sealed class MissionsValue : ThreadedComponent
 {
+    public enum MissionsValueType
+    {
+        NumIncompleteMissions,
+    }
+
+    public MissionsValueType ValueType { get; init; }
+
     protected override void OnEnabled()
     {
         this.Listen("MissionsFetched", ShowCount);
         this.WhenLoggedIn(ShowCount);
     }
 
-    private void ShowCount() => Owner.Get<Label>().Text = NakamaWrapper.Current.GetNumIncompleteMissions().Plain();
+    private void ShowCount()
+    {
+        if (ValueType == MissionsValueType.NumIncompleteMissions)
+            Owner.Get<Label>().Text = NakamaWrapper.Current.GetNumIncompleteMissions().Plain();
+    }
 }

@@ -75,18 +75,33 @@ public sealed class RacePassValue : Component
 /// <summary>Fills its image by the experience gathered toward the next tier.</summary>
 public sealed class RacePassPercentFill : Component
 {
+    private float numerator;
     private int denominator;
+
+    public enum RacePassValueType
+    {
+        CurrentXP,
+    }
+
+    public RacePassValueType ValueType { get; init; }
 
     protected override void OnEnabled() => this.WhenLoggedIn(FirstTime);
 
     private void FirstTime()
     {
+        if (ValueType != RacePassValueType.CurrentXP)
+            return;
         var (id, pass) = NakamaWrapper.Current.GetActiveRacePassData();
         denominator = pass.Int("XPperTier") ?? 0;
         this.Listen<long>($"InventoryXP_{id}", HandleValueChange);
         HandleValueChange(NakamaWrapper.Current.GetInventoryCount($"XP_{id}"));
     }
 
-    private void HandleValueChange(long newValue) =>
-        Owner.Get<Image>().Fill = denominator > 0 ? (float)newValue / denominator : 0;
+    private void HandleValueChange(long newValue)
+    {
+        numerator = newValue;
+        UpdateFillValue();
+    }
+
+    private void UpdateFillValue() => Owner.Get<Image>().Fill = denominator > 0 ? numerator / denominator : 0;
 }

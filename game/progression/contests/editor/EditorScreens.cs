@@ -6,12 +6,11 @@ public static class EditorScreens
     private const int MostRounds = 5;
     private const int LongestTitle = 40;
 
-    private static readonly Template RecordRow = new("RecordRow", () =>
-    {
-        var row = new RecordElement { Name = Kit.Strong().OneLine().Growing() };
-        return Kit.Pressable(Kit.ListRow(row.Name, Kit.Icon(Icons.Edit).Tinted(Palette.Quiet)).With(row))
-            .OnClick(row.HandleClick);
-    });
+    private static readonly Template RuleRow =
+        new("TournamentRulesElement", () => RecordRow(new TournamentRulesElement { Name = RecordName() }));
+
+    private static readonly Template PackageRow =
+        new("TournamentRewardElement", () => RecordRow(new TournamentRewardElement { Name = RecordName() }));
 
     private static readonly Template RoundRow = new("TournamentRound", () =>
     {
@@ -58,7 +57,7 @@ public static class EditorScreens
         {
             ContentWindow = rows,
             AddElement = add,
-            ElementTemplate = RecordRow,
+            ElementTemplate = RuleRow,
             PopupTemplate = RuleEditor,
         });
 
@@ -67,7 +66,7 @@ public static class EditorScreens
         {
             ContentWindow = rows,
             AddElement = add,
-            ElementTemplate = RecordRow,
+            ElementTemplate = PackageRow,
             PopupTemplate = PackageEditor,
         });
 
@@ -167,6 +166,14 @@ public static class EditorScreens
         var dropdown = Kit.Dropdown();
         dropdown.SetOptions(options);
         return dropdown;
+    }
+
+    private static Label RecordName() => Kit.Strong().OneLine().Growing();
+
+    private static SceneObject RecordRow(RecordElement row)
+    {
+        var line = Kit.ListRow(row.Name, Kit.Icon(Icons.Edit).Tinted(Palette.Quiet)).With(row);
+        return Kit.Pressable(line).OnClick(row.HandleClick).Owner;
     }
 
     private static Template Records(string name, string title, Func<Feed, Button, RecordList> list) =>

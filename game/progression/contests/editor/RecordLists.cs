@@ -40,8 +40,8 @@ public sealed class TournamentRewardList : RecordList
     public override void RefreshList() => Show(NakamaWrapper.Current.rewardCache.Values);
 }
 
-/// <summary>The row of one rule or package.</summary>
-public sealed class RecordElement : Component
+/// <summary>The row of one record, which opens its editor.</summary>
+public abstract class RecordElement : Component
 {
     private JObject? thingCache;
     private Template? popupCache;
@@ -56,3 +56,9 @@ public sealed class RecordElement : Component
 
     public void HandleClick() => ScreenManager.Current.Push(popupCache, parameters: new() { ["Thing"] = thingCache });
 }
+
+/// <summary>The row of one tournament rule.</summary>
+public sealed class TournamentRulesElement : RecordElement;
+
+/// <summary>The row of one reward package.</summary>
+public sealed class TournamentRewardElement : RecordElement;
