@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Varlo.Server.Accounts;
 
 namespace Varlo.Server.Tests;
 
@@ -7,21 +8,30 @@ public sealed class OutsideClientTests : ServerTest
 {
     [Fact]
     public Task The_javascript_client_keeps_its_sockets_for_a_minute_and_relays_a_match_both_ways() =>
-        RunCheckAsync("--experimental-websocket", "relay-check.mjs");
+        RunCheckAsync(["--experimental-websocket", "relay-check.mjs"]);
 
     [Fact]
-    public Task The_javascript_client_sets_and_clears_a_display_name_that_every_player_then_sees() =>
-        RunCheckAsync("account-check.mjs");
+    public Task The_javascript_client_sets_and_clears_names_and_places_that_every_player_then_sees_and_unfit_ones_are_refused() =>
+        RunCheckAsync(["account-check.mjs"]);
+
+    [Fact]
+    public async Task The_javascript_client_gets_401_for_a_token_of_the_servers_own_signature_without_an_expiry()
+    {
+        var secret = await Server.Database.RunAsync(work => work.ReadSetting(SessionTokens.SecretSetting));
+        await RunCheckAsync(["token-check.mjs"], secret!);
+    }
 
     /// <summary>Runs one of the checks against the server; it fails with what the check said.</summary>
-    private async Task RunCheckAsync(params string[] arguments)
+    /// <param name="command">Node's options and the check's file.</param>
+    /// <param name="extra">The check's own arguments, after the server's address and key.</param>
+    private async Task RunCheckAsync(string[] command, params string[] extra)
     {
         var folder = ScriptFolder();
         Assert.True(
             Directory.Exists(Path.Combine(folder, "node_modules")),
             $"The client is not installed: run \"npm ci --ignore-scripts\" in {folder}, as test.sh does.");
 
-        var start = new ProcessStartInfo("node", [.. arguments, Server.Address.ToString(), Key])
+        var start = new ProcessStartInfo("node", [.. command, Server.Address.ToString(), Key, .. extra])
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,
