@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using Varlo.Server.Accounts;
 
 namespace Varlo.Server.Tests;
@@ -6,6 +8,8 @@ namespace Varlo.Server.Tests;
 /// <summary>The server as a stranger's tools meet it: through the protocol's JavaScript client, run by Node.js.</summary>
 public sealed class OutsideClientTests : ServerTest
 {
+    private const string Step = "advance ";
+
     [Fact]
     public Task The_javascript_client_keeps_its_sockets_for_a_minute_and_relays_a_match_both_ways() =>
         RunCheckAsync(["--experimental-websocket", "relay-check.mjs"]);
@@ -21,7 +25,23 @@ public sealed class OutsideClientTests : ServerTest
         await RunCheckAsync(["token-check.mjs"], secret!);
     }
 
-    /// <summary>Runs one of the checks against the server; it fails with what the check said.</summary>
+    [Theory]
+    [InlineData("cancel")]
+    [InlineData("report")]
+    public async Task The_javascript_client_closes_a_race_that_could_have_been_run_as_lost_whatever_entry_comes_after_it(string close)
+    {
+        const string course = "SL_Recreational";
+        var anna = await SignUpAsync("Anna");
+        await GiveAsync(anna, """{"inventory":{"softCurrency":-100}}""");
+        await (await SignUpAsync("Ben")).WriteAsync(course, "40000", Ghosts.Of(40_000));
+
+        await RunCheckAsync(["entry-check.mjs"], Racer.DeviceOf("Anna"), course, close);
+    }
+
+    /// <summary>
+    /// Runs one of the checks against the server; it fails with what the check said. A check that prints "advance SECONDS" has
+    /// the server's clock stepped, and is told on its standard input once it has been.
+    /// </summary>
     /// <param name="command">Node's options and the check's file.</param>
     /// <param name="extra">The check's own arguments, after the server's address and key.</param>
     private async Task RunCheckAsync(string[] command, params string[] extra)
@@ -34,15 +54,27 @@ public sealed class OutsideClientTests : ServerTest
         var start = new ProcessStartInfo("node", [.. command, Server.Address.ToString(), Key, .. extra])
         {
             WorkingDirectory = folder,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var node = Process.Start(start)!;
         try
         {
-            var (output, errors) = (node.StandardOutput.ReadToEndAsync(), node.StandardError.ReadToEndAsync());
+            var (output, errors) = (new StringBuilder(), node.StandardError.ReadToEndAsync());
+            while (await node.StandardOutput.ReadLineAsync(Deadline()) is { } line)
+            {
+                output.AppendLine(line);
+                if (line.StartsWith(Step, StringComparison.Ordinal))
+                {
+                    Clock.Advance(TimeSpan.FromSeconds(int.Parse(line[Step.Length..], CultureInfo.InvariantCulture)));
+                    await node.StandardInput.WriteLineAsync();
+                    await node.StandardInput.FlushAsync();
+                }
+            }
+
             await node.WaitForExitAsync(Deadline());
-            Assert.True(node.ExitCode == 0, await output + await errors);
+            Assert.True(node.ExitCode == 0, $"{output}{await errors}");
         }
         finally
         {
