@@ -7,9 +7,14 @@ internal readonly struct AccountStore(Work work)
 {
     public Account? Find(string id) => work.Sql.First($"SELECT * FROM users WHERE id = {id}", Account.Read);
 
-    /// <summary>The holder of the name, or of one that differs only in case; of two such names stored before, the one asked for.</summary>
+    /// <summary>
+    /// The holder of the name, or of one that differs from it only in case; of two such names stored before, the one asked for.
+    /// </summary>
     public Account? FindByName(string name) => work.Sql.First(
-        $"SELECT * FROM users WHERE folded_username = {Names.Fold(name)} ORDER BY username = {name} COLLATE BINARY DESC, create_time, id",
+        $"""
+        SELECT * FROM users WHERE folded_username = {Names.Fold(name)}
+        ORDER BY username = {name} COLLATE BINARY DESC, create_time, id
+        """,
         Account.Read);
 
     public Account Get(string id) => Find(id) ?? throw Refusal.NotFound("There is no such player.");
@@ -51,8 +56,8 @@ internal readonly struct AccountStore(Work work)
     }
 
     public void Save(Account account) => work.Sql.Run($"""
-        INSERT INTO users (id, username, folded_username, display_name, avatar_url, lang_tag, location, timezone, metadata, wallet,
-            create_time)
+        INSERT INTO users (
+            id, username, folded_username, display_name, avatar_url, lang_tag, location, timezone, metadata, wallet, create_time)
         VALUES ({account.Id}, {account.Username}, {Names.Fold(account.Username)}, {account.DisplayName}, {account.AvatarUrl},
             {account.LangTag}, {account.Location}, {account.Timezone}, {account.Metadata.ToText()}, {account.Wallet.ToText()},
             {account.CreateTime})

@@ -18,7 +18,8 @@ internal sealed class Sql : IDisposable
     public SQLitePCL.sqlite3 Handle => connection.Handle!;
 
     /// <summary>Makes a function of one text callable in the statements, for as long as the connection is open.</summary>
-    public void Define(string name, Func<string, string> function) => connection.CreateFunction(name, function, isDeterministic: true);
+    public void Define(string name, Func<string, string> function) =>
+        connection.CreateFunction(name, function, isDeterministic: true);
 
     public void RunScript(string script)
     {

@@ -153,10 +153,10 @@ public sealed class EconomyTests : ServerTest
         var closed = new List<string>();
         for (var entry = 0; entry < 2; entry++)
         {
-            var stats = new { OpponentCount = 1, PlayerTime = 60.0, PlayerGate = 50 };
+            var (divisionID, matchStats) = ($"{division}", new { OpponentCount = 1, PlayerTime = 60.0, PlayerGate = 50 });
             var answer = reports
-                ? await anna.CallAsync("match_report_result2", new { divisionID = $"{division}", matchStats = stats, skis = "sl_fr_default" })
-                : await anna.CallAsync("match_cancel", new { divisionID = $"{division}" });
+                ? await anna.CallAsync("match_report_result2", new { divisionID, matchStats, skis = "sl_fr_default" })
+                : await anna.CallAsync("match_cancel", new { divisionID });
             closed.AddRange(reports ? answer["transactionIDs"].Deserialize<string[]>()! : [(string)answer["transactionID"]!]);
         }
 

@@ -28,7 +28,7 @@ public sealed class OutsideClientTests : ServerTest
     [Theory]
     [InlineData("cancel")]
     [InlineData("report")]
-    public async Task The_javascript_client_closes_a_race_that_could_have_been_run_as_lost_whatever_entry_comes_after_it(string close)
+    public async Task The_javascript_client_closes_a_race_that_could_have_been_run_as_lost_whatever_entry_follows(string close)
     {
         const string course = "SL_Recreational";
         var anna = await SignUpAsync("Anna");

@@ -93,7 +93,8 @@ internal static class DivisionFunctions
     /// yet, and what a loss pays for each other one.
     /// </summary>
     public static long CoinsHeld(Player player) => player.State.Entries.Sum(entry => CoinsOf(
-        player, CouldHaveRaced(player, entry) ? ResultOf(entry.Division, Outcome.Lost) : RefundOf(player, entry.Division, entry.IsStaked)));
+        player,
+        CouldHaveRaced(player, entry) ? ResultOf(entry.Division, Outcome.Lost) : RefundOf(player, entry.Division, entry.IsStaked)));
 
     /// <summary>Whether the next ghost served is the opponent of the newest entry.</summary>
     public static bool IsChoosingOpponent(Player player) => player.State.Entries is [.., { Opponent: null }];
@@ -107,7 +108,8 @@ internal static class DivisionFunctions
         if (IsChoosingOpponent(player))
         {
             long? score = ghost is null ? null : GhostDocument.StatedScore(ghost.Document) ?? ghost.Score;
-            player.State.Entries[^1] = player.State.Entries[^1] with { Opponent = new ChosenOpponent(score, course, player.Work.Now) };
+            var opponent = new ChosenOpponent(score, course, player.Work.Now);
+            player.State.Entries[^1] = player.State.Entries[^1] with { Opponent = opponent };
         }
     }
 

@@ -8,7 +8,10 @@ internal sealed class PlayerState
     /// <summary>The entry fees that have been neither raced for nor refunded, oldest first.</summary>
     public List<OpenEntry> Entries { get; set; } = [];
 
-    /// <summary>As stored before each entry kept its own opponent: by division, the open entries; read into <see cref="Entries"/>.</summary>
+    /// <summary>
+    /// As stored before each entry kept its own opponent: by division, the open entries. <see cref="Upgraded"/> reads these
+    /// three into <see cref="Entries"/>.
+    /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public Dictionary<long, int>? OpenEntries { get; set; }
 
@@ -40,7 +43,8 @@ internal sealed class PlayerState
         foreach (var (division, count) in OpenEntries ?? [])
         {
             var unstaked = Math.Clamp(UnstakedEntries?.GetValueOrDefault(division) ?? 0, 0, Math.Max(count, 0));
-            Entries.AddRange(Enumerable.Range(0, Math.Max(count, 0)).Select(entry => new OpenEntry(division, entry < count - unstaked)));
+            var staked = Math.Max(count, 0) - unstaked;
+            Entries.AddRange(Enumerable.Range(0, Math.Max(count, 0)).Select(entry => new OpenEntry(division, entry < staked)));
         }
 
         if (Opponent is { } opponent && Entries is [.., var newest])

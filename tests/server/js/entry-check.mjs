@@ -57,14 +57,16 @@ try {
       closed.push((await call("match_cancel", { divisionID: "1" }))?.transactionID);
     } else {
       const matchStats = { OpponentCount: 1, PlayerTime: 60, PlayerGate: 50, OpponentTime1: 40, OpponentGate1: 0 };
-      closed.push(...((await call("match_report_result2", { divisionID: "1", matchStats, skis: "sl_fr_default" }))?.transactionIDs ?? []));
+      const answer = await call("match_report_result2", { divisionID: "1", matchStats, skis: "sl_fr_default" });
+      closed.push(...(answer?.transactionIDs ?? []));
     }
   }
 
   const expected = ["division1MatchCancelled", "division1MatchLost"];
   const left = await coins(anna);
   if (JSON.stringify(closed) !== JSON.stringify(expected) || left !== 80) {
-    throw new Error(`Closing by ${close} paid ${JSON.stringify(closed)} to ${left} coins, not ${JSON.stringify(expected)} to 80.`);
+    const paid = `paid ${JSON.stringify(closed)} to ${left} coins`;
+    throw new Error(`Closing by ${close} ${paid}, not ${JSON.stringify(expected)} to 80.`);
   }
 
   console.log(`entry-check: the race that could have been run closed as lost by ${close}, the other was refunded`);
