@@ -2,6 +2,8 @@
 // back as the player and as another player see them.
 // Usage: node account-check.mjs ADDRESS KEY. Exits 0 when all held, and says what did not.
 
+import { refusal } from "./refusal.mjs";
+
 const [address, key] = process.argv.slice(2);
 if (!address || !key) {
   console.error("Usage: node account-check.mjs ADDRESS KEY");
@@ -34,16 +36,6 @@ async function expectShown(own, other, member, expected, when) {
 }
 
 const expectName = (own, other, expected, when) => expectShown(own, other, "display_name", expected, when);
-
-/** The HTTP status that a call was refused with, or 0 when it was carried out. */
-async function refusal(call) {
-  try {
-    await call();
-    return 0;
-  } catch (answer) {
-    return answer?.status ?? -1;
-  }
-}
 
 try {
   const anna = await client.authenticateDevice("account-check-device-of-JsAnna", true, "JsAnna");

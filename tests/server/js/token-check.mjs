@@ -4,6 +4,7 @@
 // held, and says what did not.
 
 import { createHmac } from "node:crypto";
+import { refusal } from "./refusal.mjs";
 
 const [address, key, secret] = process.argv.slice(2);
 if (!address || !key || !secret) {
@@ -24,16 +25,6 @@ const encode = text => Buffer.from(text).toString("base64url");
 function signed(claims) {
   const content = `${encode(JSON.stringify({ alg: "HS256", typ: "JWT" }))}.${encode(JSON.stringify(claims))}`;
   return `${content}.${createHmac("sha256", Buffer.from(secret, "hex")).update(content).digest("base64url")}`;
-}
-
-/** The HTTP status that a call was refused with, or 0 when it was carried out. */
-async function refusal(call) {
-  try {
-    await call();
-    return 0;
-  } catch (answer) {
-    return answer?.status ?? -1;
-  }
 }
 
 try {
