@@ -16,6 +16,12 @@ internal sealed class Account
 
     public string LangTag { get; set; } = "en";
 
+    /// <summary>Where the player says they are, in their own words; empty for nowhere.</summary>
+    public string Location { get; set; } = "";
+
+    /// <summary>The player's time zone as they name it, such as "Europe/Vienna"; empty for none.</summary>
+    public string Timezone { get; set; } = "";
+
     public JsonObject Metadata { get; init; } = [];
 
     public JsonObject Wallet { get; init; } = [];
@@ -28,6 +34,8 @@ internal sealed class Account
         DisplayName = row.Text("display_name"),
         AvatarUrl = row.Text("avatar_url"),
         LangTag = row.Text("lang_tag"),
+        Location = row.Text("location"),
+        Timezone = row.Text("timezone"),
         Metadata = row.Object("metadata"),
         Wallet = row.Object("wallet"),
     };
@@ -39,6 +47,8 @@ internal sealed class Account
         ["display_name"] = DisplayName,
         ["avatar_url"] = AvatarUrl,
         ["lang_tag"] = LangTag,
+        ["location"] = Location,
+        ["timezone"] = Timezone,
         ["metadata"] = Metadata.ToText(),
         ["online"] = work.IsOnline(Id),
         ["create_time"] = Json.Time(CreateTime),

@@ -5,6 +5,7 @@ internal static class AccountEndpoints
 {
     private const int LongestLangTag = 18;
     private const int LongestDisplayName = 64;
+    private const int LongestShown = 255;
 
     public static void Map(Routes routes)
     {
@@ -16,14 +17,25 @@ internal static class AccountEndpoints
     private static void Update(Work work, Account caller, Request request)
     {
         var body = request.Body;
-        caller.DisplayName = body.OptionalText("display_name", LongestDisplayName) ?? caller.DisplayName;
+        caller.DisplayName = Shown(body, "display_name", LongestDisplayName) ?? caller.DisplayName;
         caller.AvatarUrl = body.OptionalText("avatar_url") ?? caller.AvatarUrl;
         caller.LangTag = body.OptionalText("lang_tag", LongestLangTag) ?? caller.LangTag;
+        caller.Location = Shown(body, "location") ?? caller.Location;
+        caller.Timezone = Shown(body, "timezone") ?? caller.Timezone;
         work.Accounts.Save(caller);
         if (body.OptionalText("username") is { } username)
         {
             work.Accounts.Rename(caller, Names.Check(username));
         }
+    }
+
+    /// <summary>A text that other players are shown as it stands; empty clears it.</summary>
+    private static string? Shown(Fields body, string name, int longest = LongestShown)
+    {
+        var text = body.OptionalText(name, longest);
+        return text is null || Names.IsPrintable(text)
+            ? text
+            : throw Refusal.Invalid($"\"{name}\" must not hold control characters or invisible ones.");
     }
 
     private static JsonNode FindUsers(Work work, Account caller, Request request)

@@ -7,7 +7,15 @@ internal readonly struct AccountStore(Work work)
 {
     public Account? Find(string id) => work.Sql.First($"SELECT * FROM users WHERE id = {id}", Account.Read);
 
-    public Account? FindByName(string name) => work.Sql.First($"SELECT * FROM users WHERE username = {name}", Account.Read);
+    /// <summary>
+    /// The holder of the name, or of one that differs from it only in case; of two such names stored before, the one asked for.
+    /// </summary>
+    public Account? FindByName(string name) => work.Sql.First(
+        $"""
+        SELECT * FROM users WHERE folded_username = {Names.Fold(name)}
+        ORDER BY username = {name} COLLATE BINARY DESC, create_time, id
+        """,
+        Account.Read);
 
     public Account Get(string id) => Find(id) ?? throw Refusal.NotFound("There is no such player.");
 
@@ -19,7 +27,7 @@ internal readonly struct AccountStore(Work work)
 
     public Account Create(string username)
     {
-        var account = new Account { Id = Guid.NewGuid().ToString(), Username = username, CreateTime = work.Now };
+        var account = new Account { Id = Guid.NewGuid().ToString(), Username = "", CreateTime = work.Now };
         Rename(account, username);
         return account;
     }
@@ -29,7 +37,7 @@ internal readonly struct AccountStore(Work work)
         while (true)
         {
             var name = "Skier" + RandomNumberGenerator.GetString("0123456789", length: 7);
-            if (FindByName(name) is null)
+            if (!IsTaken(name, byOtherThan: ""))
             {
                 return name;
             }
@@ -38,7 +46,7 @@ internal readonly struct AccountStore(Work work)
 
     public void Rename(Account account, string username)
     {
-        if (FindByName(username) is { } holder && holder.Id != account.Id)
+        if (username != account.Username && IsTaken(username, byOtherThan: account.Id))
         {
             throw Refusal.Taken("That name is already in use.");
         }
@@ -48,12 +56,22 @@ internal readonly struct AccountStore(Work work)
     }
 
     public void Save(Account account) => work.Sql.Run($"""
-        INSERT INTO users (id, username, display_name, avatar_url, lang_tag, metadata, wallet, create_time)
-        VALUES ({account.Id}, {account.Username}, {account.DisplayName}, {account.AvatarUrl}, {account.LangTag},
-            {account.Metadata.ToText()}, {account.Wallet.ToText()}, {account.CreateTime})
-        ON CONFLICT (id) DO UPDATE SET username = excluded.username, display_name = excluded.display_name,
-            avatar_url = excluded.avatar_url, lang_tag = excluded.lang_tag, metadata = excluded.metadata, wallet = excluded.wallet
+        INSERT INTO users (
+            id, username, folded_username, display_name, avatar_url, lang_tag, location, timezone, metadata, wallet, create_time)
+        VALUES ({account.Id}, {account.Username}, {Names.Fold(account.Username)}, {account.DisplayName}, {account.AvatarUrl},
+            {account.LangTag}, {account.Location}, {account.Timezone}, {account.Metadata.ToText()}, {account.Wallet.ToText()},
+            {account.CreateTime})
+        ON CONFLICT (id) DO UPDATE SET username = excluded.username, folded_username = excluded.folded_username,
+            display_name = excluded.display_name, avatar_url = excluded.avatar_url, lang_tag = excluded.lang_tag,
+            location = excluded.location, timezone = excluded.timezone, metadata = excluded.metadata, wallet = excluded.wallet
         """);
+
+    /// <summary>
+    /// Whether another account holds the name in any case. Two names stored before this was checked beyond ASCII keep both,
+    /// and neither may be renamed to the other's.
+    /// </summary>
+    private bool IsTaken(string name, string byOtherThan) =>
+        work.Sql.Any($"SELECT 1 FROM users WHERE folded_username = {Names.Fold(name)} AND id != {byOtherThan}");
 
     /// <summary>Removes the account with everything it owns, and ends its connections.</summary>
     public void Delete(Account account)

@@ -11,7 +11,7 @@ internal static class Names
 
     public static string Check(string name)
     {
-        if (name.Trim().Length < Shortest || name.Length > Longest || name.Any(char.IsControl))
+        if (name.Trim().Length < Shortest || name.Length > Longest || !IsPrintable(name))
         {
             throw Refusal.Invalid($"A name has {Shortest} to {Longest} printable characters.");
         }
@@ -21,4 +21,25 @@ internal static class Names
             ? throw Refusal.Taken("That name is kept for the house racers.")
             : name;
     }
+
+    /// <summary>
+    /// Whether every character of a text shown to other players shows as itself: none is a control character, an invisible
+    /// format character such as a zero-width space or a change of writing direction, a line break or half of a broken pair.
+    /// </summary>
+    public static bool IsPrintable(string text)
+    {
+        for (var index = 0; index < text.Length; index += char.IsSurrogatePair(text, index) ? 2 : 1)
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(text, index) is UnicodeCategory.Control or UnicodeCategory.Format
+                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A name as two names that may not both be taken compare: SQLite ignores case in ASCII only.</summary>
+    public static string Fold(string name) => name.ToUpperInvariant();
 }

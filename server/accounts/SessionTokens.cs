@@ -1,6 +1,7 @@
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Varlo.Server.Accounts;
@@ -12,9 +13,12 @@ namespace Varlo.Server.Accounts;
 /// </summary>
 internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan lifetime)
 {
-    private const string SecretSetting = "tokenSecret";
+    public const string SecretSetting = "tokenSecret";
     private const int SecretDigits = 64;
     private const string Algorithm = "HS256";
+
+    // Letters beyond ASCII as they are: clients read the user name from the token, and not every one of them undoes an escape.
+    private static readonly JsonSerializerOptions ClaimsJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly string Header = Base64Url.EncodeToString("""{"alg":"HS256","typ":"JWT"}"""u8);
 
@@ -34,7 +38,8 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
     public string Issue(Account account) => Issue(account, (clock.GetUtcNow() + lifetime).ToUnixTimeSeconds());
 
     /// <summary>A verified token again, with the account's present name and no more time.</summary>
-    public string Reissue(Account account, string token) => Issue(account, (long)Claims(token)["exp"]!);
+    public string Reissue(Account account, string token) =>
+        Issue(account, Expiry(Claims(token)) ?? throw NotOurs());
 
     /// <returns>The id of the token's user.</returns>
     /// <exception cref="Refusal">The token is not one of ours, has been changed or has expired.</exception>
@@ -48,7 +53,8 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
                 && CryptographicOperations.FixedTimeEquals(Base64Url.DecodeFromChars(parts[2]), Sign(parts[0], parts[1])))
             {
                 var claims = Claims(token);
-                if (DateTimeOffset.FromUnixTimeSeconds((long)claims["exp"]!) > clock.GetUtcNow() && (string?)claims["uid"] is { } user)
+                if (Expiry(claims) is { } expiry && DateTimeOffset.FromUnixTimeSeconds(expiry) > clock.GetUtcNow()
+                    && (string?)claims["uid"] is { } user)
                 {
                     return user;
                 }
@@ -59,17 +65,23 @@ internal sealed class SessionTokens(string secret, TimeProvider clock, TimeSpan 
             // Not a token of ours.
         }
 
-        throw Refusal.Unauthenticated("The session is invalid or has expired.");
+        throw NotOurs();
     }
+
+    private static Refusal NotOurs() => Refusal.Unauthenticated("The session is invalid or has expired.");
 
     private static JsonObject Claims(string token) =>
         JsonNode.Parse(Base64Url.DecodeFromChars(token.Split('.')[1])) as JsonObject
         ?? throw new FormatException("A token's claims are not an object.");
 
+    /// <returns>Unix seconds; null for a token without a whole number of them, which never expires and so is not taken.</returns>
+    private static long? Expiry(JsonObject claims) =>
+        claims["exp"] is JsonValue value && value.TryGetValue(out long expiry) ? expiry : null;
+
     private string Issue(Account account, long expiry)
     {
         var claims = new JsonObject { ["uid"] = account.Id, ["usn"] = account.Username, ["exp"] = expiry };
-        var payload = Base64Url.EncodeToString(Encoding.UTF8.GetBytes(claims.ToJsonString()));
+        var payload = Base64Url.EncodeToString(Encoding.UTF8.GetBytes(claims.ToJsonString(ClaimsJson)));
         return $"{Header}.{payload}.{Base64Url.EncodeToString(Sign(Header, payload))}";
     }
 

@@ -27,6 +27,7 @@ internal sealed class Database : IAsyncDisposable
         {
             sql.RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
             sql.RunScript($"PRAGMA cache_size = {-Math.Max(pageCacheKibibytes, 1)};");
+            sql.Define(Schema.FoldFunction, Names.Fold);
             sql.InTransaction(() => Schema.Upgrade(sql));
             return new Database(sql, clock);
         }

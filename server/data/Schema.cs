@@ -3,6 +3,9 @@ namespace Varlo.Server.Data;
 /// <summary>The tables. A file's version is the number of steps applied to it: add a step, never change one.</summary>
 internal static class Schema
 {
+    /// <summary>The name of <see cref="Names.Fold"/> in the statements, which the connection defines.</summary>
+    public const string FoldFunction = "fold";
+
     private static readonly string[] Steps =
     [
         """
@@ -143,6 +146,15 @@ internal static class Schema
         """,
         """
         ALTER TABLE users ADD COLUMN display_name TEXT NOT NULL DEFAULT '';
+        """,
+        $"""
+        ALTER TABLE users ADD COLUMN location TEXT NOT NULL DEFAULT '';
+        ALTER TABLE users ADD COLUMN timezone TEXT NOT NULL DEFAULT '';
+
+        -- Names that differ only in case are one name. Not unique: two stored before this was checked both stay.
+        ALTER TABLE users ADD COLUMN folded_username TEXT NOT NULL DEFAULT '';
+        UPDATE users SET folded_username = {FoldFunction}(username);
+        CREATE INDEX users_by_folded_name ON users (folded_username);
         """,
     ];
 

@@ -17,6 +17,10 @@ internal sealed class Sql : IDisposable
     /// <summary>The connection's own handle, for what only SQLite's own calls can do.</summary>
     public SQLitePCL.sqlite3 Handle => connection.Handle!;
 
+    /// <summary>Makes a function of one text callable in the statements, for as long as the connection is open.</summary>
+    public void Define(string name, Func<string, string> function) =>
+        connection.CreateFunction(name, function, isDeterministic: true);
+
     public void RunScript(string script)
     {
         using var command = new SqliteCommand(script, connection);

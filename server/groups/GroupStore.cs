@@ -65,6 +65,5 @@ internal readonly struct GroupStore(Work work)
         work.AfterCommit(hub => hub.Evict(Channels.OfTeam(member.GroupId), member.UserId));
     }
 
-    /// <summary>SQLite ignores case in ASCII only.</summary>
-    private static string Fold(string name) => name.ToUpperInvariant();
+    private static string Fold(string name) => Names.Fold(name);
 }

@@ -2,6 +2,7 @@ using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Varlo.Server.Tests;
 
@@ -32,6 +33,7 @@ public sealed class AccountTests : ServerTest
     [InlineData("House_Impostor", 409)]
     [InlineData("x", 400)]
     [InlineData("two\nlines", 400)]
+    [InlineData("zero\u200Bwidth", 400)]
     public async Task A_name_that_is_taken_or_unfit_is_refused_and_changes_nothing(string name, int status)
     {
         await SignUpAsync("Anna");
@@ -41,6 +43,40 @@ public sealed class AccountTests : ServerTest
         await Refused(404, Client.AuthenticateDeviceAsync("a-third-device", create: false));
         await Refused(status, Client.UpdateAccountAsync(ben.Session, name, avatarUrl: "fox"));
         Assert.Equal("", (await Client.GetAccountAsync(ben.Session)).User.AvatarUrl);
+    }
+
+    [Fact]
+    public async Task Names_that_differ_only_in_case_are_one_name_and_two_taken_before_that_both_stay()
+    {
+        var (asa, ben) = (await SignUpAsync("Åsa_Ek"), await SignUpAsync("Ben"));
+        await Refused(409, Client.UpdateAccountAsync(ben.Session, "åsa_ek"));
+
+        // As a server that ignored case in ASCII alone let Ben take the name.
+        await Server.DisposeAsync();
+        using (var file = new SqliteConnection($"Data Source={Path.Combine(DataFolder, "server.db")};Pooling=False"))
+        {
+            file.Open();
+            using var downgrade = file.CreateCommand();
+            downgrade.CommandText = """
+                DROP INDEX users_by_folded_name;
+                ALTER TABLE users DROP COLUMN folded_username;
+                ALTER TABLE users DROP COLUMN location;
+                ALTER TABLE users DROP COLUMN timezone;
+                UPDATE users SET username = 'åsa_ek' WHERE username = 'Ben';
+                PRAGMA user_version = 3;
+                """;
+            downgrade.ExecuteNonQuery();
+        }
+
+        await RestartAsync();
+
+        Assert.Equal("åsa_ek", (await Client.AuthenticateDeviceAsync(Racer.DeviceOf("Ben"), create: false)).Username);
+        Assert.Equal("Åsa_Ek", (await Client.AuthenticateDeviceAsync(Racer.DeviceOf("Åsa_Ek"), create: false)).Username);
+        var found = (await Client.GetUsersAsync(asa.Session, null, ["åsa_ek", "Åsa_Ek", "ÅSA_EK"])).Users;
+        Assert.Equal([ben.Id, asa.Id], found.Select(user => user.Id));
+        await Client.UpdateAccountAsync(ben.Session, "åsa_ek", avatarUrl: "fox");
+        await Refused(409, Client.UpdateAccountAsync(ben.Session, "ÅSA_EK"));
+        await Refused(409, Client.AuthenticateDeviceAsync("a-third-device", "ÅSA_EK"));
     }
 
     [Fact]

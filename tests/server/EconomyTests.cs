@@ -124,6 +124,67 @@ public sealed class EconomyTests : ServerTest
         Assert.Equal(coins, await anna.CoinsAsync());
     }
 
+    [Theory]
+    [InlineData(1, false, new[] { "division1MatchCancelled", "division1MatchLost" }, 80, 0)]
+    [InlineData(1, true, new[] { "division1MatchCancelled", "division1MatchLost" }, 80, 0)]
+    [InlineData(2, false, new[] { "division2MatchCancelled", "division2MatchLost" }, 210, 2)]
+    [InlineData(2, true, new[] { "division2MatchCancelled", "division2MatchLost" }, 210, 2)]
+    public async Task A_race_that_could_have_been_run_closes_as_it_went_whatever_entry_comes_after_it(
+        int division, bool reports, string[] ids, int coins, int points)
+    {
+        // Division 2 stakes 2 points an entry, which a loss keeps and a refund gives back.
+        await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
+        if (division == 2)
+        {
+            await GiveAsync(anna, """{"inventory":{"eVokDIV1Points":70,"eVokDIV2Points":4,"softCurrency":100}}""");
+            Assert.True(await anna.TryAsync("request_division_promotion", new { divisionTier = "2" }));
+        }
+        else
+        {
+            await GiveAsync(anna, """{"inventory":{"softCurrency":-100}}""");
+        }
+
+        Assert.True(await EnterAsync(division));
+        await anna.FindGhostAsync(Course, 40);
+        Clock.Advance(TimeSpan.FromSeconds(47));
+        Assert.True(await EnterAsync(division));
+        Assert.Equal(0, await anna.CoinsAsync());
+
+        var closed = new List<string>();
+        for (var entry = 0; entry < 2; entry++)
+        {
+            var (divisionID, matchStats) = ($"{division}", new { OpponentCount = 1, PlayerTime = 60.0, PlayerGate = 50 });
+            var answer = reports
+                ? await anna.CallAsync("match_report_result2", new { divisionID, matchStats, skis = "sl_fr_default" })
+                : await anna.CallAsync("match_cancel", new { divisionID });
+            closed.AddRange(reports ? answer["transactionIDs"].Deserialize<string[]>()! : [(string)answer["transactionID"]!]);
+        }
+
+        Assert.Equal(ids, closed);
+        Assert.Equal((coins, points), (await anna.CoinsAsync(), await anna.CountAsync($"eVokDIV{division}Points")));
+    }
+
+    [Fact]
+    public async Task Entries_stored_as_counts_with_one_opponent_close_as_they_did()
+    {
+        // As earlier servers stored them: the unstaked entry closed first, and the opponent was the newest entry's.
+        var stored = $$$"""
+            {"openEntries":{"1":1,"2":2},"unstakedEntries":{"2":1},
+             "opponent":{"score":40000,"course":"{{{Course}}}","served":{{{Now - 60}}}}}
+            """;
+        await Server.Database.RunAsync(work =>
+            work.Objects.Write(new Storage.StoredObject("serverState", "common", anna.Id, stored, Storage.Readers.Nobody)));
+
+        async Task<string?> CancelAsync(int division) =>
+            (string?)(await anna.CallAsync("match_cancel", new { divisionID = $"{division}" }))["transactionID"];
+
+        Assert.Equal("division2MatchLost", await CancelAsync(2));
+        Assert.Equal("division2MatchCancelled", await CancelAsync(2));
+        Assert.Equal("division1MatchCancelled", await CancelAsync(1));
+        Assert.Null(await CancelAsync(1));
+        Assert.Null(await CancelAsync(2));
+    }
+
     [Fact]
     public async Task No_run_is_faster_than_two_thirds_of_the_best_house_time_on_its_course()
     {

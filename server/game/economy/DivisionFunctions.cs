@@ -1,6 +1,9 @@
 namespace Varlo.Server.Game;
 
-/// <summary>Ranked races. An entry fee opens an entry, which exactly one result or one refund closes.</summary>
+/// <summary>
+/// Ranked races. An entry fee opens an entry, which exactly one result or one refund closes. Each entry keeps the ghost served
+/// for it, and a report closes the division's newest entry: the one whose race the game has just run or left.
+/// </summary>
 internal static class DivisionFunctions
 {
     private const string Unstaked = "Unstaked";
@@ -41,32 +44,22 @@ internal static class DivisionFunctions
         var isStaked = player.CanPay(call.Catalogue.GetTransaction(fee), call.Catalogue.IsDivisionPoints);
         fee += isStaked ? "" : Unstaked;
         player.Missions.CountCurrency(player.Apply(call.Catalogue.GetTransaction(fee)));
-        Count(player.State.OpenEntries, division, +1);
-        if (!isStaked)
-        {
-            Count(player.State.UnstakedEntries, division, +1);
-        }
-
-        player.State.Opponent = null;
+        player.State.Entries.Add(new OpenEntry(division, isStaked));
         call.Caller.Metadata["publicEvokTotalPoints"] = player.DivisionPoints;
         return Answer.Done("transactionID", fee);
     }
 
     /// <summary>
     /// Refunds an entry left before its race could have been run: a run takes the start gate and at least the course's
-    /// shortest time after the ghost is served. Left later, the race may have been lost, and the entry closes as a loss.
+    /// shortest time after its ghost is served. Left later, the race may have been lost, and the entry closes as a loss.
     /// </summary>
     public static JsonNode Cancel(Call call)
     {
         var (player, division) = (call.Player, call.Arguments.Integer("divisionID"));
-        var couldHaveRaced = CouldHaveRaced(player);
-        if (CloseEntry(player, division) is not { } isStaked)
-        {
-            throw new Declined("There is no entry to cancel.");
-        }
-
-        player.State.Opponent = null;
-        return Answer.Done("transactionID", couldHaveRaced ? Pay(player, division, Outcome.Lost) : Refund(player, division, isStaked));
+        var entry = CloseEntry(player, division) ?? throw new Declined("There is no entry to cancel.");
+        return Answer.Done(
+            "transactionID",
+            CouldHaveRaced(player, entry) ? Pay(player, division, Outcome.Lost) : Refund(player, division, entry.IsStaked));
     }
 
     /// <summary>
@@ -77,14 +70,14 @@ internal static class DivisionFunctions
     {
         var player = call.Player;
         var division = call.Arguments.Integer("divisionID");
-        var own = OwnRun(call.Arguments.Object("matchStats"), call.Catalogue.ShortestRun(player.State.Opponent?.Course ?? ""));
+        var opponent = NewestEntry(player, division)?.Opponent;
+        var own = OwnRun(call.Arguments.Object("matchStats"), call.Catalogue.ShortestRun(opponent?.Course ?? ""));
         var skis = call.Arguments.OptionalText("skis") ?? "";
         var applied = new JsonArray();
-        if (CloseEntry(player, division) is { } isStaked)
+        if (CloseEntry(player, division) is { } entry)
         {
-            var outcome = Judge(own, player.State.Opponent?.Score);
-            player.State.Opponent = null;
-            applied.Add((JsonNode)(outcome == Outcome.Drawn ? Refund(player, division, isStaked) : Pay(player, division, outcome)));
+            var outcome = Judge(own, opponent?.Score);
+            applied.Add((JsonNode)(outcome == Outcome.Drawn ? Refund(player, division, entry.IsStaked) : Pay(player, division, outcome)));
             if (player.Count(skis) > 0 && call.Catalogue.FindTransaction(Ids.UseOf(skis)) is { } wear)
             {
                 player.Apply(wear);
@@ -96,28 +89,15 @@ internal static class DivisionFunctions
     }
 
     /// <summary>
-    /// The coins that cancelling the open entries would give back. Once the race against the opponent served may have been
-    /// run, the first entry cancelled closes as a loss, which pays the loss in place of the refund, and the player would
-    /// choose the entry for it that leaves them the most.
+    /// The coins that cancelling the open entries would give back: the refund for each entry whose race cannot have been run
+    /// yet, and what a loss pays for each other one.
     /// </summary>
-    public static long CoinsHeld(Player player)
-    {
-        var entries = player.State.OpenEntries.Where(entry => entry.Value > 0).Select(entry =>
-        {
-            var unstaked = Math.Min(player.State.UnstakedEntries.GetValueOrDefault(entry.Key), entry.Value);
-            var (refund, unstakedRefund) =
-                (CoinsOf(player, RefundOf(player, entry.Key, true)), CoinsOf(player, RefundOf(player, entry.Key, false)));
-            var held = ((entry.Value - unstaked) * refund) + (unstaked * unstakedRefund);
-            var lostInstead = CoinsOf(player, ResultOf(entry.Key, Outcome.Lost)) - (unstaked > 0 ? unstakedRefund : refund);
-            return (Held: held, LostInstead: lostInstead);
-        }).ToList();
-        var lost = entries.Count > 0 && CouldHaveRaced(player) ? entries.Max(entry => entry.LostInstead) : 0;
-        return entries.Sum(entry => entry.Held) + lost;
-    }
+    public static long CoinsHeld(Player player) => player.State.Entries.Sum(entry => CoinsOf(
+        player,
+        CouldHaveRaced(player, entry) ? ResultOf(entry.Division, Outcome.Lost) : RefundOf(player, entry.Division, entry.IsStaked)));
 
-    /// <summary>Whether the next ghost served is the opponent of an open entry.</summary>
-    public static bool IsChoosingOpponent(Player player) =>
-        player.State.Opponent is null && player.State.OpenEntries.Values.Any(count => count > 0);
+    /// <summary>Whether the next ghost served is the opponent of the newest entry.</summary>
+    public static bool IsChoosingOpponent(Player player) => player.State.Entries is [.., { Opponent: null }];
 
     /// <summary>
     /// Remembers the first ghost served after an entry as the opponent that its result is judged against, by the result that the
@@ -128,16 +108,17 @@ internal static class DivisionFunctions
         if (IsChoosingOpponent(player))
         {
             long? score = ghost is null ? null : GhostDocument.StatedScore(ghost.Document) ?? ghost.Score;
-            player.State.Opponent = new ChosenOpponent(score, course, player.Work.Now);
+            var opponent = new ChosenOpponent(score, course, player.Work.Now);
+            player.State.Entries[^1] = player.State.Entries[^1] with { Opponent = opponent };
         }
     }
 
     /// <summary>
-    /// Whether a contest run on the course cannot be the race of the open entry, whose opponent was served for another
+    /// Whether a contest run on the course cannot be the race of the newest entry, whose opponent was served for another
     /// course. An entry left open, as by a crash, stops counting once its race would long be over.
     /// </summary>
     public static bool IsOffCourse(Player player, string? course) =>
-        player.State.Opponent is { } opponent
+        player.State.Entries is [.., { Opponent: { } opponent }]
         && player.Work.Now - opponent.Served < LongestRace
         && opponent.Course != course;
 
@@ -182,10 +163,10 @@ internal static class DivisionFunctions
         };
 
     /// <summary>
-    /// Whether the race of the entry cancelled next may have been run: a run takes the start gate and at least the course's
-    /// shortest time after the ghost is served. A refund is due to whoever leaves the lobby, however long they waited there.
+    /// Whether the race of the entry may have been run: a run takes the start gate and at least the course's shortest time
+    /// after its ghost is served. A refund is due to whoever leaves the lobby, however long they waited there.
     /// </summary>
-    private static bool CouldHaveRaced(Player player) => player.State.Opponent is { Score: not null } opponent
+    private static bool CouldHaveRaced(Player player, OpenEntry entry) => entry.Opponent is { Score: not null } opponent
         && (player.Work.Now - opponent.Served) * 1000 >= Math.Max(
             (Lobby + Slack) * 1000, (StartGate * 1000) + player.Catalogue.ShortestRun(opponent.Course));
 
@@ -193,26 +174,21 @@ internal static class DivisionFunctions
     private static long CoinsOf(Player player, string id) =>
         player.Catalogue.FindTransaction(id) is { } transaction ? player.Boosted(transaction).SoftCurrency : 0;
 
-    private static void Count(Dictionary<long, int> entries, long division, int change) =>
-        entries[division] = entries.GetValueOrDefault(division) + change;
+    private static OpenEntry? NewestEntry(Player player, long division) =>
+        player.State.Entries.LastOrDefault(entry => entry.Division == division);
 
-    /// <returns>Null when no entry is open, else whether the entry closed had staked its points.</returns>
-    private static bool? CloseEntry(Player player, long division)
+    /// <returns>The division's newest open entry, now closed; null when none is open.</returns>
+    private static OpenEntry? CloseEntry(Player player, long division)
     {
-        var (open, unstaked) = (player.State.OpenEntries, player.State.UnstakedEntries);
-        if (open.GetValueOrDefault(division) == 0)
+        var index = player.State.Entries.FindLastIndex(entry => entry.Division == division);
+        if (index < 0)
         {
             return null;
         }
 
-        Count(open, division, -1);
-        if (unstaked.GetValueOrDefault(division) == 0)
-        {
-            return true;
-        }
-
-        Count(unstaked, division, -1);
-        return false;
+        var entry = player.State.Entries[index];
+        player.State.Entries.RemoveAt(index);
+        return entry;
     }
 
     private static string Pay(Player player, long division, Outcome outcome)

@@ -51,7 +51,7 @@ internal sealed partial class Player(Work work, Catalogue catalogue, Account acc
         {
             if (state is null)
             {
-                state = Read(StateCollection, DocumentKey)?.Deserialize(ContentJson.Default.PlayerState) ?? new();
+                state = Read(StateCollection, DocumentKey)?.Deserialize(ContentJson.Default.PlayerState)?.Upgraded() ?? new();
                 stateAsRead = StateDocument().ToText();
             }
 

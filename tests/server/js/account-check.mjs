@@ -1,6 +1,8 @@
-// Changes an account's names with the protocol's JavaScript client, as a stranger's tools would, and reads them back as
-// the player and as another player see them.
+// Changes an account's names and places with the protocol's JavaScript client, as a stranger's tools would, and reads them
+// back as the player and as another player see them.
 // Usage: node account-check.mjs ADDRESS KEY. Exits 0 when all held, and says what did not.
+
+import { refusal } from "./refusal.mjs";
 
 const [address, key] = process.argv.slice(2);
 if (!address || !key) {
@@ -15,23 +17,25 @@ const ANSWER_WAIT_MS = 10_000;
 const server = new URL(address);
 const client = new Client(key, server.hostname, server.port, server.protocol === "https:", ANSWER_WAIT_MS, false);
 
-/** The display name as the player's own account and another player's lookup give it, which have to agree. */
-async function displayName(own, other) {
-  const mine = (await client.getAccount(own)).user.display_name;
-  const theirs = (await client.getUsers(other, [own.user_id])).users[0]?.display_name;
+/** A member of the user as the player's own account and another player's lookup give it, which have to agree. */
+async function shown(own, other, member) {
+  const mine = (await client.getAccount(own)).user[member];
+  const theirs = (await client.getUsers(other, [own.user_id])).users[0]?.[member];
   if (mine !== theirs) {
-    throw new Error(`The account says ${JSON.stringify(mine)}, other players see ${JSON.stringify(theirs)}.`);
+    throw new Error(`The account's ${member} is ${JSON.stringify(mine)}, other players see ${JSON.stringify(theirs)}.`);
   }
 
   return mine ?? "";
 }
 
-async function expectName(own, other, expected, when) {
-  const name = await displayName(own, other);
-  if (name !== expected) {
-    throw new Error(`${when}, the display name is ${JSON.stringify(name)}, not ${JSON.stringify(expected)}.`);
+async function expectShown(own, other, member, expected, when) {
+  const value = await shown(own, other, member);
+  if (value !== expected) {
+    throw new Error(`${when}, the ${member} is ${JSON.stringify(value)}, not ${JSON.stringify(expected)}.`);
   }
 }
+
+const expectName = (own, other, expected, when) => expectShown(own, other, "display_name", expected, when);
 
 try {
   const anna = await client.authenticateDevice("account-check-device-of-JsAnna", true, "JsAnna");
@@ -68,7 +72,67 @@ try {
   await client.updateAccount(anna, { display_name: "" });
   await expectName(anna, ben, "", "After it was cleared");
 
-  console.log("account-check: the display name was kept, shown and cleared as asked");
+  // The checks below each say what did not hold, and all of them run.
+  const failures = [];
+  const checks = {
+    // Characters that would show as nothing, move the text or reach the terminal of whoever prints it.
+    async unshownCharacters() {
+      const unshown = { NUL: "\u0000", BEL: "\u0007", LF: "\n", TAB: "\t", ESC: "\u001b", ZWSP: "\u200b", RLO: "\u202e" };
+      for (const [name, character] of Object.entries(unshown)) {
+        for (const member of ["display_name", "location", "timezone"]) {
+          const status = await refusal(() => client.updateAccount(anna, { [member]: `Anna${character}Tal` }));
+          if (status !== 400) {
+            throw new Error(`A ${member} with ${name} was answered ${status || "as done"}, not refused with 400.`);
+          }
+        }
+      }
+
+      await expectName(anna, ben, "", "After the refused characters");
+      await client.updateAccount(anna, { display_name: "Åsa ☃ 🎿" });
+      await expectName(anna, ben, "Åsa ☃ 🎿", "After letters and signs beyond ASCII");
+    },
+
+    // Where the player is, and their time zone, are kept and shown as the names are; a member left out keeps its value.
+    async locationAndTimezone() {
+      await client.updateAccount(anna, { location: "Kitzbühel, Tirol", timezone: "Europe/Vienna" });
+      await client.updateAccount(anna, { lang_tag: "en" });
+      await expectShown(anna, ben, "location", "Kitzbühel, Tirol", "After it was set");
+      await expectShown(anna, ben, "timezone", "Europe/Vienna", "After it was set");
+      await client.updateAccount(anna, { location: "", timezone: "" });
+      await expectShown(anna, ben, "location", "", "After it was cleared");
+      await expectShown(anna, ben, "timezone", "", "After it was cleared");
+    },
+
+    // A user name is one name in any case, beyond ASCII as well.
+    async userNamesInAnyCase() {
+      await client.authenticateDevice("account-check-device-of-JsAsa", true, "Åsa_Ek");
+      for (const name of ["åsa_ek", "ÅSA_EK"]) {
+        const status = await refusal(() => client.authenticateDevice(`account-check-device-of-${name}`, true, name));
+        if (status !== 409) {
+          throw new Error(`Signing up as ${name} beside Åsa_Ek was answered ${status || "as done"}, not refused with 409.`);
+        }
+      }
+
+      const status = await refusal(() => client.updateAccount(ben, { username: "åSA_eK" }));
+      if (status !== 409) {
+        throw new Error(`Renaming to åSA_eK beside Åsa_Ek was answered ${status || "as done"}, not refused with 409.`);
+      }
+    },
+  };
+
+  for (const [name, check] of Object.entries(checks)) {
+    try {
+      await check();
+    } catch (failure) {
+      failures.push(`${name}: ${failure?.message ?? JSON.stringify(failure)}`);
+    }
+  }
+
+  if (failures.length > 0) {
+    throw new Error(failures.join("\n"));
+  }
+
+  console.log("account-check: names and places were kept, shown and cleared as asked, and unfit ones refused");
   process.exit(0);
 } catch (failure) {
   console.error(`account-check: ${failure?.message ?? JSON.stringify(failure)}`);
