@@ -21,7 +21,7 @@ public sealed class RealtimeTests
         var team = play.Await(Wrapper.CreateGroup("Edge \"Runners\"", "", "logo_01"))!.Group;
         play.Await(Wrapper.PostChatMessage(team.Id, Greeting));
         play.Await(Wrapper.UpdateGroupInfo(team.Id, team.Name, "By invitation", "logo_05", open: false));
-        Assert.Equal("logo_05", Wrapper.GetGroupLogo(null).Name);
+        Assert.Equal("logo_05", Wrapper.GetGroupLogo(null)?.Name);
         Notes.Leave("team");
 
         string ben = play.AwaitNote("applied");

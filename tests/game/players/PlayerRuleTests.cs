@@ -33,6 +33,20 @@ public sealed class PlayerRuleTests
     public void Any_chat_content_makes_a_line(int code, string content, string expected) =>
         Assert.Equal(expected, ChatMessageElement.LineOf("Ada", code, content));
 
+    [Theory]
+    [InlineData("avatar_02", "avatar_02")]
+    [InlineData("unknown", "avatar_01")]
+    [InlineData("", "avatar_01")]
+    [InlineData(null, "avatar_01")]
+    public void A_picture_is_found_by_name_and_else_is_the_first(string? name, string expected)
+    {
+        Sprite[] choices = [Named("avatar_01"), Named("avatar_02")];
+        Assert.Equal(expected, NamedOrFirst(choices, name)?.Name);
+        Assert.Null(NamedOrFirst([], name));
+
+        static Sprite Named(string name) => Sprite.FromPixels(name, 1, 1, [0, 0, 0, 255]);
+    }
+
     [Fact]
     public void Countries_are_found_by_code_in_any_case_and_by_name_with_its_blank()
     {
