@@ -116,7 +116,8 @@ public sealed class RealtimeTests
         play.Await(Wrapper.GiveUpOnMatchSearch());
 
         IMatch? found = null;
-        play.Await(Wrapper.SearchForAMatch(contest, 1, match => found = match, null));
+        var racer = new SkierManager.SkierData(Wrapper.UserID, SkierManager.SkierData.SkierSourceEnum.Local);
+        play.Await(Wrapper.SearchForAMatch(contest, 1, racer, match => found = match, null));
         play.Until(() => found is not null && Wrapper.matchHasListener);
         return contest;
     }
