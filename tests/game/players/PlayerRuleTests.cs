@@ -1,3 +1,5 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
 using static Varlo.Backend.NakamaWrapper;
 
 namespace Varlo.Game.Tests;
@@ -24,6 +26,21 @@ public sealed class PlayerRuleTests
     [InlineData(GroupStatus.Member, GroupStatus.Member, false, false, false)]
     public void A_role_decides_what_may_be_done_to_another(GroupStatus own, GroupStatus other, bool up, bool down, bool kick) =>
         Assert.Equal((up, down, kick), (own.CanPromote(other), own.CanDemote(other), own.CanKick(other)));
+
+    [Theory]
+    [InlineData("1700000000", "2023-11-14T22:13:20Z")]
+    [InlineData("2023-11-14T23:13:20+01:00", "2023-11-14T23:13:20+01:00")]
+    public void A_team_keeps_its_creation_as_a_server_time(string created, string expected)
+    {
+        var team = new Group(
+            Json.Read<JObject>($$"""{"edge_count":3,"max_count":100,"open":true,"create_time":"{{created}}"}"""));
+        Assert.Equal((expected, 3, 100, true), (team.CreateTime, team.EdgeCount, team.MaxCount, team.Open));
+
+        // Fractions of a second and a zone mark are not read: every server time is UTC.
+        var read = ParseServerTime(expected[..19] + ".25+01:00");
+        Assert.Equal((DateTimeKind.Utc, expected[..19]), (read.Kind, read.ToString("s", CultureInfo.InvariantCulture)));
+        Assert.ThrowsAny<Exception>(() => new Group(Json.Read<JObject>("""{"max_count":100,"open":true,"create_time":"1"}""")));
+    }
 
     [Theory]
     [InlineData(0, """{ "message": "{\"command\":\"match\"}" }""", """Ada : {"command":"match"}""")]
