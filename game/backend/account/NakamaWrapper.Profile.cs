@@ -61,14 +61,15 @@ public sealed partial class NakamaWrapper
 
     public bool IsUserVerified() => (bool?)userMetadata[VerifiedKey] ?? false;
 
-    public Sprite GetDefaultPlayerImage() => standardAccountImageChoices[0];
+    /// <summary>None only when no pictures are configured.</summary>
+    public Sprite? GetDefaultPlayerImage() => standardAccountImageChoices.FirstOrDefault();
 
-    public Sprite FindAccountImage(string? name) => NamedOrFirst(standardAccountImageChoices, name);
+    public Sprite? FindAccountImage(string? name) => NamedOrFirst(standardAccountImageChoices, name);
 
     public Sprite? GetProfileImage() => userImage;
 
     /// <summary>The name of the player's picture.</summary>
-    public string GetProfileImageURL() => (userImage ?? GetDefaultPlayerImage()).Name;
+    public string GetProfileImageURL() => (userImage ?? GetDefaultPlayerImage())?.Name ?? "";
 
     public Sprite? GetFlag() => GetFlag(userMetadata["flag"] is { Type: JTokenType.Null } ? "CAN" : GetUserDataValue("flag"));
 
@@ -152,8 +153,9 @@ public sealed partial class NakamaWrapper
         AnnounceProfileChange();
     }
 
-    private static Sprite NamedOrFirst(IReadOnlyList<Sprite> choices, string? name) =>
-        choices.FirstOrDefault(choice => choice.Name == name) ?? choices[0];
+    /// <returns>None only when there is no choice at all.</returns>
+    internal static Sprite? NamedOrFirst(IReadOnlyList<Sprite> choices, string? name) =>
+        choices.FirstOrDefault(choice => choice.Name == name) ?? choices.FirstOrDefault();
 
     private static void AnnounceProfileChange() => OrvidMessageManager.SendAMessage("ChangeProfile");
 

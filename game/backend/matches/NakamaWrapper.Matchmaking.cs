@@ -16,12 +16,19 @@ public sealed partial class NakamaWrapper
     public float MatchmakerTimeVariance { get; init; } = 0.1f;
 
     /// <summary>The match arrives later, through the handler.</summary>
+    /// <param name="skierData">The local racer, who must be there; nothing of theirs goes into the search.</param>
     public async Task SearchForAMatch(
-        IApiTournament tournament, int bettingTier, Action<IMatch> onMatchHandler, Action<IMatchState>? onMatchState)
+        IApiTournament tournament,
+        int bettingTier,
+        SkierManager.SkierData? skierData,
+        Action<IMatch> onMatchHandler,
+        Action<IMatchState>? onMatchState)
     {
         var own = RunningAverages.Read(tournament.Course(), bettingTier, fallback: default);
         bool isSearching = await Attempt(() => OpenTicket(
-            MatchQuery.BySkill(tournament.Course(), own, MatchmakerGateVariance, MatchmakerTimeVariance),
+            skierData is null
+                ? throw new ArgumentNullException(nameof(skierData), "A search needs the local racer.")
+                : MatchQuery.BySkill(tournament.Course(), own, MatchmakerGateVariance, MatchmakerTimeVariance),
             tournament,
             onMatchHandler,
             onMatchState));

@@ -33,10 +33,10 @@ public sealed partial class NakamaWrapper
 
     public bool IsUserTeamVerified() => Json.TryParseObject(group?.Group.Metadata)?[VerifiedKey] is JValue { Value: true };
 
-    public Sprite GetDefaultGroupImage() => standardGroupImageChoices[0];
+    public Sprite? GetDefaultGroupImage() => standardGroupImageChoices.FirstOrDefault();
 
     /// <param name="name">Null for the logo of the player's own team.</param>
-    public Sprite GetGroupLogo(string? name) => NamedOrFirst(standardGroupImageChoices, name ?? group?.Group.AvatarUrl);
+    public Sprite? GetGroupLogo(string? name) => NamedOrFirst(standardGroupImageChoices, name ?? group?.Group.AvatarUrl);
 
     public void CallOnGroups(Action<IUserGroupListUserGroup?> callback)
     {

@@ -38,7 +38,7 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
         Badges?.Show(null);
         // Filled while the race loads and first drawn at the start. A racer's pictures that the player has not seen yet are read
         // or parsed beside: in the first frame of a fresh install's first race, that took 100 ms.
-        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(racer.ProfileImageURL).PrepareAhead();
+        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(racer.ProfileImageURL)?.PrepareAhead();
         if (!string.IsNullOrEmpty(racer.Id))
             NakamaWrapper.Current.FindUser(racer.Id, FillInUserInfoData).Forget();
         UpdateDisplay();
@@ -103,7 +103,7 @@ public sealed class PlayerRaceDisplay : ThreadedComponent
     {
         if (user is null || user.Id != skierData?.Id)
             return;
-        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(user.AvatarUrl).PrepareAhead();
+        UserImage?.Sprite = NakamaWrapper.Current.FindAccountImage(user.AvatarUrl)?.PrepareAhead();
         if (Json.TryParseObject(user.Metadata).Text("flag") is { } flag)
             FlagImage?.Sprite = NakamaWrapper.Current.GetFlag(flag)?.PrepareAhead();
         Badges?.Show(user.Metadata);

@@ -7,7 +7,7 @@ public sealed class TeamForm
 
     public TextField TeamDescription { get; } = Kit.TextArea("TeamDescription", maxLength: 140);
 
-    public Image TeamLogo { get; } = Kit.Icon(NakamaWrapper.Current.standardGroupImageChoices[0], Extent.Tile);
+    public Image TeamLogo { get; } = Kit.Icon(NakamaWrapper.Current.GetDefaultGroupImage(), Extent.Tile);
 
     public string LogoName => TeamLogo.Sprite?.Name ?? "";
 

@@ -26,7 +26,7 @@ public sealed class RealtimeTests
         Assert.Contains("Edge \"Runners\"", heard);
         play.Await(Wrapper.PostChatMessage(team.Id, Greeting));
         play.Await(Wrapper.UpdateGroupInfo(team.Id, team.Name, "By invitation", "logo_05", open: false));
-        Assert.Equal("logo_05", Wrapper.GetGroupLogo(null).Name);
+        Assert.Equal("logo_05", Wrapper.GetGroupLogo(null)?.Name);
         Notes.Leave("team");
 
         string ben = play.AwaitNote("applied");
@@ -121,7 +121,8 @@ public sealed class RealtimeTests
         play.Await(Wrapper.GiveUpOnMatchSearch());
 
         IMatch? found = null;
-        play.Await(Wrapper.SearchForAMatch(contest, 1, match => found = match, null));
+        var racer = new SkierManager.SkierData(Wrapper.UserID, SkierManager.SkierData.SkierSourceEnum.Local);
+        play.Await(Wrapper.SearchForAMatch(contest, 1, racer, match => found = match, null));
         play.Until(() => found is not null && Wrapper.matchHasListener);
         return contest;
     }
