@@ -35,7 +35,7 @@ public sealed class AdministratorsList : Component
     }
 
     private void HandleUserInfo(List<IApiUser> users) => AdminUsersContentWindow.Show(
-        users.OrderBy(user => user.Username, StringComparer.InvariantCulture), AdminUserTemplate,
+        users.Order(Comparer<IApiUser>.Create(NakamaWrapper.UserCompareUsername)), AdminUserTemplate,
         (AdministratorElement row, IApiUser user, int _) => row.FillData(user, adminListCache[user.Id]));
 }
 
