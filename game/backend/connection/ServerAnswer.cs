@@ -29,5 +29,7 @@ internal sealed record ServerAnswer(JObject Body)
 
     public JArray List(string key) => Body[key] as JArray ?? throw new InvalidDataException($"The answer has no list \"{key}\".");
 
+    public JObject Object(string key) => Body[key] as JObject ?? throw new InvalidDataException($"The answer has no object \"{key}\".");
+
     public JObject ObjectOrEmpty(string key) => Body[key] as JObject ?? [];
 }

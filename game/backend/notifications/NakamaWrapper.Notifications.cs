@@ -87,8 +87,14 @@ public sealed partial class NakamaWrapper
             ["senderID"] = note.SenderId,
             ["subject"] = note.Subject,
         };
-        var logRefusal = OnGranted(_ => { }, _ => "Fail RejectNotification");
-        return Ask("reject_notification", payload, logRefusal, OnlyLog("Failed to do RPC call to RejectNotification + "));
+        return Ask("reject_notification", payload, LogRefusal, OnlyLog("Failed to do RPC call to RejectNotification + "));
+
+        // An answer that does not say is no refusal.
+        static void LogRefusal(ServerAnswer answer)
+        {
+            if (answer.Result == false)
+                OVDebug.LogError("Fail RejectNotification");
+        }
     }
 
     public Task SendChallengeInvitation(string idList, string course, string matchId) =>

@@ -15,11 +15,24 @@ public sealed partial class NakamaWrapper
     public Task DebugForceDivisionTier(int divisionID, Action<bool, string?>? onComplete = null) =>
         AskForDivision("debug_force_division_promition", divisionID, onComplete, nameof(DebugForceDivisionTier));
 
-    public Task DebugForceSubscriptionTier(int requestedTier) => Ask(
-        "debug_force_subscription_tier",
-        new JObject { ["subscriptionTier"] = requestedTier.Plain() },
-        OnGranted(_ => userMetadata["tier"] = requestedTier, _ => "Fail DebugForceSubscriptionTier"),
-        step: "DebugForceSubscriptionTier ");
+    public async Task DebugForceSubscriptionTier(int requestedTier)
+    {
+        var payload = new JObject { ["subscriptionTier"] = requestedTier.Plain() };
+        if (await Call("debug_force_subscription_tier", payload) is not { } raw)
+            return;
+        try
+        {
+            // Any answer but a granting object is a refusal, logged and not shown; only unreadable text is a failure.
+            if (ServerAnswer.Read<JToken>(raw) is JObject body && new ServerAnswer(body).IsGranted)
+                userMetadata["tier"] = requestedTier;
+            else
+                OVDebug.LogError("Fail DebugForceSubscriptionTier");
+        }
+        catch (Exception e)
+        {
+            ExceptionHelper("DebugForceSubscriptionTier ", e, false);
+        }
+    }
 
     public Task DebugResetActiveRacePassPaid()
     {
@@ -64,7 +77,7 @@ public sealed partial class NakamaWrapper
 
         void Reset(ServerAnswer answer)
         {
-            userAccountData.ReplaceAll(answer.ObjectOrEmpty("userdata").Properties());
+            userAccountData.ReplaceAll(answer.Object("userdata").Properties());
             OrvidMessageManager.SendAMessage("SubscriptionMetaDataUpdated");
         }
     }

@@ -1,3 +1,4 @@
+using Nakama;
 using static Varlo.App.Tests.Backend.Gateway;
 
 namespace Varlo.App.Tests.Backend;
@@ -97,6 +98,21 @@ public sealed class OutageTests
     });
 
     [Fact]
+    public Task A_rejection_is_logged_as_refused_only_when_the_server_says_so() => Stage.Solo(static play =>
+    {
+        play.SkipToQuietHome("Ada");
+        using var meddler = new Meddler(play);
+        play.ExpectErrors("Fail RejectNotification");
+        var note = new Invitation("declined");
+        foreach (string answer in (string[])["{}", """{"result":true}""", """{"result":false}"""])
+        {
+            meddler.Answer("reject_notification", Meddler.Rpc(answer));
+            play.Await(Wrapper.RejectNotification(note), answer);
+        }
+        Assert.Single(play.Errors, error => error.Contains("Fail RejectNotification"));
+    });
+
+    [Fact]
     public Task A_login_or_recovery_that_fails_half_way_loses_nothing() => Stage.Solo(static play =>
     {
         play.SkipToQuietHome("Ada");
@@ -130,6 +146,21 @@ public sealed class OutageTests
             play.AwaitScreen("Home");
             Assert.Equal("Ada", Wrapper.UserName);
         });
+    }
+
+    private sealed record Invitation(string Id) : IApiNotification
+    {
+        public int Code => 2;
+
+        public string Content => "{}";
+
+        public string CreateTime => "";
+
+        public bool Persistent => true;
+
+        public string SenderId => "";
+
+        public string Subject => "challenge";
     }
 
     private static Task<bool> Buy() => Wrapper.ExecuteTransactionOnServer("exchangeSmall", RewardManager.Source.Store);

@@ -96,6 +96,34 @@ public sealed class DeveloperScreenTests
         }
     });
 
+    [Fact]
+    public Task A_forced_state_changes_the_mirror_only_on_a_granting_object() => Stage.Solo(static play =>
+    {
+        play.SkipToQuietHome("Ada");
+        using var meddler = new Meddler(play);
+        play.ExpectErrors("Fail DebugForceSubscriptionTier", "Failed to do RPC call to DebugResetSubscriptionRewardTimer + ");
+        string tier = Wrapper.GetUserDataValue("tier");
+        foreach (string refusal in (string[])["true", "[]", "{}", """{"result":false}"""])
+        {
+            meddler.Answer("debug_force_subscription_tier", Meddler.Rpc(refusal));
+            play.Await(Wrapper.DebugForceSubscriptionTier(3), refusal);
+            Assert.Equal(tier, Wrapper.GetUserDataValue("tier"));
+        }
+
+        Assert.Equal(4, play.Errors.Count(error => error.Contains("Fail DebugForceSubscriptionTier")));
+        meddler.Answer("debug_force_subscription_tier", Meddler.Rpc("""{"result":true}"""));
+        play.Await(Wrapper.DebugForceSubscriptionTier(3));
+        Assert.Equal("3", Wrapper.GetUserDataValue("tier"));
+
+        var subscription = new JObject { ["subscriptionEndDate"] = 5 };
+        Wrapper.SetCommonAccountData("subscriptionMetaData", subscription);
+        meddler.Answer("debug_reset_sub_timer_v2", Meddler.Rpc("""{"result":true}"""));
+        play.Await(Wrapper.DebugResetSubscriptionRewardTimer());
+        Assert.Same(subscription, Wrapper.GetCommonAccountData("subscriptionMetaData"));
+        play.Settle();
+        Assert.False(play.Sees("Click2Reconect"));
+    });
+
     /// <summary>Buys the paid track and an offer, triggers an offer, watches a video and sees a first-time popup.</summary>
     private static KeyValuePair<string, JObject> UseWhatTheResetsUndo(Playtest play)
     {
