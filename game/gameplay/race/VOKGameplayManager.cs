@@ -111,6 +111,7 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     protected override void OnCreated()
     {
         RunRecorder.Init();
+        RunRecorder.SetMaxAmountOfRunsRecorded(1);
         GameSystems.Register(this, overrideable: true);
         GameSystems.Register<VOKActiveCourseManager>(this, overrideable: true);
     }
@@ -206,7 +207,10 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         CurrentRun = new CourseRun(Player, course);
         CurrentRun.BeginRun();
         if (RunRecorder.DoRecordRun)
+        {
+            RunRecorder.SetMaxAmountOfRunsRecorded(1);
             RunRecorder.BeginRecording(Player.Owner);
+        }
         NetworkSender?.OnStart();
         GameplayHUD?.BeginNewRun(CurrentRun);
         Player.BeginRun();
