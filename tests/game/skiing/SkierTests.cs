@@ -197,6 +197,47 @@ public sealed class SkierTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Running_straight_on_speed_skis_tucks_after_the_delay_and_blends_in_from_nothing()
+    {
+        Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));
+        skier.SetSkiProfile(SkiProfile.LoadAll().Single(profile => profile.name == "DH_FREE"));
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+        skier.BeginRun();
+        var tuck = skier.GetTuckData();
+        int frames = 0;
+        for (; !skier.IsTucked; frames++)
+        {
+            Assert.True(frames < 3 * Clock.FramesPerSecond, "never tucked");
+            engine.Step();
+        }
+        Assert.InRange(frames, tuck.TuckDelay * Clock.FramesPerSecond, (tuck.TuckDelay + 0.2f) * Clock.FramesPerSecond);
+
+        var blend = new List<float>();
+        for (int frame = 0; frame <= (tuck.TuckBlendDuration + 0.1f) * Clock.FramesPerSecond; frame++)
+        {
+            blend.Add(skier.TuckInterpolant);
+            engine.Step();
+        }
+        Assert.InRange(blend[1], 0, 1e-3f);
+        Assert.Equal(blend.Order(), blend);
+        Assert.Equal(1, blend[^1], 0.001f);
+        Assert.True(skier.CurrentMaxSpeed > skier.Ski.SpeedRange.Max, $"{skier.CurrentMaxSpeed}");
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    public void A_finish_animation_is_one_of_those_there_are_and_without_any_the_draw_itself(int animations, int end)
+    {
+        Dice.Seed(7);
+        var picks = Enumerable.Range(0, 200).Select(_ => PlayerPresentationHandler.Pick(animations)).ToList();
+        Assert.All(picks, pick => Assert.InRange(pick, 0, end - 1));
+        Assert.Equal(end > 3, picks.Max() >= 3);
+        Assert.Equal(end > 1, picks.Distinct().Count() > 1);
+    }
+
     private static Vector2 At(Vector2 share) => VOKInput.ConvertToScreenCoords(share);
 
     private static void Solid(string layer, Func<int, int, Vector3> corner)
