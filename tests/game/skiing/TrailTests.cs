@@ -91,6 +91,10 @@ public sealed class TrailTests : IDisposable
         recorder.ClearAllRecordings(includeStatic: true);
         engine.Step();
         Assert.Empty(World.FindAll<Breadcrumb>());
+
+        var copy = new CourseGhostData(stored with { RiderName = "Ada" });
+        stored.BreadcrumbsContainer.Add(new SerializedBreadcrumb());
+        Assert.Equal(("Ada", 2), (copy.RiderName, copy.BreadcrumbsContainer.Data.Count));
     }
 
     private RunRecorder Recorder(BreadcrumbMaterialDictionary materials)
