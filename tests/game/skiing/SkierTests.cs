@@ -198,6 +198,18 @@ public sealed class SkierTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_is_followed_by_those_that_hear_only_its_moves_and_release()
+    {
+        var input = new SceneObject().Spawn().Add(new VOKInput());
+        var heard = new List<string>();
+        input.onTouchSustain += (_, touchNo, _, _, _) => heard.Add($"move {touchNo}");
+        input.onTouchUp += (_, touchNo, _, _) => heard.Add($"up {touchNo}");
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))), new PointerMove(At(new(0.6f, 0.8f))), new PointerUp(At(new(0.6f, 0.8f))));
+        Assert.Equal(["move 0", "up 0"], heard.Distinct());
+        Assert.Null(input.HeldTouch);
+    }
+
+    [Fact]
     public void Running_straight_on_speed_skis_tucks_after_the_delay_and_blends_in_from_nothing()
     {
         Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));

@@ -62,7 +62,9 @@ public sealed class VOKInput : Component
             if (YieldsToInterface && (touch.Phase != TouchPhase.Began || Pointers.BoxAt(touch.Position) is not null))
                 return;
             touchTime = 0;
-            onTouchDown?.Invoke(pos, GetTouchNo(touch.Id, pos));
+            // Put down whether or not anyone hears of it: its sustains and release are told all the same.
+            int down = GetTouchNo(touch.Id, pos);
+            onTouchDown?.Invoke(pos, down);
         }
         else if (number >= 0 && touch.IsOver)
         {
