@@ -51,13 +51,16 @@ public static class PrototypeScene
             TrajectoryRecordingObjectsRoot = root,
             BreadcrumbTemplate = new("Breadcrumb", () => new SceneObject().With(
                 new Breadcrumb(), new MeshVisual { Mesh = crumb, Material = kept, CastsShadows = false, DrawDistance = 120 })),
-            BreadcrumbMaterialMap = new Dictionary<Player.SkiingState, Material>
+            BreadcrumbMaterialMap = new()
             {
-                [Player.SkiingState.Straightforward] = Flat(Palette.Link),
-                [Player.SkiingState.Pivot] = Flat(Palette.Reward),
-                [Player.SkiingState.Carving] = Flat(Palette.Good),
-                [Player.SkiingState.Skidding] = Flat(Palette.Bad),
-                [Player.SkiingState.Airborne] = Flat(Palette.Quiet),
+                Entries =
+                [
+                    new(Player.SkiingState.Straightforward, Flat(Palette.Link)),
+                    new(Player.SkiingState.Pivot, Flat(Palette.Reward)),
+                    new(Player.SkiingState.Carving, Flat(Palette.Good)),
+                    new(Player.SkiingState.Skidding, Flat(Palette.Bad)),
+                    new(Player.SkiingState.Airborne, Flat(Palette.Quiet)),
+                ],
             },
         };
     }

@@ -85,6 +85,16 @@ public sealed record SerializedBreadcrumb : SerializedCourseObject
 /// <summary>A run recorded on this device, kept as a trail of breadcrumbs.</summary>
 public sealed record CourseGhostData
 {
+    public CourseGhostData() { }
+
+    /// <summary>A copy with a trail of its own.</summary>
+    public CourseGhostData(CourseGhostData toClone)
+    {
+        (CourseName, Time, RiderName, CourseType, GatesCleared) =
+            (toClone.CourseName, toClone.Time, toClone.RiderName, toClone.CourseType, toClone.GatesCleared);
+        BreadcrumbsContainer = new(toClone.BreadcrumbsContainer.Data);
+    }
+
     public string CourseName { get; init; } = "";
 
     public float Time { get; init; }

@@ -93,6 +93,8 @@ public sealed class GameplayHUD : ThreadedComponent
         playersSkier?.SetStart();
     }
 
+    public void HandleNewOpponent(SkierData racer) => QueueAction(() => HUD.RightPlayerDisplay?.Fill(racer));
+
     protected override void OnCreated()
     {
         // A race that follows another directly finds the last one's scene still there.
@@ -105,7 +107,10 @@ public sealed class GameplayHUD : ThreadedComponent
         this.Listen<CourseRun>("FinishRace", run => Matchmaker?.OnFinishCourse(run.RunTime, run.FailedGates));
         this.Listen("StartRace", () => StartTick = Clock.UtcNow.Ticks);
         this.Listen("GateFailed", () => playersSkier?.SetMisses(CurrentRun?.FailedGates ?? 0));
-        this.Listen<SkierData>("AddOpponent", racer => QueueAction(() => HUD.RightPlayerDisplay?.Fill(racer)));
+        // Opponents that came while the screen was covered are shown as well.
+        foreach (var racer in Owner.Find<SkierManager>()?.opponents.Where(racer => !racer.IsLocal).ToList() ?? [])
+            HandleNewOpponent(racer);
+        this.Listen<SkierData>("AddOpponent", HandleNewOpponent);
         OrvidMessageManager<SkierData?, int>.Listen(this, "SplitTime", HandleSplitTime);
     }
 

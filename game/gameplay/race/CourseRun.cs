@@ -4,6 +4,7 @@ namespace Varlo.Gameplay;
 public sealed class CourseRun(Player player, Course course, CourseManager? courseManager = null) : IDisposable
 {
     private readonly CourseManager courses = courseManager ?? CourseManager.Current;
+    private readonly Dictionary<int, Gate> GatesByIndex = [];
     private Vector3 prevFramePlayerPosition;
 
     public Player Player { get; } = player;
@@ -32,6 +33,9 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
 
     public Gate? NextExpectedGate { get; private set; }
 
+    /// <summary>The last gate reported that has one after it; -1 until then.</summary>
+    public int latestGateIndex { get; private set; } = -1;
+
     /// <summary>Penalties included.</summary>
     public float RunTime => Timer.ElapsedTime;
 
@@ -40,12 +44,23 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
     /// <summary>Seconds that a missed gate adds to the clock.</summary>
     public float Penalty => courses.GatePenalties.Map[Course.Data.Discipline];
 
+    public Course GetCourse() => Course;
+
     public void BeginRun()
     {
         FrameHub.OnLateFrame += Measure;
+        latestGateIndex = -1;
+        (AirTime, FailedGatesInARow, ClearedGatesInARow, ClearedGates, FailedGates) = (0, 0, 0, 0, 0);
         (IsRunning, prevFramePlayerPosition) = (true, Player.Owner.Position);
         Timer.Begin(reset: true);
-        Expect(0);
+        GatesByIndex.Clear();
+        foreach (var gate in Course.Gates)
+        {
+            if (gate.Anchor is { } anchor)
+                GatesByIndex[anchor.GateIndex] = gate;
+        }
+        if (GatesByIndex.TryGetValue(0, out var first))
+            Course.SetCameraGateAnchor(first.Anchor);
     }
 
     public void ResumeRun() => Timer.Begin(reset: false);
@@ -60,12 +75,13 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
     public void Dispose()
     {
         EndRun();
+        GatesByIndex.Clear();
         Timer.Dispose();
     }
 
     public void OnDidPassGate(Gate gate)
     {
-        Expect(gate.Anchor?.GateIndex + 1);
+        HandleReceivedGate(gate);
         (ClearedGates, ClearedGatesInARow, FailedGatesInARow) = (ClearedGates + 1, ClearedGatesInARow + 1, 0);
         OrvidMessageManager.SendAMessage("GateCleared");
         AudioManager.Play(AudioManager.AudioClip.GateSuccess);
@@ -73,19 +89,32 @@ public sealed class CourseRun(Player player, Course course, CourseManager? cours
 
     public void OnDidFailGate(Gate gate)
     {
-        Expect(gate.Anchor?.GateIndex + 1);
-        (FailedGates, FailedGatesInARow, ClearedGatesInARow) = (FailedGates + 1, FailedGatesInARow + 1, 0);
-        Timer.AddTime(Penalty);
-        OrvidMessageManager.SendAMessage("GateFailed");
+        HandleReceivedGate(gate);
+        FailGate(gate);
         AudioManager.Play(AudioManager.AudioClip.GateFail);
     }
 
-    private void Expect(int? index)
+    public void FailGate(Gate gate)
     {
-        if (Course.Gates.Find(gate => gate.Anchor?.GateIndex == index) is not { } next)
+        (FailedGates, FailedGatesInARow, ClearedGatesInARow) = (FailedGates + 1, FailedGatesInARow + 1, 0);
+        Timer.AddTime(Penalty);
+        OrvidMessageManager.SendAMessage("GateFailed");
+    }
+
+    /// <summary>The gate after this one becomes the one that the camera looks for. After the last nothing changes.</summary>
+    public void HandleReceivedGate(int gateIndex)
+    {
+        int next = gateIndex + 1;
+        if (next >= TotalGates || !GatesByIndex.TryGetValue(next, out var gate))
             return;
-        NextExpectedGate = next;
-        Course.SetCameraGateAnchor(next.Anchor);
+        (NextExpectedGate, latestGateIndex) = (gate, gateIndex);
+        Course.SetCameraGateAnchor(gate.Anchor);
+    }
+
+    private void HandleReceivedGate(Gate gate)
+    {
+        if (gate.Anchor is { } anchor)
+            HandleReceivedGate(anchor.GateIndex);
     }
 
     private void Measure()

@@ -107,7 +107,8 @@ public static class GameplayScene
                 AnimatedCharacterGeo = body,
                 RagdollCharacterGeo = ragdoll,
                 AnimController = body.Owner.GetOrAddComponent<AnimationController>(),
-                carveMarksController = root.Add(new CarveMarksController { SkiTransforms = skis }),
+                // Tracks cut into the snow, not ribbons above it.
+                carveMarksController = root.Add(new CarveMarksController { SkiTransforms = skis, VertexDistanceFromGround = 0.03f }),
                 SkidParticles = spray,
                 PivotParticles = puff,
                 skiTrailParent = trail,

@@ -27,6 +27,8 @@ public sealed class Timer : IDisposable
 
     public void Reset() => elapsed = 0;
 
+    public float GetTime() => ElapsedTime;
+
     public void Dispose() => UpdateRoutine.Stop();
 
     private IEnumerator<Wait> Tick()

@@ -9,6 +9,15 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
 {
     public const string FINISHED_RACE_EVENT = "FinishRace";
 
+    // The device's tally of contest races.
+    public const string ConsecutiveWinsSaveKey = "ConsecutiveWins";
+    public const string ConsecutiveLossesSaveKey = "ConsecutiveLosses";
+    public const string WinsSaveKey = "RaceWins";
+    public const string LossesSaveKey = "RaceLosses";
+    public const string NumRacesSaveKey = "NumRaces";
+    public const string NumTournamentsPlayedSaveKey = "NumTournamentsPlayed";
+    public const string TournamentsPlayedSaveKey = "TournamentsPlayed";
+
     private static readonly GameplayMode Mode = new();
 
     private GameplayHUD? GameplayHUD;
@@ -111,6 +120,7 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
     protected override void OnCreated()
     {
         RunRecorder.Init();
+        RunRecorder.SetMaxAmountOfRunsRecorded(1);
         GameSystems.Register(this, overrideable: true);
         GameSystems.Register<VOKActiveCourseManager>(this, overrideable: true);
     }
@@ -206,7 +216,10 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         CurrentRun = new CourseRun(Player, course);
         CurrentRun.BeginRun();
         if (RunRecorder.DoRecordRun)
+        {
+            RunRecorder.SetMaxAmountOfRunsRecorded(1);
             RunRecorder.BeginRecording(Player.Owner);
+        }
         NetworkSender?.OnStart();
         GameplayHUD?.BeginNewRun(CurrentRun);
         Player.BeginRun();
@@ -265,8 +278,14 @@ public sealed class VOKGameplayManager : VOKActiveCourseManager
         run.DidWin = run.DidFinish && IsLocalRacerAhead();
         if (run.DidFinish)
             NakamaWrapper.Current.Missions_ReceiveFinishedRun(run, Player);
-        if (!IsTrainingRun && CurrentTournament is { } contest)
-            RaceStatistics.Count(contest.Id, won: run.DidWin, lost: run.DidFinish && !run.DidWin);
+        SaveLocalPersistentGameplayData(won: run.DidWin, lost: run.DidFinish && !run.DidWin);
         run.Dispose();
+    }
+
+    /// <summary>Counts a contest race; practice and races outside a contest are not counted.</summary>
+    public void SaveLocalPersistentGameplayData(bool won, bool lost)
+    {
+        if (!IsTrainingRun && CurrentTournament is { } contest)
+            RaceStatistics.Count(contest.Id, won, lost);
     }
 }

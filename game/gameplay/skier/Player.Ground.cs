@@ -81,7 +81,8 @@ public sealed partial class Player
     private IEnumerator<Wait> AutoTuck()
     {
         var tuck = Tuning.Tuck;
-        for (float quietFor = 0; ; quietFor += Clock.Delta)
+        float quietFor = 0;
+        while (true)
         {
             if (CurrentFrameNormalizedInput > tuck.MaxInputToBreakTuck || !isGrounded)
             {
@@ -91,10 +92,16 @@ public sealed partial class Player
             else if (IsTucked)
             {
                 TuckInterpolant = tuck.Blend.Evaluate(Maths.Clamp01((quietFor - tuck.TuckDelay) / tuck.TuckBlendDuration));
+                quietFor += Clock.Delta;
             }
+            // The time is kept as the tuck begins, so that its blend starts from nothing.
             else if (quietFor > tuck.TuckDelay)
             {
                 ToggleTuck(true);
+            }
+            else
+            {
+                quietFor += Clock.Delta;
             }
             yield return Wait.Frame;
         }

@@ -126,6 +126,8 @@ public sealed partial class Player : CharacterStateSupplier
         (CurrentRBVelocity, isGrounded) = (Vector3.Zero, true);
         bool isOverSnow = Physics.Cast(spawnPoint.Position, -spawnPoint.Up, out var snow, SpawnReach, RaceLayers.Snow);
         (Owner.Position, Owner.Rotation) = (isOverSnow ? snow.Point : spawnPoint.Position, spawnPoint.Rotation);
+        // Those that hear of the respawn find the skier out of its tuck already.
+        ToggleTuck(false);
         OnDidRespawn?.Invoke();
         SetStopped();
         Presentation.OnRespawn();

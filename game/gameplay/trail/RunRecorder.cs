@@ -13,6 +13,30 @@ public sealed class Breadcrumb : Component
     public void SetColor(Color color) => Renderer?.CopyMaterials().FirstOrDefault()?.Color = color;
 
     public void SetMaterial(Material mat) => Renderer?.Material = mat;
+
+    public sealed record BreadcrumbMaterialDictionaryEntry(Player.SkiingState state, Material? Material);
+
+    /// <summary>The marker's material for each skier state.</summary>
+    public sealed class BreadcrumbMaterialDictionary
+    {
+        private Dictionary<Player.SkiingState, Material?> map = [];
+
+        /// <summary>For a state without an entry.</summary>
+        public Material? DefaultMaterial { get; init; }
+
+        public List<BreadcrumbMaterialDictionaryEntry> Entries { get; init; } = [];
+
+        /// <summary>The first entry for a state wins.</summary>
+        public void Build()
+        {
+            map = [];
+            foreach (var entry in Entries)
+                map.TryAdd(entry.state, entry.Material);
+        }
+
+        /// <returns>None leaves the marker as it was made.</returns>
+        public Material? MaterialFor(Player.SkiingState state) => map.TryGetValue(state, out var material) ? material : DefaultMaterial;
+    }
 }
 
 /// <summary>
@@ -21,54 +45,70 @@ public sealed class Breadcrumb : Component
 public sealed class RunRecorder
 {
     private readonly List<BreadcrumbRecording> dynamicRecordings = [];
-    private BreadcrumbRecording staticRecording = new();
-    private BreadcrumbRecording? active;
+    private BreadcrumbRecording? staticRecording;
 
     /// <summary>Without one, nothing is recorded.</summary>
     public Template? BreadcrumbTemplate { get; init; }
 
     public SceneObject? TrajectoryRecordingObjectsRoot { get; init; }
 
+    /// <summary>Metres between markers.</summary>
     public float DistanceIntervalToDropBreadcrumbs { get; init; } = 2;
 
-    public IReadOnlyDictionary<Player.SkiingState, Material> BreadcrumbMaterialMap { get; init; } =
-        new Dictionary<Player.SkiingState, Material>();
+    public Breadcrumb.BreadcrumbMaterialDictionary BreadcrumbMaterialMap { get; init; } = new();
 
-    public int AbsoluteMaxRunsRecorded { get; init; } = 10;
+    public int MaxRunsRecordedAllowed { get; init; } = 10;
+
+    public int AbsoluteMaxRunsRecorded => MaxRunsRecordedAllowed;
+
+    public int DefaultMaxRunsRecorded { get; init; } = 1;
 
     /// <summary>0 turns recording off.</summary>
     public int CurrentMaxRunsRecorded { get; private set; }
 
     public bool DoRecordRun { get; set; }
 
-    /// <summary>Whether a recording has ever been begun.</summary>
-    public bool IsRecording => active is not null;
+    /// <summary>The recording begun last; it stays when it stops.</summary>
+    public BreadcrumbRecording? ActiveRecording { get; private set; }
+
+    /// <summary>Whether a recording has been begun since <see cref="Init"/>.</summary>
+    public bool IsRecording => ActiveRecording is not null;
 
     public void Init()
     {
+        CurrentMaxRunsRecorded = DefaultMaxRunsRecorded;
         dynamicRecordings.Clear();
-        (CurrentMaxRunsRecorded, DoRecordRun, active, staticRecording) = (1, true, null, new());
+        (ActiveRecording, DoRecordRun) = (null, true);
+        BreadcrumbMaterialMap.Build();
+        staticRecording = new(BreadcrumbTemplate, TrajectoryRecordingObjectsRoot, DistanceIntervalToDropBreadcrumbs, null);
         staticRecording.breadcrumbs.AddRange(
             TrajectoryRecordingObjectsRoot?.Children.Select(child => child.Find<Breadcrumb>()).OfType<Breadcrumb>() ?? []);
+        if (staticRecording.breadcrumbs.LastOrDefault() is { } last)
+            staticRecording.latestBreadcrumbPosition = last.Owner.Position;
     }
 
-    public void SetMaxAmountOfRunsRecorded(int val) => CurrentMaxRunsRecorded = Math.Min(val, AbsoluteMaxRunsRecorded);
+    public void SetMaxAmountOfRunsRecorded(int val) => CurrentMaxRunsRecorded = Math.Min(val, MaxRunsRecordedAllowed);
 
     public void BeginRecording(SceneObject followedObj)
     {
         if (CurrentMaxRunsRecorded == 0)
             return;
-        ClearAllRecordings(includeStatic: false);
-        dynamicRecordings.Add(active = new BreadcrumbRecording());
-        if (BreadcrumbTemplate is not null)
-            active.routine = FrameHub.StartRoutine(Follow(followedObj, active));
+        var recording = ActiveRecording =
+            new(BreadcrumbTemplate, TrajectoryRecordingObjectsRoot, DistanceIntervalToDropBreadcrumbs, followedObj);
+        recording.OnDidCreateCrumb += DressCrumb;
+        recording.Begin();
+        dynamicRecordings.Add(recording);
+        if (dynamicRecordings.Count > 1)
+            ClearRecording(0);
     }
 
-    /// <returns>Seconds since the recording began.</returns>
+    /// <returns>Seconds since the active recording began; 0 when none was begun.</returns>
     public float StopRecording()
     {
-        active?.routine?.Stop();
-        return Clock.Now - active?.startTime ?? 0;
+        if (ActiveRecording is not { } recording)
+            return 0;
+        recording.OnDidCreateCrumb -= DressCrumb;
+        return recording.Stop();
     }
 
     public void ClearRecording(int index)
@@ -79,72 +119,121 @@ public sealed class RunRecorder
             return;
         }
         recording.Clear();
-        dynamicRecordings.Remove(recording);
+        dynamicRecordings.RemoveAt(index);
     }
 
     public void ClearAllRecordings(bool includeStatic)
     {
-        dynamicRecordings.ForEach(recording => recording.Clear());
-        dynamicRecordings.Clear();
+        for (int i = dynamicRecordings.Count - 1; i >= 0; i--)
+            ClearRecording(i);
         if (includeStatic)
-            staticRecording.Clear();
+            staticRecording?.Clear();
     }
 
-    public IReadOnlyList<Breadcrumb> GetStaticRecording() => staticRecording.breadcrumbs;
+    public IReadOnlyList<Breadcrumb> GetStaticRecording() => staticRecording?.breadcrumbs ?? [];
 
-    public List<SerializedBreadcrumb> GetStaticRecordingData() => staticRecording.Export();
+    /// <summary>Each marker's place and its time; the state is not kept.</summary>
+    public List<SerializedBreadcrumb> GetRecordingData(BreadcrumbRecording? recording) =>
+        recording?.breadcrumbs.ConvertAll(marker => new SerializedBreadcrumb(marker.Owner, marker.Timestamp)) ?? [];
 
-    public List<SerializedBreadcrumb> GetLatestPlayerRecording() => dynamicRecordings.LastOrDefault()?.Export() ?? [];
+    public List<SerializedBreadcrumb> GetStaticRecordingData() => GetRecordingData(staticRecording);
+
+    public List<SerializedBreadcrumb> GetLatestPlayerRecording() => GetRecordingData(dynamicRecordings.LastOrDefault());
 
     public void SetStaticTrajectoryFromGhost(CourseGhostData ghostData)
     {
-        staticRecording.Clear();
-        if (BreadcrumbTemplate is not null)
-            staticRecording.breadcrumbs.AddRange(
-                ghostData.BreadcrumbsContainer.Data.Select(stored => Drop(stored, parent: null)));
+        staticRecording?.Clear();
+        staticRecording = new(BreadcrumbTemplate, null, DistanceIntervalToDropBreadcrumbs, null);
+        if (BreadcrumbTemplate is null)
+            return;
+        foreach (var stored in ghostData.BreadcrumbsContainer.Data)
+            staticRecording.Record(stored.Position, stored.Rotation).Timestamp = stored.Timestamp;
     }
 
-    private IEnumerator<Wait> Follow(SceneObject followed, BreadcrumbRecording recording)
+    private void DressCrumb(Breadcrumb marker, Player.SkiingState state)
     {
-        for (var latest = Vector3.Zero; followed.Exists();)
-        {
-            if (Vector3.Distance(followed.Position, latest) > DistanceIntervalToDropBreadcrumbs)
-            {
-                latest = followed.Position;
-                var marker =
-                    Drop(new SerializedBreadcrumb(followed, Clock.Now - recording.startTime), TrajectoryRecordingObjectsRoot);
-                if (BreadcrumbMaterialMap.TryGetValue(followed.Find<Player>()?.State ?? default, out var material))
-                    marker.SetMaterial(material);
-                recording.breadcrumbs.Add(marker);
-            }
-            yield return Wait.Frame;
-        }
+        if (BreadcrumbMaterialMap.MaterialFor(state) is { } material)
+            marker.SetMaterial(material);
     }
 
-    private Breadcrumb Drop(SerializedBreadcrumb stored, SceneObject? parent)
+    /// <summary>One trail of markers, and the skier it follows while it records.</summary>
+    public sealed class BreadcrumbRecording(Template? template, SceneObject? root, float minPointDistance, SceneObject? followedObject)
     {
-        var marker = BreadcrumbTemplate!.Instantiate<Breadcrumb>(parent);
-        (marker.Owner.Position, marker.Owner.EulerAngles, marker.Timestamp) =
-            (stored.Position, stored.Rotation, stored.Timestamp);
-        return marker;
-    }
+        private Routine? routine;
 
-    private sealed class BreadcrumbRecording
-    {
+        /// <summary>The markers' parent; none keeps them at the scene's root.</summary>
+        public SceneObject? root { get; } = root;
+
+        public Template? template { get; } = template;
+
+        public SceneObject? followedObject { get; } = followedObject;
+
+        public Player? followedPlayer { get; } = followedObject?.Find<Player>();
+
+        /// <summary>In the order they were made.</summary>
         public List<Breadcrumb> breadcrumbs { get; } = [];
 
-        public float startTime { get; } = Clock.Now;
+        public Vector3 latestBreadcrumbPosition { get; set; }
 
-        public Routine? routine { get; set; }
+        /// <summary>Metres.</summary>
+        public float minPointDistance { get; } = minPointDistance;
 
-        public List<SerializedBreadcrumb> Export() =>
-            breadcrumbs.ConvertAll(marker => new SerializedBreadcrumb(marker.Owner, marker.Timestamp));
+        /// <summary>Game time, seconds.</summary>
+        public float startTime { get; private set; }
 
+        /// <summary>Seconds, measured when it stops.</summary>
+        public float duration { get; private set; }
+
+        public event Action<Breadcrumb, Player.SkiingState>? OnDidCreateCrumb;
+
+        public void Begin()
+        {
+            if (template is null || followedObject is null)
+                return;
+            if (routine is not null)
+                Clear();
+            startTime = Clock.Now;
+            routine = FrameHub.StartRoutine(Follow(followedObject));
+        }
+
+        public float Stop()
+        {
+            routine?.Stop();
+            routine = null;
+            return duration = Clock.Now - startTime;
+        }
+
+        /// <summary>Destroys the markers, the newest first.</summary>
         public void Clear()
         {
             routine?.Stop();
-            breadcrumbs.ForEach(marker => marker.Owner.Destroy());
+            routine = null;
+            for (int i = breadcrumbs.Count - 1; i >= 0; i--)
+                breadcrumbs[i].Owner.Destroy();
             breadcrumbs.Clear();
+        }
+
+        public Breadcrumb Record(Vector3 position, Vector3 eulerAngles)
+        {
+            var marker = template!.Instantiate<Breadcrumb>(root);
+            (marker.Owner.Position, marker.Owner.EulerAngles, marker.Timestamp) =
+                (position, eulerAngles, Clock.Now - startTime);
+            latestBreadcrumbPosition = position;
+            breadcrumbs.Add(marker);
+            return marker;
+        }
+
+        private IEnumerator<Wait> Follow(SceneObject followed)
+        {
+            while (followed.Exists())
+            {
+                if (Vector3.Distance(followed.Position, latestBreadcrumbPosition) > minPointDistance)
+                {
+                    var marker = Record(followed.Position, followed.EulerAngles);
+                    OnDidCreateCrumb?.Invoke(marker, followedPlayer?.State ?? Player.SkiingState.Straightforward);
+                }
+                yield return Wait.Frame;
+            }
         }
     }
 }

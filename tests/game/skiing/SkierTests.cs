@@ -197,6 +197,59 @@ public sealed class SkierTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_finger_is_followed_by_those_that_hear_only_its_moves_and_release()
+    {
+        var input = new SceneObject().Spawn().Add(new VOKInput());
+        var heard = new List<string>();
+        input.onTouchSustain += (_, touchNo, _, _, _) => heard.Add($"move {touchNo}");
+        input.onTouchUp += (_, touchNo, _, _) => heard.Add($"up {touchNo}");
+        engine.Send(new PointerDown(At(new(0.5f, 0.8f))), new PointerMove(At(new(0.6f, 0.8f))), new PointerUp(At(new(0.6f, 0.8f))));
+        Assert.Equal(["move 0", "up 0"], heard.Distinct());
+        Assert.Null(input.HeldTouch);
+    }
+
+    [Fact]
+    public void Running_straight_on_speed_skis_tucks_after_the_delay_and_blends_in_from_nothing()
+    {
+        Solid(Slope.COLLISION_LAYER, (x, z) => new Vector3(x * 400 - 200, -z * 100, z * 400));
+        skier.SetSkiProfile(SkiProfile.LoadAll().Single(profile => profile.name == "DH_FREE"));
+        skier.OnRespawn(new SceneObject { LocalPosition = new(0, -3, 20) }.Spawn());
+        skier.BeginRun();
+        var tuck = skier.GetTuckData();
+        int frames = 0;
+        for (; !skier.IsTucked; frames++)
+        {
+            Assert.True(frames < 3 * Clock.FramesPerSecond, "never tucked");
+            engine.Step();
+        }
+        Assert.InRange(frames, tuck.TuckDelay * Clock.FramesPerSecond, (tuck.TuckDelay + 0.2f) * Clock.FramesPerSecond);
+
+        var blend = new List<float>();
+        for (int frame = 0; frame <= (tuck.TuckBlendDuration + 0.1f) * Clock.FramesPerSecond; frame++)
+        {
+            blend.Add(skier.TuckInterpolant);
+            engine.Step();
+        }
+        Assert.InRange(blend[1], 0, 1e-3f);
+        Assert.Equal(blend.Order(), blend);
+        Assert.Equal(1, blend[^1], 0.001f);
+        Assert.True(skier.CurrentMaxSpeed > skier.Ski.SpeedRange.Max, $"{skier.CurrentMaxSpeed}");
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    public void A_finish_animation_is_one_of_those_there_are_and_without_any_the_draw_itself(int animations, int end)
+    {
+        Dice.Seed(7);
+        var picks = Enumerable.Range(0, 200).Select(_ => PlayerPresentationHandler.Pick(animations)).ToList();
+        Assert.All(picks, pick => Assert.InRange(pick, 0, end - 1));
+        Assert.Equal(end > 3, picks.Max() >= 3);
+        Assert.Equal(end > 1, picks.Distinct().Count() > 1);
+    }
+
     private static Vector2 At(Vector2 share) => VOKInput.ConvertToScreenCoords(share);
 
     private static void Solid(string layer, Func<int, int, Vector3> corner)

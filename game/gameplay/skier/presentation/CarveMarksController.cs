@@ -15,7 +15,8 @@ public sealed class CarveMarksController : Component
 
     public MeshExtruder.UVOptions TrailsUVOptions { get; init; } = MeshExtruder.UVOptions.DefaultValues();
 
-    public float VertexDistanceFromGround { get; init; } = 0.03f;
+    /// <summary>Metres above the snow.</summary>
+    public float VertexDistanceFromGround { get; init; } = 0.1f;
 
     public void SetWidth(float width)
     {

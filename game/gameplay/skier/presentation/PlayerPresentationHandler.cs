@@ -109,7 +109,7 @@ public sealed class PlayerPresentationHandler
     public void OnFinishRace(bool won)
     {
         AnimController.SetAnimatorVar("RaceWon", won);
-        AnimController.SetAnimatorVar("FinishAnimNum", Dice.Range(0, won ? NumEndOfRaceEmotesWon : NumEndOfRaceEmotesLost));
+        AnimController.SetAnimatorVar("FinishAnimNum", Pick(won ? NumEndOfRaceEmotesWon : NumEndOfRaceEmotesLost));
         AnimController.SetAnimatorVar("RaceEnd", true);
     }
 
@@ -122,7 +122,15 @@ public sealed class PlayerPresentationHandler
 
     public void EnableSkitrail(bool on) => skiTrailParent?.SetActive(on);
 
-    public void DoWaitingToStartFlare() => AnimController.SetAnimatorVar("StartFlareNum", Dice.Range(0, NumWaitingToStartFlares));
+    public void DoWaitingToStartFlare() =>
+        AnimController.SetAnimatorVar("StartFlareNum", Pick(NumWaitingToStartFlares, draws: NumWaitingToStartFlares * 1000));
+
+    /// <summary>One of <paramref name="n"/> animations; with none configured, the draw itself.</summary>
+    public static int Pick(int n, int draws = 1000)
+    {
+        int draw = Dice.Range(0, draws);
+        return n == 0 ? draw : draw % n;
+    }
 
     public void SwitchToRagdoll(Vector3 direction, float impulse)
     {

@@ -31,6 +31,18 @@ public sealed class VOKInput : Component
     public static Vector2 ConvertToScreenCoords(Vector2 pos) =>
         Display.Column.Position + new Vector2(pos.X, 1 - pos.Y) * Display.Column.Size;
 
+    public bool ContainTouchId(int touchId) => NumberOf(touchId) >= 0;
+
+    /// <summary>The finger's number; one that is not down yet is put down, last.</summary>
+    public int GetTouchNo(int touchId, Vector2 pos)
+    {
+        int number = NumberOf(touchId);
+        if (number >= 0)
+            return number;
+        touches.Add(new TouchData(touchId, pos, pos));
+        return touches.Count - 1;
+    }
+
     protected override void FrameStep()
     {
         for (int i = 0; i < Input.Touches.Count; i++)
@@ -49,9 +61,10 @@ public sealed class VOKInput : Component
         {
             if (YieldsToInterface && (touch.Phase != TouchPhase.Began || Pointers.BoxAt(touch.Position) is not null))
                 return;
-            touches.Add(new TouchData(touch.Id, pos, pos));
             touchTime = 0;
-            onTouchDown?.Invoke(pos, touches.Count - 1);
+            // Put down whether or not anyone hears of it: its sustains and release are told all the same.
+            int down = GetTouchNo(touch.Id, pos);
+            onTouchDown?.Invoke(pos, down);
         }
         else if (number >= 0 && touch.IsOver)
         {
