@@ -42,6 +42,8 @@ public sealed record Settings
 
     public PartnerAdIds PartnerAds { get; set; } = new();
 
+    public AnalyticsSettings Analytics { get; set; } = new();
+
     /// <summary>Scheme and host of the sponsors' dashboard.</summary>
     public string DashboardAddress { get; set; } = "";
 

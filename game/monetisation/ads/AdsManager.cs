@@ -6,6 +6,7 @@ namespace Varlo.Monetisation;
 public sealed class AdsManager : GameSystem<AdsManager>
 {
     private bool partnerAdsInitialized;
+    private bool isReported;
     private bool attemptingOrvidDigitalAdPlay;
     private IDisposable? partnerAdBanner;
     private Action<bool>? PlayRewardAdCallback;
@@ -24,15 +25,15 @@ public sealed class AdsManager : GameSystem<AdsManager>
     public override void OnGameLoaderInitialized()
     {
         if (!partnerAdsInitialized)
-            partnerAd.Initialize(Ids.PartnerAdsAndroidProdAppId, new PartnerAdInitListener(this));
+            InitializePartnerAds();
 
         attemptingOrvidDigitalAdPlay = false;
         OrvidDigitalAdsManager.RequestAd(eventType);
         OrvidDigitalAdsManager.onRequestAd += OnOrvidDigitalAdRequestAds;
-        OrvidDigitalAdsManager.onPlayAd += result => OnOrvidDigitalAdRewardPlayed(result.success);
+        OrvidDigitalAdsManager.onPlayAd += OnOrvidDigitalAdsPlayed;
 
-        OrvidNetworkAdsManager.CallOnInitialized(() => networkAdsInitialized = true);
-        OrvidNetworkAdsManager.onPlayNetworkAd += result => DoRewardAdPlayedCallback(result == ShowResult.Finished);
+        OrvidNetworkAdsManager.CallOnInitialized(NetworkAdsInitialized);
+        OrvidNetworkAdsManager.onPlayNetworkAd += OnNetworkAdsRewardPlayed;
 
         new SceneObject("Dashboard").With(new DashEventManager()).KeepAcrossScenes();
     }
@@ -56,8 +57,7 @@ public sealed class AdsManager : GameSystem<AdsManager>
     public void PartnerAdShowRewarded() => partnerAd.ShowRewarded(
         Units(Ids.PartnerAdsRewardedAndroidAdMobProdId, Ids.PartnerAdsRewardedAndroidMoPubProdId), new RewardedListener(this));
 
-    public void NetworkAdShowRewarded() =>
-        OrvidNetworkAdsManager.CallOnInitialized(() => OrvidNetworkAdsManager.PlayVideo(NetworkAdsPlacementID));
+    public void NetworkAdShowRewarded() => OrvidNetworkAdsManager.CallOnInitialized(PlayNetworkAdsReward);
 
     public void PartnerAdsShowBanner()
     {
@@ -71,16 +71,43 @@ public sealed class AdsManager : GameSystem<AdsManager>
 
     internal void PartnerAdsInitialized()
     {
-        if (partnerAdsInitialized)
-            return;
         partnerAdsInitialized = true;
-        ReportReady();
+        CheckForAllAdsSystemsInitialized();
     }
+
+    internal void OnPartnerAdRewardPlayed(bool didPlay) => DoRewardAdPlayedCallback(didPlay);
 
     internal void PartnerAdRewardNotFound() => NetworkAdShowRewarded();
 
     // Forgotten first, or the next video from the developer screen would pay the same reward again.
     internal void DoRewardAdPlayedCallback(bool didPlay) => Interlocked.Exchange(ref PlayRewardAdCallback, null)?.Invoke(didPlay);
+
+    private void InitializePartnerAds()
+    {
+        partnerAdsInitialized = false;
+        partnerAd.Initialize(Ids.PartnerAdsAndroidProdAppId, new PartnerAdInitListener(this));
+    }
+
+    private void NetworkAdsInitialized()
+    {
+        networkAdsInitialized = true;
+        CheckForAllAdsSystemsInitialized();
+    }
+
+    // Start-up waits for the mediation alone, and hears of it once.
+    private void CheckForAllAdsSystemsInitialized()
+    {
+        if (!partnerAdsInitialized || isReported)
+            return;
+        isReported = true;
+        ReportReady();
+    }
+
+    private void PlayNetworkAdsReward() => OrvidNetworkAdsManager.PlayVideo(NetworkAdsPlacementID);
+
+    private void OnOrvidDigitalAdsPlayed(PlayAdCallback result) => OnOrvidDigitalAdRewardPlayed(result.success);
+
+    private void OnNetworkAdsRewardPlayed(ShowResult showResult) => DoRewardAdPlayedCallback(showResult == ShowResult.Finished);
 
     private static AdUnit[] Units(string first, string second) => [new(NetworkCode: 1, first), new(NetworkCode: 2, second)];
 

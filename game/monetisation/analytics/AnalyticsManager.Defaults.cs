@@ -5,8 +5,7 @@ public sealed partial class AnalyticsManager
     private const string TrackIdKey = "Analytics_TrackID";
     private const string MissionsKey = "ANALYTIC_MISSIONSCOMPLETE";
 
-    private static readonly CurrencyTotals SoftTotals = new("ANALYTIC_CUR1");
-    private static readonly CurrencyTotals HardTotals = new("ANALYTIC_CUR2");
+    private static readonly CurrencyCounters Counters = new();
     private static bool initializeCurrencyDeltas = true;
     private static int session_id;
     private static int track_id;
@@ -23,18 +22,17 @@ public sealed partial class AnalyticsManager
             return [];
 
         var (soft, hard) = ((int)nakama.GetInventoryCount("softCurrency"), nakama.GetIntWalletValue("hardCurrency"));
-        SoftTotals.Follow(soft, initializeCurrencyDeltas);
-        HardTotals.Follow(hard, initializeCurrencyDeltas);
+        Counters.Follow(soft, hard, initializeCurrencyDeltas);
         initializeCurrencyDeltas = false;
         return new()
         {
             ["User ID"] = nakama.UserID,
             ["Currency #1 Balance"] = soft,
             ["Currency #2 Balance"] = hard,
-            ["Currency #1 Total Gain"] = SoftTotals.Earned,
-            ["Currency #1 Total Used"] = SoftTotals.Spent,
-            ["Currency #2 Total Gain"] = HardTotals.Earned,
-            ["Currency #2 Total Used"] = HardTotals.Spent,
+            ["Currency #1 Total Gain"] = Counters.Soft.Earned,
+            ["Currency #1 Total Used"] = Counters.Soft.Spent,
+            ["Currency #2 Total Gain"] = Counters.Hard.Earned,
+            ["Currency #2 Total Used"] = Counters.Hard.Spent,
             ["Game Version"] = Device.AppVersion,
             ["User Days since Creation"] = (Clock.UtcNow - nakama.GetAccountCreationTime()).Days,
             ["User Created On"] = DateText(nakama.GetAccountCreationTime()),
@@ -88,26 +86,4 @@ public sealed partial class AnalyticsManager
     private static string UniqueIdentifier(NakamaWrapper nakama) => $"{nakama.UserID}_{session_id}_{track_id}";
 
     private static string DateText(DateTime date) => $"{date.Year}-{date.Month}-{date.Day}";
-
-    /// <summary>All that was ever earned and spent of one currency on this device.</summary>
-    private sealed class CurrencyTotals(string key)
-    {
-        private int previous;
-
-        public int Earned { get; private set; }
-
-        public int Spent { get; private set; }
-
-        public void Follow(int balance, bool reload)
-        {
-            if (reload)
-                (Earned, Spent, previous) =
-                    (Preferences.GetInt($"{key}_EARN", balance), Preferences.GetInt($"{key}_SPEND"), balance);
-            if (balance == previous)
-                return;
-            Preferences.SetInt($"{key}_EARN", Earned += Math.Max(balance - previous, 0));
-            Preferences.SetInt($"{key}_SPEND", Spent += Math.Max(previous - balance, 0));
-            previous = balance;
-        }
-    }
 }

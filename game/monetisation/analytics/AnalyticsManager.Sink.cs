@@ -50,10 +50,13 @@ public sealed partial class AnalyticsManager
 
     private static void StartEvents()
     {
-        NakamaWrapper.CallOnLoggedIn(() => initializeCurrencyDeltas = true);
+        NakamaWrapper.CallOnLoggedIn(OnLoggedIn);
         BrandManager.brandManagerInstance?.InitializeBrandCountryCodeDetection();
         OrvidMessageManager.AddListener("GameplayModeExit", HandleOnGameplayExit);
     }
+
+    // The next set A takes the counters from the preferences again.
+    private static void OnLoggedIn() => initializeCurrencyDeltas = true;
 
     private static void Track(string eventName, EventParameters eventParams)
     {
@@ -97,7 +100,7 @@ public sealed partial class AnalyticsManager
     }
 
     /// <summary>Once a day, when there is an inventory to count.</summary>
-    private static void SnapshotUpdate()
+    public static void SnapshotUpdate()
     {
         const string Key = "LastItemSnapshotDate";
         if (LoggedIn is not { } nakama || Preferences.GetString(Key) == DateText(Clock.UtcNow))

@@ -14,9 +14,12 @@ public sealed record VideoLimits(int? maxFrequency, int? lifespanFrequency, int?
     /// <summary>The wait that is in force, counted from the latest view; null when the video may be watched now.</summary>
     public int? CoolDown(IReadOnlyList<DateTime> views, DateTime now)
     {
-        var ages = views.Select(view => (now - view).TotalSeconds).ToList();
-        if (ages.Count > 0 && ages.Count(age => age <= lifespanFrequency) >= maxFrequency)
+        if (views.Count > 0 && CheckLifeSpan(views, now) >= maxFrequency)
             return lifespanFrequency;
-        return ages.Exists(age => age < coolDownTimer) ? coolDownTimer : null;
+        return views.Any(view => (now - view).TotalSeconds < coolDownTimer) ? coolDownTimer : null;
     }
+
+    /// <summary>The views within the window; none without one.</summary>
+    public int CheckLifeSpan(IReadOnlyList<DateTime> views, DateTime now) =>
+        views.Count(view => (now - view).TotalSeconds <= lifespanFrequency);
 }

@@ -39,7 +39,7 @@ internal sealed class RewardedListener(AdsManager ads) : MediationListener, IRew
     public void OnPartnerRewardedVideoCompleted(int adType, string currencyType, long rewardAmount) =>
         Heard((adType, currencyType, rewardAmount), () => DidComplete = true);
 
-    public void OnPartnerRewardVideoClosed(int adType) => Heard(adType, () => ads.DoRewardAdPlayedCallback(DidComplete));
+    public void OnPartnerRewardVideoClosed(int adType) => Heard(adType, () => ads.OnPartnerAdRewardPlayed(DidComplete));
 
     public void OnPartnerRewardVideoStarted(int adType) => Heard(adType, () => DidComplete = false);
 

@@ -42,9 +42,20 @@ public abstract class InterfaceBrandTracker(Color debugTint) : Component
         var viewport = Owner.Parent;
         while (viewport is not null && viewport.Tag != ViewportTag)
             viewport = viewport.Parent;
-        var own = Picture.Box.WorldRect;
-        return (viewport ?? scrn)?.Box.WorldRect is { } visibleRect
-            && visibleRect.Contains(own.Position) && visibleRect.Contains(own.Position + own.Size);
+        return (viewport ?? scrn)?.Box.WorldRect is { } visibleRect && IsWithin(visibleRect, Picture.Box.WorldRect);
+    }
+
+    /// <summary>
+    /// Whether every corner of the picture lies in the viewport, whose left and lower edges count as inside and whose right
+    /// and upper edges do not.
+    /// </summary>
+    internal static bool IsWithin(Rect visibleRect, Rect picture)
+    {
+        return Encloses(picture.Position) && Encloses(picture.Position + picture.Size);
+
+        // Y grows downwards, so the upper edge is the smaller one.
+        bool Encloses(Vector2 corner) => corner.X >= visibleRect.X && corner.X < visibleRect.Right
+            && corner.Y > visibleRect.Y && corner.Y <= visibleRect.Bottom;
     }
 }
 
