@@ -195,6 +195,38 @@ public sealed class CourseTests : IDisposable
                 (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
     }
 
+    [Fact]
+    public void The_finish_arch_is_not_drawn_while_the_race_camera_looks_through_it_and_stands_behind_a_skier_who_is_through()
+    {
+        var art = ArtScenes.Declare(CoursePlan.All.Single(plan => plan.Name == "GS_Recreational")).Spawn();
+        var rig = GameplayScene.CameraRig(null);
+        rig.Owner.Spawn();
+        var eye = new SceneObject().Spawn().Add(new Camera());
+        var slot = art.FindInChildren<SeeThroughArch>()!.Owner;
+        var (arch, tracker) = (slot.FindInChildren<BrandObject>()!.Owner.Get<MeshVisual>(), slot.FindInChildren<BrandAnalyticsTracking3D>()!.Owner);
+        var line = arch.Owner.Position;
+        var skier = new SceneObject { Position = line + Vector3.Back * 30 }.Spawn();
+        rig.CameraTarget = skier;
+
+        // Still above the camera, which is behind the line and does not see the arch, and then below it with the camera.
+        foreach (float eyeBelowLine in (float[])[-10, 25])
+        {
+            eye.Owner.Position = line + new Vector3(0, 15, eyeBelowLine);
+            engine.Step(2);
+            Assert.Equal(eyeBelowLine < 0, arch.Enabled);
+            // Its sponsor is not timed as seen while it is not drawn.
+            Assert.Equal(arch.Enabled, tracker.ActiveSelf);
+        }
+
+        skier.Position = line + Vector3.Forward * 5;
+        engine.Step();
+        Assert.True(arch.Enabled);
+        Assert.All(arch.Materials, material => Assert.InRange(material!.Color.A, 0.01f, 0.1f));
+        engine.StepSeconds(1);
+        Assert.All(arch.Materials, material => Assert.Equal(1, material!.Color.A));
+        Assert.True(tracker.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.5f, 10, new[] { 20, 300 })]
     [InlineData(0.4f, 10, new[] { 26, 300 })]
