@@ -146,7 +146,6 @@ public sealed class RaceOverContextHandler : Component
             return;
         string? why = RaceOverStates.CurrentState == "DNF" ? Race?.WhyNotFinished : null;
         DNFReason.Text = why is null ? "" : Localization.Localize(why);
-        DNFReason.Owner.SetActive(why is not null);
     }
 
     private void ShowWinner(SkierData? winner)

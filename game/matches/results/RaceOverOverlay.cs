@@ -26,7 +26,8 @@ internal static class RaceOverOverlay
         var leave = Kit.PrimaryButton("Continue").With(onward).OnClick(GameplayMatchmakerSetup.DisposeRun);
 
         // Why the run ended short of the line, in the words of the practice's restart.
-        var why = Kit.Strong().Centered().Padded(Space.Medium, Space.Small).Filled(Palette.Panel, Rounding.Control);
+        var reason = Kit.Strong().Centered();
+        var why = Kit.Row(reason.Growing()).Padded(Space.Medium, Space.Small).Filled(Palette.Panel, Rounding.Control);
 
         var banners = Kit.Layers();
         // Praise only for a clean lesson; missed gates get a plain count, in the colour of an ordinary practice.
@@ -52,7 +53,7 @@ internal static class RaceOverOverlay
             WinnersNames = [winner],
             TimeAndPlacement = [time],
             Race = controller as GameplayMatchmakerSetup,
-            DNFReason = why,
+            DNFReason = reason,
             TutorialBanner = clean.FindInChildren<Label>(includeInactive: true),
             TutorialMissesBanner = missed.FindInChildren<Label>(includeInactive: true),
             TutorialOutcome = outcomes,
