@@ -196,35 +196,30 @@ public sealed class CourseTests : IDisposable
     }
 
     [Fact]
-    public void The_finish_arch_is_not_drawn_while_the_race_camera_looks_through_it_and_stands_behind_a_skier_who_is_through()
+    public void The_finish_arch_is_not_drawn_until_the_skier_that_the_race_camera_follows_is_through_it()
     {
         var art = ArtScenes.Declare(CoursePlan.All.Single(plan => plan.Name == "GS_Recreational")).Spawn();
         var rig = GameplayScene.CameraRig(null);
         rig.Owner.Spawn();
-        var eye = new SceneObject().Spawn().Add(new Camera());
         var slot = art.FindInChildren<SeeThroughArch>()!.Owner;
         var (arch, tracker) = (slot.FindInChildren<BrandObject>()!.Owner.Get<MeshVisual>(), slot.FindInChildren<BrandAnalyticsTracking3D>()!.Owner);
         var line = arch.Owner.Position;
-        var skier = new SceneObject { Position = line + Vector3.Back * 30 }.Spawn();
-        rig.CameraTarget = skier;
-
-        // Still above the camera, which is behind the line and does not see the arch, and then below it with the camera.
-        foreach (float eyeBelowLine in (float[])[-10, 25])
-        {
-            eye.Owner.Position = line + new Vector3(0, 15, eyeBelowLine);
-            engine.Step(2);
-            Assert.Equal(eyeBelowLine < 0, arch.Enabled);
-            // Its sponsor is not timed as seen while it is not drawn.
-            Assert.Equal(arch.Enabled, tracker.ActiveSelf);
-        }
-
-        skier.Position = line + Vector3.Forward * 5;
         engine.Step();
         Assert.True(arch.Enabled);
+
+        var skier = new SceneObject { Position = line + Vector3.Back * 2 }.Spawn();
+        rig.CameraTarget = skier;
+        engine.Step();
+        Assert.False(arch.Enabled);
+        // Its sponsor is not timed as seen while it is not drawn.
+        Assert.False(tracker.ActiveSelf);
+
+        skier.Position = line + Vector3.Forward * 2;
+        engine.Step();
+        Assert.True(arch.Enabled && tracker.ActiveSelf);
         Assert.All(arch.Materials, material => Assert.InRange(material!.Color.A, 0.01f, 0.1f));
         engine.StepSeconds(1);
         Assert.All(arch.Materials, material => Assert.Equal(1, material!.Color.A));
-        Assert.True(tracker.ActiveSelf);
     }
 
     [Theory]
