@@ -13,6 +13,10 @@ namespace Varlo.Tools.Ski;
 /// <param name="FollowingGateShare">Of the same time, the share in which some of the gate after it showed.</param>
 /// <param name="SkierHeight">The median while racing, in pixels of the window, from the ski tips to the helmet.</param>
 /// <param name="BodyHeight">The same from the boots to the helmet: what reads as the athlete.</param>
+/// <param name="HiddenAtFinish">
+/// Of the time racing toward the last gates and on to the line, the share in which scenery hid the skier or the next gate.
+/// </param>
+/// <param name="Hider">What hid them first, as "Stand in Finish"; none when nothing did.</param>
 internal sealed record Trial(
     string Course,
     Skill Skill,
@@ -22,7 +26,9 @@ internal sealed record Trial(
     float WholeGateShare,
     float FollowingGateShare,
     float SkierHeight,
-    float BodyHeight)
+    float BodyHeight,
+    float HiddenAtFinish,
+    string? Hider)
 {
     /// <summary>Of the time racing toward a gate.</summary>
     public const float LeastWholeGateShare = 0.9f;
@@ -41,7 +47,7 @@ internal sealed record Trial(
     public bool IsSlowerThanExpert => Expert is null || Expert.Run.RunTime < Run.RunTime;
 
     public bool IsReadable => WholeGateShare >= LeastWholeGateShare && FollowingGateShare >= LeastFollowingGateShare
-        && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline);
+        && BodyHeight >= LeastBodyHeight(Run.Course.Data.Discipline) && HiddenAtFinish == 0;
 
     /// <summary>Of the body, in pixels of a window 960 high; the speed events are seen from further away.</summary>
     public static float LeastBodyHeight(Gameplay.Course.Discipline discipline) =>
@@ -51,6 +57,7 @@ internal sealed record Trial(
         $"{(Skill == Skill.Newcomer ? $"{Course} new" : Course),-20} {(Run.DidFinish ? $"{Run.RunTime,6:F2} s" : "     DNF")}  {Run.FailedGates} of {Run.TotalGates} gates missed"
         + $"  mean {Run.DistanceTravelled / Run.RunTime * 3.6f,3:F0}  top {TopSpeed,3:F0} km/h  air {Run.AirTime:F1} s"
         + $"  next gate whole {WholeGateShare,4:P0}, one after seen {FollowingGateShare,4:P0}  body {BodyHeight,3:F0} px, with skis {SkierHeight,3:F0} px"
+        + (Hider is null ? "" : $"  behind {Hider} {HiddenAtFinish,4:P0} of the end")
         + (IsFramed ? "" : "  out of the picture")
         + (IsReadable ? "" : "  hard to read")
         + (IsSlowerThanExpert ? "" : "  not slower than the expert");
@@ -67,6 +74,18 @@ internal static class CourseTrials
 
     /// <summary>Seconds of a run between two pictures.</summary>
     private const float PictureEverySeconds = 3;
+
+    /// <summary>The end of a run: from the skier racing toward the third gate before the line, on to the line.</summary>
+    private const int LastGates = 3;
+
+    /// <summary>Frames of the end of a run between two pictures.</summary>
+    private const int EndPictureEveryFrames = 60;
+
+    /// <summary>What hides the skier or the gates is looked for on some frames only.</summary>
+    private const int HidingEveryFrames = 3;
+
+    /// <summary>Of the skier's height above its feet: about the hips, as drawn larger than life.</summary>
+    private const float SkierMiddle = 0.9f * GameplayScene.SkierScale;
 
     /// <summary>
     /// Skis the courses whose names hold the text, and fails unless every run is clean and readable, the game takes a stranger's
@@ -143,6 +162,7 @@ internal static class CourseTrials
         var (topSpeed, isFramed) = (0f, true);
         var (racing, towardGate, wholeGate, followingGate) = (0, 0, 0, 0);
         var (heights, bodyHeights) = (new List<float>(), new List<float>());
+        var (atFinish, hidden, hider) = (0, 0, (string?)null);
         var run = play.Ski(skill, until: run =>
         {
             topSpeed = MathF.Max(topSpeed, run.Player.Body.Velocity.Length() * 3.6f);
@@ -163,6 +183,16 @@ internal static class CourseTrials
                     play.Shoot($"{course}-cut-{towardGate:0000}");
                 followingGate += Following(run, next) is not { } after || Framing.Shows(after, camera) ? 1 : 0;
             }
+            if (shoots && IsAtTheEnd(run) && atFinish % EndPictureEveryFrames == 0)
+                play.Shoot($"{course}-end-{atFinish / EndPictureEveryFrames}");
+            if (IsAtTheEnd(run) && atFinish++ % HidingEveryFrames == 0
+                && ShownOrHiding(run, camera) is { } hiding)
+            {
+                hidden++;
+                hider ??= hiding.Parent is { } holder ? $"{hiding.Name} in {holder.Name}" : hiding.Name;
+                if (shoots && hidden % 10 == 1)
+                    play.Shoot($"{course}-hidden-{atFinish:0000}");
+            }
             if (racing++ % HeightEveryFrames == 0)
             {
                 var (withGear, body) = Framing.HeightOf(run.Player.Presentation.AnimatedCharacterGeo.Owner, camera);
@@ -172,7 +202,28 @@ internal static class CourseTrials
             return false;
         });
         float Share(int frames) => towardGate == 0 ? 1 : (float)frames / towardGate;
-        return new Trial(course, skill, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights), Median(bodyHeights));
+        float hiddenShare = atFinish == 0 ? 0 : hidden / MathF.Ceiling((float)atFinish / HidingEveryFrames);
+        return new Trial(course, skill, run, topSpeed, isFramed, Share(wholeGate), Share(followingGate), Median(heights),
+            Median(bodyHeights), hiddenShare, hider);
+    }
+
+    private static bool IsAtTheEnd(CourseRun run) =>
+        run.NextExpectedGate is not { } next || run.Course.Gates.IndexOf(next) >= run.TotalGates - LastGates;
+
+    /// <summary>The scenery that hides the skier's middle or the middle of a pole of the gate ahead; none when all show.</summary>
+    private static SceneObject? ShownOrHiding(CourseRun run, Camera camera)
+    {
+        var skier = run.Player.Owner.Position + Vector3.UnitY * SkierMiddle;
+        if (Framing.Hiding(skier, camera) is { } hiding)
+            return hiding;
+        if (Ahead(run) is not { } gate)
+            return null;
+        foreach (var side in (GateSideContainer[])[gate.LeftSide, gate.RightSide])
+        {
+            if (side.Container.ActiveInHierarchy && Framing.Hiding(side.Renderer.WorldBounds.Center, camera) is { } pole)
+                return pole;
+        }
+        return null;
     }
 
     /// <summary>The gate that the skier is racing toward; none once the last is behind.</summary>

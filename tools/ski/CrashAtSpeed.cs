@@ -1,6 +1,7 @@
 using Varlo.Engine;
 using Varlo.Framework;
 using Varlo.Gameplay;
+using Varlo.Matches;
 using Varlo.Tools.Driver;
 
 namespace Varlo.Tools.Ski;
@@ -8,7 +9,8 @@ namespace Varlo.Tools.Ski;
 /// <summary>
 /// Steers wide in the middle of a race and leaves out gate after gate until the skier falls, and watches the fallen body from
 /// the crash until the results are in front, as the player does. The body must be in the picture nearly all of that time; its
-/// height there, from the boots to the helmet, is the median while it is seen.
+/// height there, from the boots to the helmet, is the median while it is seen. The race's end must say why it came, in the
+/// practice's words for the same crash.
 /// </summary>
 internal sealed class CrashAtSpeed : IMistake
 {
@@ -50,8 +52,9 @@ internal sealed class CrashAtSpeed : IMistake
             return new Verdict("did not crash", IsSound: false);
 
         float speed = skier.CurrentSpeed * 3.6f;
+        string why = RestartNotice.Why(play.Race.CurrentRun?.FailedGatesInARow >= skier.Tuning.CrashMinMissedGates);
         var body = skier.Presentation.RagdollCharacterGeo?.Owner;
-        var (frames, inView, heights) = (0, 0, new List<float>());
+        var (frames, inView, heights, saidWhy) = (0, 0, new List<float>(), false);
         void Watch()
         {
             if (play.TopScreen == "RaceResults")
@@ -69,6 +72,7 @@ internal sealed class CrashAtSpeed : IMistake
         try
         {
             play.Until(() => play.CanTap("ToResults"));
+            saidWhy = play.Sees("DidNotFinish") && play.Sees(why);
             play.StepSeconds(ReadingSeconds);
             play.Tap("ToResults");
             play.AwaitScreen("RaceResults");
@@ -84,6 +88,8 @@ internal sealed class CrashAtSpeed : IMistake
         float share = frames == 0 ? 0 : (float)inView / frames;
         heights.Sort();
         float height = heights.Count == 0 ? 0 : heights[heights.Count / 2];
-        return new Verdict($"crash at {speed:F0} km/h, body in view {share,4:P0}, {height,3:F0} px", share >= LeastBodyInView);
+        return new Verdict(
+            $"crash at {speed:F0} km/h, body in view {share,4:P0}, {height,3:F0} px, {(saidWhy ? "end said why" : "end without why")}",
+            share >= LeastBodyInView && saidWhy);
     }
 }

@@ -69,6 +69,61 @@ internal static class Framing
         return points > 0 && seen * 2 >= points;
     }
 
+    /// <summary>
+    /// The scenery drawn between the camera and the point, which hides the point in the picture; none when it is in clear view.
+    /// Only what is drawn counts: a visual that is switched off, too far to be drawn, or wholly transparent hides nothing.
+    /// </summary>
+    public static SceneObject? Hiding(Vector3 point, Camera camera)
+    {
+        var eye = camera.Owner.Position;
+        var ray = new Ray(eye, point - eye);
+        foreach (var scenery in World.FindAll<CourseDecorationsScene>())
+        {
+            foreach (var visual in scenery.Owner.FindAllInChildren<Visual>())
+            {
+                if (visual is not (MeshVisual or InstancedVisual) || !visual.Enabled || !visual.Owner.ActiveInHierarchy
+                    || visual.Mesh is not { } mesh || !camera.Layers.Contains(visual.Owner.Layer)
+                    || visual.Materials.All(material => material is null || material.Color.A <= 0)
+                    || !visual.WorldBounds.IsHitBy(ray, 1, out _))
+                    continue;
+                var poses = visual is InstancedVisual copies
+                    ? copies.Instances.Select(copy => copy * visual.Owner.LocalToWorld)
+                    : [visual.Owner.LocalToWorld];
+                foreach (var pose in poses)
+                {
+                    if (Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, pose), eye) <= visual.DrawDistance
+                        && mesh.Bounds.Transformed(pose).IsHitBy(ray, 1, out _) && IsCrossed(mesh, pose, eye, point))
+                        return visual.Owner;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether a triangle of the mesh, so posed, crosses the segment between the two points.</summary>
+    private static bool IsCrossed(Mesh mesh, Matrix4x4 pose, Vector3 from, Vector3 to)
+    {
+        var (corners, way) = (mesh.Triangles, to - from);
+        var points = Array.ConvertAll(mesh.Positions, point => Vector3.Transform(point, pose));
+        for (int i = 0; i + 2 < corners.Length; i += 3)
+        {
+            var (a, b, c) = (points[corners[i]], points[corners[i + 1]], points[corners[i + 2]]);
+            var (ab, ac) = (b - a, c - a);
+            var across = Vector3.Cross(way, ac);
+            float facing = Vector3.Dot(ab, across);
+            if (MathF.Abs(facing) < 1e-9f)
+                continue;
+            var fromA = from - a;
+            float u = Vector3.Dot(fromA, across) / facing;
+            var up = Vector3.Cross(fromA, ab);
+            float v = Vector3.Dot(way, up) / facing;
+            float along = Vector3.Dot(ac, up) / facing;
+            if (u >= 0 && v >= 0 && u + v <= 1 && along > 0 && along < 1)
+                return true;
+        }
+        return false;
+    }
+
     private static bool IsPole(Gate gate, Visual visual) =>
         visual == gate.LeftSide.Renderer || visual == gate.RightSide.Renderer;
 

@@ -27,6 +27,9 @@ public sealed partial class GameplayMatchmakerSetup
     /// <summary>Says after a crash in practice why the run starts again.</summary>
     public RestartNotice? RestartNotice { get; set; }
 
+    /// <summary>The text key of why the local run ended short of the line: the crash, or leaving the race. None until then.</summary>
+    public string? WhyNotFinished { get; private set; }
+
     private static VOKGameplayManager? Race => GameSystems.Get<VOKGameplayManager>();
 
     private static Player? player => Race?.Player;
@@ -67,6 +70,8 @@ public sealed partial class GameplayMatchmakerSetup
         {
             if (!this.Parameters.ContainsKey("Practice") && this.Parameters.TryAdd("QuitMatch", true))
                 LocalRacer?.SetDNF();
+            // One who leaves while the crash is shown was out already.
+            WhyNotFinished ??= "LeftTheRace";
 
             // Before the overlay leaves the match, so that the others hear of it.
             OrvidMessageManager.SendAMessage("PlayerQuit");
@@ -144,9 +149,11 @@ public sealed partial class GameplayMatchmakerSetup
         if (IsOver)
             return;
         crashWait = StartRoutine(ViewCrash());
+        bool missedGates = Race?.CurrentRun?.FailedGatesInARow >= player?.Tuning.CrashMinMissedGates;
+        WhyNotFinished = RestartNotice.Why(missedGates);
         // The first run's lesson has hints of its own.
-        if (Race is { IsTrainingRun: true, CurrentRun: var run } && !_isFirstTimeGameplay)
-            RestartNotice?.Say(run?.FailedGatesInARow >= player?.Tuning.CrashMinMissedGates, ++crashesInARow);
+        if (Race is { IsTrainingRun: true } && !_isFirstTimeGameplay)
+            RestartNotice?.Say(missedGates, ++crashesInARow);
     }
 
     private IEnumerator<Wait> ViewCrash()
@@ -167,6 +174,7 @@ public sealed partial class GameplayMatchmakerSetup
     {
         if (Race is not { Player: var skier } race)
             return;
+        WhyNotFinished = null;
         skier.Presentation.EnableSkitrail(false);
         skier.EnableVirtualCamera(skier.finishLineCam, false);
         skier.EnableVirtualCamera(skier.startCam, false);

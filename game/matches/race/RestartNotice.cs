@@ -30,11 +30,15 @@ public sealed class RestartNotice : Component
         return panel.With(new RestartNotice { Reason = reason, Hint = hint, WayOut = wayOut });
     }
 
+    /// <summary>The text key of why a crash ended a run; the end of a race says it too.</summary>
+    /// <param name="missedGates">Whether the gates crashed the skier; otherwise it hit something.</param>
+    public static string Why(bool missedGates) => missedGates ? "RestartMissedGates" : "RestartCrashed";
+
     /// <param name="missedGates">Whether the gates crashed the skier; otherwise it hit something.</param>
     public void Say(bool missedGates, int crashesInARow)
     {
         bool showsWayOut = crashesInARow >= CrashesBeforeWayOut;
-        Reason.Text = Localization.Localize(missedGates ? "RestartMissedGates" : "RestartCrashed");
+        Reason.Text = Localization.Localize(Why(missedGates));
         // By then the advice has been read twice.
         Hint.Text = Localization.Localize(
             showsWayOut ? "RestartOrLeave" : missedGates ? "RestartMissedGatesHint" : "RestartCrashedHint");

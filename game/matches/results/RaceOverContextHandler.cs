@@ -13,6 +13,12 @@ public sealed class RaceOverContextHandler : Component
 
     public IReadOnlyList<Label> TimeAndPlacement { get; init; } = [];
 
+    /// <summary>The racer's own race, which knows why its run did not finish; none on a spectator's screen.</summary>
+    public GameplayMatchmakerSetup? Race { get; init; }
+
+    /// <summary>Under "did not finish": why.</summary>
+    public Label? DNFReason { get; init; }
+
     /// <summary>Says "well skied" at the end of a clean lesson, and something kinder to one who left it.</summary>
     public Label? TutorialBanner { get; init; }
 
@@ -131,6 +137,15 @@ public sealed class RaceOverContextHandler : Component
         if (local is not null && parameters.Get<BettingTier>("division") is { } division && parameters.FindCourse() is { } course)
             nakama.ReportMatchResultToServer(division.Level, Looks.OwnSkis(course), parameters).Forget();
         RaceResultsPushScreen.parameters = parameters;
+        SayWhyNotFinished();
+    }
+
+    private void SayWhyNotFinished()
+    {
+        if (DNFReason is null)
+            return;
+        string? why = RaceOverStates.CurrentState == "DNF" ? Race?.WhyNotFinished : null;
+        DNFReason.Text = why is null ? "" : Localization.Localize(why);
     }
 
     private void ShowWinner(SkierData? winner)

@@ -25,6 +25,10 @@ internal static class RaceOverOverlay
         var resultsRow = Kit.Layers(results);
         var leave = Kit.PrimaryButton("Continue").With(onward).OnClick(GameplayMatchmakerSetup.DisposeRun);
 
+        // Why the run ended short of the line, in the words of the practice's restart.
+        var reason = Kit.Strong().Centered();
+        var why = Kit.Row(reason.Growing()).Padded(Space.Medium, Space.Small).Filled(Palette.Panel, Rounding.Control);
+
         var banners = Kit.Layers();
         // Praise only for a clean lesson; missed gates get a plain count, in the colour of an ordinary practice.
         var (clean, missed) =
@@ -36,18 +40,20 @@ internal static class RaceOverOverlay
             ("Complete", [Banner("RaceComplete", Palette.Link), line, stopwatch, resultsRow]),
             ("TutorialComplete", [lesson, leave]),
             ("Practice", [Banner("PracticeOver", Palette.Link), line, stopwatch, resultsRow]),
-            ("DNF", [Banner("DidNotFinish", Palette.Action), resultsRow]),
+            ("DNF", [Banner("DidNotFinish", Palette.Action), why, resultsRow]),
             ("Win", [Banner("RaceWon", Palette.Good), line, trophy, resultsRow]),
             ("Lose", [Banner("RaceLost", Palette.Action), line, trophy, resultsRow]),
             ("Tie", [Banner("RaceDrawn", Palette.Link), line, stopwatch, resultsRow]),
             ("Spectator", [Banner("RaceOver", Palette.Link), line, trophy, resultsRow]));
 
-        return LobbyPanels.Sheet(banners, line, resultsRow, leave).With(states, new RaceOverContextHandler
+        return LobbyPanels.Sheet(banners, line, why, resultsRow, leave).With(states, new RaceOverContextHandler
         {
             RaceOverStates = states,
             RaceResultsPushScreen = toResults,
             WinnersNames = [winner],
             TimeAndPlacement = [time],
+            Race = controller as GameplayMatchmakerSetup,
+            DNFReason = reason,
             TutorialBanner = clean.FindInChildren<Label>(includeInactive: true),
             TutorialMissesBanner = missed.FindInChildren<Label>(includeInactive: true),
             TutorialOutcome = outcomes,

@@ -51,6 +51,7 @@ public sealed class GhostRaceTests
         play.Send(new InputEvent.PointerUp(finger));
         play.Until(() => Clock.Scale == 1);
         play.See("DidNotFinish");
+        play.See("RestartMissedGates");
         play.OpenResults();
         play.See("DNF");
 

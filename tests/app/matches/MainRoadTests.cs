@@ -65,6 +65,7 @@ public sealed class MainRoadTests
         play.Ski(until: again => again.RunTime > 2);
         play.Tap("exit");
         play.See("DidNotFinish");
+        play.See("LeftTheRace");
         play.Look("11-quit");
         play.OpenResults();
         play.See("RaceLost");

@@ -195,6 +195,33 @@ public sealed class CourseTests : IDisposable
                 (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
     }
 
+    [Fact]
+    public void The_finish_arch_is_not_drawn_until_the_skier_that_the_race_camera_follows_is_through_it()
+    {
+        var art = ArtScenes.Declare(CoursePlan.All.Single(plan => plan.Name == "GS_Recreational")).Spawn();
+        var rig = GameplayScene.CameraRig(null);
+        rig.Owner.Spawn();
+        var slot = art.FindInChildren<SeeThroughArch>()!.Owner;
+        var (arch, tracker) = (slot.FindInChildren<BrandObject>()!.Owner.Get<MeshVisual>(), slot.FindInChildren<BrandAnalyticsTracking3D>()!.Owner);
+        var line = arch.Owner.Position;
+        engine.Step();
+        Assert.True(arch.Enabled);
+
+        var skier = new SceneObject { Position = line + Vector3.Back * 2 }.Spawn();
+        rig.CameraTarget = skier;
+        engine.Step();
+        Assert.False(arch.Enabled);
+        // Its sponsor is not timed as seen while it is not drawn.
+        Assert.False(tracker.ActiveSelf);
+
+        skier.Position = line + Vector3.Forward * 2;
+        engine.Step();
+        Assert.True(arch.Enabled && tracker.ActiveSelf);
+        Assert.All(arch.Materials, material => Assert.InRange(material!.Color.A, 0.01f, 0.1f));
+        engine.StepSeconds(1);
+        Assert.All(arch.Materials, material => Assert.Equal(1, material!.Color.A));
+    }
+
     [Theory]
     [InlineData(0.5f, 10, new[] { 20, 300 })]
     [InlineData(0.4f, 10, new[] { 26, 300 })]
