@@ -43,7 +43,7 @@ public sealed partial class RaceDressing
                 Spectators(side, shape.Length - 20, rows: 5),
                 Prop(IdType.Balloon, AnySponsor(), aside + side * 7, shape.Length - 6, size: 1.3f),
                 Prop(IdType.Tent02, AnySponsor(), aside + side * 4, shape.Length - 38, turn: Inward(side, 15)),
-                Prop(IdType.Tent02, titleSponsor, side * 6, shape.RunOutEnd + 9, turn: Inward(side, 180)));
+                Prop(IdType.Tent02, titleSponsor, aside + side * 4, shape.RunOutEnd + 9, turn: Inward(side, 180)));
         }
         return finish;
     }

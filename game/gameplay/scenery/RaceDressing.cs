@@ -30,10 +30,11 @@ public sealed partial class RaceDressing(SlopeShape shape, Clearings clearings, 
                 Fence(type, AnySponsor(), new(shape.NetDistance, bottom), new(shape.NetDistance, top)),
                 Fence(type, AnySponsor(), new(-shape.NetDistance, top), new(-shape.NetDistance, bottom)));
         }
+        // Both ends face down the hill, where the race camera looks up from: the foot of the run-out is seen only from below.
         return fences.Containing(
             Fence(IdType.FenceShortRed, titleSponsor, new(shape.NetDistance, FenceTop), new(-shape.NetDistance, FenceTop)),
             Fence(IdType.FenceShortRed, titleSponsor,
-                new(-shape.NetDistance, shape.RunOutEnd), new(shape.NetDistance, shape.RunOutEnd)));
+                new(shape.NetDistance, shape.RunOutEnd), new(-shape.NetDistance, shape.RunOutEnd)));
     }
 
     /// <summary>The finish line, and sponsors' names sprayed on the snow where it is even.</summary>
