@@ -30,13 +30,8 @@ internal static class AccountEndpoints
     }
 
     /// <summary>A text that other players are shown as it stands; empty clears it.</summary>
-    private static string? Shown(Fields body, string name, int longest = LongestShown)
-    {
-        var text = body.OptionalText(name, longest);
-        return text is null || Names.IsPrintable(text)
-            ? text
-            : throw Refusal.Invalid($"\"{name}\" must not hold control characters or invisible ones.");
-    }
+    private static string? Shown(Fields body, string name, int longest = LongestShown) =>
+        Names.Shown(body.OptionalText(name, longest), name);
 
     private static JsonNode FindUsers(Work work, Account caller, Request request)
     {

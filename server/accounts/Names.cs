@@ -40,6 +40,13 @@ internal static class Names
         return true;
     }
 
+    /// <returns>The text that a player sent for other players to see, as it stands.</returns>
+    /// <exception cref="Refusal">A character of it would not show as itself.</exception>
+    public static string? Shown(string? text, string member) =>
+        text is null || IsPrintable(text)
+            ? text
+            : throw Refusal.Invalid($"\"{member}\" must not hold control characters or invisible ones.");
+
     /// <summary>A name as two names that may not both be taken compare: SQLite ignores case in ASCII only.</summary>
     public static string Fold(string name) => name.ToUpperInvariant();
 }

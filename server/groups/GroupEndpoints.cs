@@ -37,7 +37,7 @@ internal static class GroupEndpoints
     private static Group Edited(Group group, Fields body) => group with
     {
         Name = Names.Check(body.OptionalText("name") ?? group.Name),
-        Description = body.OptionalText("description", LongestDescription) ?? group.Description,
+        Description = Names.Shown(body.OptionalText("description", LongestDescription), "description") ?? group.Description,
         AvatarUrl = body.OptionalText("avatar_url") ?? group.AvatarUrl,
         Open = body.Flag("open", absent: group.Open),
     };

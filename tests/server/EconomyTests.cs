@@ -366,6 +366,29 @@ public sealed class EconomyTests : ServerTest
         Assert.Equal(pays, left + await anna.CoinsAsync() - watched < 50);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task The_entry_fee_video_holds_back_what_each_open_entry_closes_with_whatever_entries_and_cancels_follow_it(
+        bool firstIsServed, bool pays)
+    {
+        // The entry left open gives back 30 coins as a loss or 50 as a refund, by whether its own race could have been run.
+        await WriteRunAsync(await SignUpAsync("Ben"), 40_000);
+        for (var entry = 0; entry < 2; entry++)
+        {
+            Assert.True(await EnterAsync(1));
+            if (firstIsServed == (entry == 0))
+            {
+                await anna.FindGhostAsync(Course, 40);
+            }
+        }
+
+        Clock.Advance(TimeSpan.FromSeconds(47));
+        await anna.CallAsync("match_cancel", new { divisionID = "1" });
+        await SpendAllAsync();
+        Assert.Equal(pays, await WatchAsync("entryFeeVideo"));
+    }
+
     [Fact]
     public async Task Coins_parked_in_open_entries_do_not_make_a_player_short_of_them()
     {

@@ -21,7 +21,7 @@ internal sealed class ContestForm(Call call)
 
     public Contest Read()
     {
-        var title = form.Text("title", LongestTitle).Trim();
+        var title = Names.Shown(form.Text("title", LongestTitle), "title")!.Trim();
         if (title == "")
         {
             throw Refusal.Invalid("A contest needs a title.");

@@ -48,8 +48,9 @@ public sealed class TrailTests : IDisposable
     public void A_state_takes_its_own_material_else_the_default_else_the_template_s(bool ownEntry, bool withDefault, string shown)
     {
         List<BreadcrumbMaterialDictionaryEntry> entries = [new(Player.SkiingState.Carving, Red)];
+        // The first entry for a state wins.
         if (ownEntry)
-            entries.Add(new(Player.SkiingState.Straightforward, Blue));
+            entries.AddRange([new(Player.SkiingState.Straightforward, Blue), new(Player.SkiingState.Straightforward, Red)]);
         var recorder = Recorder(new() { DefaultMaterial = withDefault ? Grey : null, Entries = entries });
         recorder.BeginRecording(skier);
         Walk(metres: 3);

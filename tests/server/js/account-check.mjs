@@ -35,6 +35,16 @@ async function expectShown(own, other, member, expected, when) {
   }
 }
 
+/** What the contest editor sends for a friendly invitational race of one round, under the title. */
+const contestForm = title => ({
+  title,
+  invites: "Invitational",
+  rewards: "Friendly",
+  rounds: [{ round: 1, course: "GS_ProAM", test: "Percent", value: 0 }],
+  startTime: "0",
+  duration: 60,
+});
+
 const expectName = (own, other, expected, when) => expectShown(own, other, "display_name", expected, when);
 
 try {
@@ -78,6 +88,9 @@ try {
     // Characters that would show as nothing, move the text or reach the terminal of whoever prints it.
     async unshownCharacters() {
       const unshown = { NUL: "\u0000", BEL: "\u0007", LF: "\n", TAB: "\t", ESC: "\u001b", ZWSP: "\u200b", RLO: "\u202e" };
+
+      // A team's description and a contest's title reach other players as well.
+      const team = await client.createGroup(ben, { name: "Js Foxes", description: "", open: true });
       for (const [name, character] of Object.entries(unshown)) {
         for (const member of ["display_name", "location", "timezone"]) {
           const status = await refusal(() => client.updateAccount(anna, { [member]: `Anna${character}Tal` }));
@@ -85,7 +98,27 @@ try {
             throw new Error(`A ${member} with ${name} was answered ${status || "as done"}, not refused with 400.`);
           }
         }
+
+        const others = {
+          "A new team's description": () => client.createGroup(anna, { name: "Js Hares", description: `Fast${character}` }),
+          "A changed description": () => client.updateGroup(ben, team.id, { name: team.name, description: `Fast${character}` }),
+          "A contest's title": () => client.rpc(anna, "create_tournament", contestForm(`Friday${character}race`)),
+        };
+        for (const [text, send] of Object.entries(others)) {
+          const status = await refusal(send);
+          if (status !== 400) {
+            throw new Error(`${text} with ${name} was answered ${status || "as done"}, not refused with 400.`);
+          }
+        }
       }
+
+      // As plain texts, the same are taken.
+      await client.updateGroup(ben, team.id, { name: team.name, description: "Fast ☃" });
+      if ((await client.rpc(anna, "create_tournament", contestForm("Friday race ☃"))).payload?.result !== true) {
+        throw new Error("A contest with a plain title was not created.");
+      }
+
+      await client.deleteGroup(ben, team.id);
 
       await expectName(anna, ben, "", "After the refused characters");
       await client.updateAccount(anna, { display_name: "Åsa ☃ 🎿" });

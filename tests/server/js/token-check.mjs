@@ -1,9 +1,10 @@
 // Presents the server with tokens that carry its own signature but no expiry, through the protocol's JavaScript client, as a
-// stranger's tools would. Each is to be refused as every other bad token is, with 401.
+// stranger's tools would. Each is to be refused as every other bad token is, with 401, by the account, a refresh and the socket.
 // Usage: node token-check.mjs ADDRESS KEY SECRET, where SECRET is the server's token secret in hexadecimal. Exits 0 when all
 // held, and says what did not.
 
 import { createHmac } from "node:crypto";
+import { request } from "node:http";
 import { refusal } from "./refusal.mjs";
 
 const [address, key, secret] = process.argv.slice(2);
@@ -21,6 +22,31 @@ const client = new Client(key, server.hostname, server.port, server.protocol ===
 
 const encode = text => Buffer.from(text).toString("base64url");
 
+/**
+ * The status that the socket's address answers an upgrade with, as the client asks for it. The client's own socket is not
+ * used: it reports a refused upgrade by closing, which reports an error again, until the stack overflows.
+ */
+function socketStatus(token) {
+  const path = `/ws?lang=en&status=false&token=${encodeURIComponent(token)}&format=json`;
+  const headers = {
+    Connection: "Upgrade",
+    Upgrade: "websocket",
+    "Sec-WebSocket-Version": "13",
+    "Sec-WebSocket-Key": "dmFybG8tdG9rZW5jaGVjaw==",
+  };
+  return new Promise((resolve, reject) => {
+    const upgrade = request({ host: server.hostname, port: server.port, path, headers, timeout: ANSWER_WAIT_MS });
+    upgrade.on("upgrade", (answer, socket) => {
+      socket.destroy();
+      resolve(answer.statusCode);
+    });
+    upgrade.on("response", answer => resolve(answer.statusCode));
+    upgrade.on("timeout", () => upgrade.destroy(new Error("The socket's address did not answer.")));
+    upgrade.on("error", reject);
+    upgrade.end();
+  });
+}
+
 /** A token with these claims, signed as the server signs its own. */
 function signed(claims) {
   const content = `${encode(JSON.stringify({ alg: "HS256", typ: "JWT" }))}.${encode(JSON.stringify(claims))}`;
@@ -35,8 +61,10 @@ try {
   // First our own token, so that a refusal below is the missing expiry's and not the signature's.
   const own = signed({ ...claims, exp: 4_102_444_800 });
   const ownStatus = await refusal(() => client.getAccount(Session.restore(own, own)));
-  if (ownStatus !== 0) {
-    throw new Error(`A token signed here with an expiry was answered ${ownStatus}: the secret is not the server's.`);
+  const ownSocket = await socketStatus(own);
+  if (ownStatus !== 0 || ownSocket !== 101) {
+    const answers = `${ownStatus} by the account and ${ownSocket} by the socket`;
+    throw new Error(`A token signed here with an expiry was answered ${answers}: the secret is not the server's.`);
   }
 
   for (const [kind, token] of Object.entries(tokens)) {
@@ -47,6 +75,11 @@ try {
       if (status !== 401) {
         throw new Error(`A signed token ${kind} was answered ${status || "as done"} for ${call}, not 401.`);
       }
+    }
+
+    const socket = await socketStatus(token);
+    if (socket !== 401) {
+      throw new Error(`A signed token ${kind} was answered ${socket} for the socket, not 401.`);
     }
   }
 
