@@ -32,20 +32,26 @@ public abstract partial class MatchmakerSetup
     /// <summary>
     /// Fills a card from a live racer's equipment, and dresses the racer on the slope as soon as it stands there.
     /// </summary>
-    protected static void ShowLiveRacer(SkierManager.SkierData racer, GetReadyPlayer card, Look look)
+    /// <param name="isWatched">A spectator's screen reports a racer whose account cannot be found.</param>
+    protected static void ShowLiveRacer(SkierManager.SkierData racer, GetReadyPlayer card, Look look, bool isWatched = false)
     {
         card.ShowName(racer.Name);
         card.ShowSkis(look.skis ?? "", owned: "");
-        racer.CallOnOpponent(ready =>
-            Dress(card, ready.SkierTransform?.FindInChildren<KelvaneCharacterCombiner>(), look, ready.Id).Forget());
+        racer.CallOnOpponent(ready => Dress(
+            card, ready.SkierTransform?.FindInChildren<KelvaneCharacterCombiner>(), look, ready.Id, isWatched).Forget());
     }
 
     // The gear is shown at once, on a default body, and again when its owner is known.
-    private static async Task Dress(GetReadyPlayer card, KelvaneCharacterCombiner? onTheSlope, Look gear, string? ownerId)
+    private static async Task Dress(
+        GetReadyPlayer card, KelvaneCharacterCombiner? onTheSlope, Look gear, string? ownerId, bool isWatched = false)
     {
         SetCharacterVisuals(onTheSlope, card.character, gear.WornBy(null), null);
         if (await nakamaWrapper.FindUser(ownerId ?? "") is not { } owner)
+        {
+            if (isWatched)
+                OVDebug.LogError("###NETWORK: no userInfo for opponent");
             return;
+        }
         var metadata = Json.TryParseObject(owner.Metadata);
         SetCharacterVisuals(onTheSlope, card.character, gear.WornBy(metadata), metadata);
         card.ShowOwner(owner);

@@ -52,7 +52,9 @@ public sealed partial class GameplayMatchmakerSetup
 
     public void SendCharacterVisuals()
     {
-        if (CourseData is { } data)
+        if (GameSystems.Get<CourseManager>() is not { } courses)
+            OVDebug.LogError("CourseManager not found");
+        else if (courses.FindCourseByName(course) is { } data)
             NakamaDataPacker<EquipmentMessage>.Send(EquipmentMessageID, EquipmentMessage.Of(Looks.Own(data)));
         else
             OVDebug.LogError($"Course not found : {course}");

@@ -181,10 +181,12 @@ public sealed partial class GameplayMatchmakerSetup : MatchmakerSetup
 
     private void OnIsReadyForGameplay(Course built)
     {
+        bool isFirstBuild = !courseLoaded;
         courseLoaded = true;
         if (IsOver)
             return;
-        if (Tuning.IsSet)
+        // A slow loader gets the whole tuning time, but only once: a course built again does not wind the clock back.
+        if (isFirstBuild && Tuning.IsSet)
             Tuning.Start(TuningCountdown);
 
         if (hasCountdownBegun)

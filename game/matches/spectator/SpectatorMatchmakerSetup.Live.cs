@@ -70,7 +70,7 @@ public sealed partial class SpectatorMatchmakerSetup
             if (nakamaWrapper.GetItemDefinition(look.skis).Text("metatype") != "ski")
                 OVDebug.LogError("###NETWORK: Could not find ski definition");
             else if (racer is not null)
-                ShowLiveRacer(racer, CardOf(racer), look);
+                ShowLiveRacer(racer, CardOf(racer), look, isWatched: true);
         }
         catch (Exception failure)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nakama;
 using static Varlo.App.Tests.Matches.Racing;
 
@@ -23,11 +24,19 @@ public sealed class GhostRaceTests
         play.AwaitScreen("Home");
         play.Until(() => Coins == purse);
 
-        // Nobody presses Ready, and nobody steers.
+        // Nobody presses Ready, and nobody steers; the course built once more a third of the way in gives no more time.
         play.EnterSlalomOpen();
+        var lobby = ScreenManager.Current.FindOnStack<GameplayMatchmakerSetup>()!;
+        play.Until(() => lobby.GameplayState.CurrentState == "PreRaceCountdown" && lobby.CountdownTimer.Text == "30");
+        play.StepSeconds(10);
+        var loader = play.Race!.CourseLoader;
+        loader.LoadCourse(loader.CourseData!);
+        play.Until(() => !loader.IsLoading);
+        play.Step();
+        Assert.InRange(int.Parse(lobby.CountdownTimer.Text, CultureInfo.InvariantCulture), 19, 20);
         var beeps = Ears.Listen(() =>
         {
-            play.StepSeconds(30);
+            play.StepSeconds(20);
             play.AwaitStart();
         }).Where(sound => sound.Sound == "sounds/beep").Select(beep => beep.Frame);
         // One beep a second, 60 frames give or take the one that the clock's rounding may add.

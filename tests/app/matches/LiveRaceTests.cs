@@ -275,23 +275,23 @@ public sealed class SpectatorRecordTests
         ScreenManager.Current.Push(RaceScreens.Finals, ScreenManager.PushType.ReplaceAll, new() { ["Course"] = "GS_Beginner" });
         var spectator = ScreenManager.Current.FindOnStack<SpectatorMatchmakerSetup>()!;
         play.Await(spectator.CreateMatch(2));
-        play.ExpectErrors("###NETWORK: Could not find ski definition", "Equipement Message Error : ");
+        const string NoAccount = "###NETWORK: no userInfo for opponent";
+        play.ExpectErrors("###NETWORK: Could not find ski definition", "Equipement Message Error : ", NoAccount);
 
-        (byte[] Record, string? Logged, bool Dressed)[] records =
+        // Zed has no account on this server: his card shows the skis all the same, and the missing account is reported.
+        (byte[] Record, string Logged, bool Dressed)[] records =
         [
             ([1, 2, 3], "Equipement Message Error : ", false),
             (Record(skis: "OUTFIT_nordra_02"), "###NETWORK: Could not find ski definition", false),
-            (Record(skis: "gs_pa_nordra"), null, true),
+            (Record(skis: "gs_pa_nordra"), NoAccount, true),
         ];
         foreach (var (record, logged, dressed) in records)
         {
             play.Errors.Clear();
             spectator.HandleMatchData(new RecordFrom(new Presence("zed-1", "Zed"), record));
+            play.Until(() => !play.Errors.IsEmpty);
             play.Step();
-            if (logged is null)
-                Assert.Empty(play.Errors);
-            else
-                Assert.StartsWith(logged, Assert.Single(play.Errors), StringComparison.Ordinal);
+            Assert.StartsWith(logged, Assert.Single(play.Errors), StringComparison.Ordinal);
             Assert.Equal(dressed, spectator.leftPlayer.name.Text == "Zed");
         }
     });
