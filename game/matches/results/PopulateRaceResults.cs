@@ -138,11 +138,15 @@ public sealed class PopulateRaceResults : Component
         bool leadersWatched = parameters.Get<bool>("LeadersWatched");
         ShowButtons(contest is not null, leadersWatched);
         if (leadersWatched)
+        {
             parameters["LeadersWatched"] = false;
-        else if (HasRaced && !parameters.ContainsKey("PracticeMode"))
-            AnalyticsManager.LogMatchEnded(divisionID, parameters, outcome, points, coins);
+            return;
+        }
+
         ShowAverage(DebugGateAverage, "Avg. Gates:", "nakama.gateAverage");
         ShowAverage(DebugTimeAverage, "Avg. Times:", "nakama.timeAverage");
+        if (HasRaced && !parameters.ContainsKey("PracticeMode"))
+            AnalyticsManager.LogMatchEnded(divisionID, parameters, outcome, points, coins);
     }
 
     protected override void OnDisabled() => ProcessMatchRewards();
